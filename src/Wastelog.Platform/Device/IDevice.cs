@@ -1,0 +1,58 @@
+namespace Wastelog.Platform.Device;
+
+/// <summary>What the game may ask of the machine it runs on.</summary>
+public interface IDevice
+{
+    /// <summary>The system language as an English name, such as "Russian" or "English".</summary>
+    string SystemLanguage { get; }
+    /// <summary>Opens a web address in the system browser; only http and https addresses are opened.</summary>
+    bool OpenUrl(string url);
+}
+
+/// <summary>A device for tests: a set language and a record of the addresses asked for.</summary>
+public sealed class TestDevice : IDevice
+{
+    public string SystemLanguage { get; set; } = "English";
+    public List<string> OpenedUrls { get; } = new();
+    public bool OpenUrl(string url)
+    {
+        if (!WebAddress.IsSafe(url)) return false;
+        OpenedUrls.Add(url);
+        return true;
+    }
+}
+
+public static class WebAddress
+{
+    /// <summary>An absolute http or https address with a host.</summary>
+    public static bool IsSafe(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+}
+
+public static class SystemLanguageNames
+{
+    /// <summary>Maps a locale such as "ru_RU.UTF-8" or "uk" to the language's English name.</summary>
+    public static string FromLocale(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return "English";
+        var code = locale.Split('.', '@')[0].Split('_', '-')[0].ToLowerInvariant();
+        return code switch
+        {
+            "ru" => "Russian",
+            "en" => "English",
+            "es" => "Spanish",
+            "uk" => "Ukrainian",
+            "de" => "German",
+            "fr" => "French",
+            "it" => "Italian",
+            "pt" => "Portuguese",
+            "pl" => "Polish",
+            "be" => "Belarusian",
+            "kk" => "Kazakh",
+            "c" or "posix" => "English",
+            _ => code,
+        };
+    }
+}

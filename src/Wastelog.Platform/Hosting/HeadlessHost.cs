@@ -1,0 +1,140 @@
+using Wastelog.Platform.Ads;
+using Wastelog.Platform.Audio;
+using Wastelog.Platform.Device;
+using Wastelog.Platform.Input;
+using Wastelog.Platform.Loop;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Randomness;
+using Wastelog.Platform.Resources;
+using Wastelog.Platform.Storage;
+using Wastelog.Platform.Text;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Platform.Hosting;
+
+/// <summary>
+/// The game loop without a window, for tests and tools. Its clock moves a fixed step per frame
+/// (1/60 s unless set), so frame-driven tests are exact. A test presses controls by name, holds
+/// sliders for a number of ticks and reads labels and the preference store.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null)
+    {
+        Log = new MemoryLog();
+        Device = device ?? new TestDevice();
+        Audio = new SilentAudioDevice();
+        Analytics = new RecordingAnalytics();
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        Resources = new ContentResources(contentRoot, Log);
+        Engine = new Engine(new PlatformServices
+        {
+            Log = Log,
+            Preferences = Preferences,
+            Device = Device,
+            Random = new SeededRandom(seed),
+            Resources = Resources,
+            Audio = Audio,
+            Ads = new NoAdsService(),
+            Analytics = Analytics,
+            Text = TextEngine.Shared,
+        });
+    }
+
+    public Engine Engine { get; }
+    public MemoryLog Log { get; }
+    public TestDevice Device { get; }
+    public SilentAudioDevice Audio { get; }
+    public RecordingAnalytics Analytics { get; }
+    public IPreferenceStore Preferences { get; }
+    public ContentResources Resources { get; }
+    /// <summary>Seconds of real time per frame.</summary>
+    public double FrameStep { get; set; } = 1.0 / 60;
+    public InputState Input => Engine.Input;
+
+    public void Reseed(ulong seed) => Engine.Services.Random = new SeededRandom(seed);
+
+    public void LoadScene(string name)
+    {
+        Engine.MakeCurrent();
+        Engine.Scenes.LoadNow(name);
+    }
+
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++) Engine.RunFrame(FrameStep);
+    }
+
+    /// <summary>Runs frames until the given number of fixed-rate ticks have passed.</summary>
+    public void Ticks(int count)
+    {
+        long target = Engine.Time.TickCount + count;
+        int guard = 0;
+        while (Engine.Time.TickCount < target)
+        {
+            Frame();
+            if (++guard > count * 1000 + 1000) throw new InvalidOperationException("ticks do not advance (is the time scale 0?)");
+        }
+    }
+
+    public void Seconds(double seconds) => Frame((int)Math.Ceiling(seconds / FrameStep - 1e-9));
+
+    /// <summary>The live object of that name; fails the test when there is none.</summary>
+    public UiObject Find(string name) =>
+        Engine.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+
+    public T Get<T>(string objectName) where T : class =>
+        Find(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}");
+
+    public string Text(string labelName) => Get<Label>(labelName).Text;
+    public string PlainText(string labelName) => Get<Label>(labelName).PlainText;
+
+    /// <summary>Clicks a shown control by name through the pointer, as a player does: it must be the topmost thing there.</summary>
+    public void Press(string name)
+    {
+        var o = Find(name);
+        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"'{name}' is hidden");
+        var center = Engine.WorldRect(o).Center;
+        var hit = Engine.Pointer.HitTest(center);
+        if (hit is not Component c || c.Owner != o)
+            throw new InvalidOperationException($"pressing '{name}' hits '{(hit as Component)?.Owner.Name ?? "nothing"}' instead");
+        Input.MovePointer(center);
+        Input.PressPointer();
+        Frame();
+        Input.ReleasePointer();
+        Frame();
+    }
+
+    /// <summary>Presses a shown slider and keeps it held for the given number of ticks, then releases it.</summary>
+    public void HoldSlider(string name, int ticks, bool release = true)
+    {
+        var o = Find(name);
+        var center = Engine.WorldRect(o).Center;
+        var hit = Engine.Pointer.HitTest(center);
+        if (hit is not Component c || c.Owner != o)
+            throw new InvalidOperationException($"holding '{name}' hits '{(hit as Component)?.Owner.Name ?? "nothing"}' instead");
+        Input.MovePointer(center);
+        Input.PressPointer();
+        Frame();
+        long start = Engine.Time.TickCount;
+        long target = start + ticks;
+        while (Engine.Time.TickCount < target) Frame();
+        if (!release) return;
+        Input.ReleasePointer();
+        Frame();
+    }
+
+    public void PressKey(Key key)
+    {
+        Input.KeyDown(key);
+        Frame();
+        Input.KeyUp(key);
+        Frame();
+    }
+
+    public void Type(string text)
+    {
+        Input.TypeText(text);
+        Frame();
+    }
+}

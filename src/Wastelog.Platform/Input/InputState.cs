@@ -1,0 +1,49 @@
+using System.Text;
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Platform.Input;
+
+public enum Key
+{
+    None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Home, End,
+    D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
+}
+
+/// <summary>
+/// What the player does this frame, in reference-canvas coordinates. Hosts feed it before a frame;
+/// the frame's presses and typed text are cleared after the frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> pressed = new();
+    private readonly StringBuilder typed = new();
+
+    public Vec2 PointerPosition { get; private set; } = new(-1, -1);
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public float Wheel { get; private set; }
+    public string TypedText => typed.ToString();
+
+    public bool IsHeld(Key key) => held.Contains(key);
+    public bool WasPressed(Key key) => pressed.Contains(key);
+    /// <summary>Consumes a key press so that no later reader acts on it again this frame.</summary>
+    public bool Consume(Key key) => pressed.Remove(key);
+
+    public void MovePointer(Vec2 position) => PointerPosition = position;
+    public void PressPointer() { if (!PointerHeld) { PointerHeld = true; PointerPressed = true; } }
+    public void ReleasePointer() { if (PointerHeld) { PointerHeld = false; PointerReleased = true; } }
+    public void KeyDown(Key key) { if (held.Add(key)) pressed.Add(key); }
+    public void KeyUp(Key key) => held.Remove(key);
+    public void TypeText(string text) => typed.Append(text);
+    public void Scroll(float amount) => Wheel += amount;
+
+    internal void EndFrame()
+    {
+        PointerPressed = PointerReleased = false;
+        pressed.Clear();
+        typed.Clear();
+        Wheel = 0;
+    }
+}

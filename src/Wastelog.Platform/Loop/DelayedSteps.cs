@@ -1,0 +1,88 @@
+using System.Collections;
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Platform.Loop;
+
+/// <summary>What a delayed step waits for before it goes on.</summary>
+public abstract class Wait
+{
+    /// <summary>Waits seconds of scaled game time; stands still while the time scale is 0.</summary>
+    public static Wait Seconds(double seconds) => new WaitSeconds(seconds);
+    /// <summary>Waits one frame (a plain yield return null does the same).</summary>
+    public static readonly Wait NextFrame = new WaitFrame();
+    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
+
+    internal sealed class WaitSeconds(double seconds) : Wait { public double Seconds = seconds; }
+    internal sealed class WaitFrame : Wait;
+    internal sealed class WaitUntil(Func<bool> condition) : Wait { public Func<bool> Condition = condition; }
+}
+
+/// <summary>A running sequence of delayed steps, owned by a component.</summary>
+public sealed class DelayedSteps
+{
+    internal DelayedSteps(Component? owner, IEnumerator steps) { Owner = owner; Steps = steps; }
+    internal Component? Owner { get; }
+    internal IEnumerator Steps { get; }
+    internal double ResumeAt = double.NegativeInfinity;
+    internal Func<bool>? Until;
+    internal long StartedFrame;
+    public bool Finished { get; internal set; }
+    public void Stop() => Finished = true;
+}
+
+/// <summary>Runs delayed steps once per frame after the frame's updates, on the main thread.</summary>
+public sealed class DelayScheduler
+{
+    private readonly List<DelayedSteps> running = new();
+    private readonly Engine engine;
+
+    internal DelayScheduler(Engine engine) => this.engine = engine;
+
+    public int Count => running.Count;
+
+    public DelayedSteps Start(Component? owner, IEnumerator steps)
+    {
+        var d = new DelayedSteps(owner, steps) { StartedFrame = engine.Time.FrameCount };
+        running.Add(d);
+        Advance(d); // the first step runs at once, as a coroutine does
+        return d;
+    }
+
+    internal void RunFrame()
+    {
+        foreach (var d in running.ToArray())
+        {
+            if (d.Finished) continue;
+            if (d.Owner is not null && d.Owner.IsDestroyed) { d.Finished = true; continue; }
+            if (d.Owner is not null && !d.Owner.Owner.ActiveInHierarchy) { d.Finished = true; continue; }
+            if (engine.Time.TimeSinceStart < d.ResumeAt) continue;
+            if (d.Until is not null && !SafeCheck(d)) continue;
+            if (d.StartedFrame == engine.Time.FrameCount && d.ResumeAt == double.NegativeInfinity && d.Until is null) continue;
+            Advance(d);
+        }
+        running.RemoveAll(d => d.Finished);
+    }
+
+    private static bool SafeCheck(DelayedSteps d)
+    {
+        try { return d.Until!(); }
+        catch (Exception) { d.Finished = true; return false; }
+    }
+
+    private void Advance(DelayedSteps d)
+    {
+        d.Until = null;
+        d.ResumeAt = double.NegativeInfinity;
+        bool more = false;
+        Guard.Run(() => more = d.Steps.MoveNext(), "delayed step");
+        if (!more) { d.Finished = true; return; }
+        d.StartedFrame = engine.Time.FrameCount;
+        switch (d.Steps.Current)
+        {
+            case Wait.WaitSeconds s: d.ResumeAt = engine.Time.TimeSinceStart + s.Seconds; d.StartedFrame = -1; break;
+            case Wait.WaitUntil u: d.Until = u.Condition; break;
+        }
+    }
+
+    internal void StopAll() { foreach (var d in running) d.Finished = true; running.Clear(); }
+}

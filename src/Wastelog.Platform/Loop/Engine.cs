@@ -1,0 +1,327 @@
+using Wastelog.Platform.Input;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Scenes;
+
+namespace Wastelog.Platform.Loop;
+
+/// <summary>
+/// The frame loop and the object tree. One frame: polls of finished loads, starts of new
+/// components, input, fixed-rate ticks (an accumulator of scaled time), per-frame updates,
+/// delayed steps, after-frame updates, then end-of-frame destruction, scene loads and the
+/// preference store's flush. Everything runs on the caller's thread.
+/// </summary>
+public sealed class Engine
+{
+    public const float CanvasWidth = 540, CanvasHeight = 960;
+    private const int MaxTicksPerFrame = 10;
+    private const double MaxFrameSeconds = 0.25;
+
+    private readonly List<UiObject> persistentRoots = new();
+    private readonly List<UiObject> pendingDestroy = new();
+    private readonly List<Component> pendingComponentDestroy = new();
+    private double tickAccumulator;
+
+    public Engine(PlatformServices services)
+    {
+        Services = services;
+        Delays = new DelayScheduler(this);
+        Scenes = new SceneManager(this);
+        Pointer = new PointerRouter(this);
+        SceneRoot = NewSceneRoot();
+        Current = this;
+        Guard.Log = services.Log;
+    }
+
+    /// <summary>The engine that runs now; static game facades reach the platform through it.</summary>
+    public static Engine? Current { get; private set; }
+
+    public PlatformServices Services { get; }
+    public GameTime Time { get; } = new();
+    public DelayScheduler Delays { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; } = new();
+    internal PointerRouter Pointer { get; }
+    public UiObject SceneRoot { get; private set; }
+    public static RectF Canvas => new(0, 0, CanvasWidth, CanvasHeight);
+
+    /// <summary>The drawing roots: the scene's canvas, then the objects that survive scene loads.</summary>
+    public IEnumerable<UiObject> Roots
+    {
+        get
+        {
+            yield return SceneRoot;
+            foreach (var r in persistentRoots.ToArray()) if (!r.IsDestroyed) yield return r;
+        }
+    }
+
+    public void MakeCurrent() { Current = this; Guard.Log = Services.Log; }
+
+    // ----- objects -----
+
+    /// <summary>Creates an object under the parent (the scene canvas when none is given).</summary>
+    public UiObject CreateObject(string name, UiObject? parent = null)
+    {
+        var o = new UiObject(this, name);
+        o.SetParent(parent ?? SceneRoot);
+        if (o.Parent!.InScene) Attach(o);
+        return o;
+    }
+
+    internal UiObject CreateDetached(string name) => new(this, name);
+
+    /// <summary>Copies an object or a template with all its data; the copy is independent of the original.</summary>
+    public UiObject Copy(UiObject original, UiObject? parent = null)
+    {
+        var copy = ObjectCopier.Copy(this, original, parent ?? original.Parent ?? SceneRoot);
+        if (copy.Parent is { InScene: true }) Attach(copy);
+        return copy;
+    }
+
+    /// <summary>Destroys the object at the end of the frame; until then it still occupies its place.</summary>
+    public void Destroy(UiObject? o)
+    {
+        if (o is null || o.IsDestroyed || o.DestroyPending) return;
+        o.DestroyPending = true;
+        pendingDestroy.Add(o);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed) return;
+        pendingComponentDestroy.Add(c);
+    }
+
+    /// <summary>Marks a top-level object to outlive scene loads.</summary>
+    public void KeepAcrossScenes(UiObject o)
+    {
+        o.SurvivesSceneLoads = true;
+        if (!persistentRoots.Contains(o)) persistentRoots.Add(o);
+        if (o.Parent is not null) o.SetParent(null);
+        if (!o.InScene) Attach(o);
+    }
+
+    public UiObject? FindWithTag(string tag) =>
+        Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    public IEnumerable<UiObject> FindAllWithTag(string tag) =>
+        Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => o.Tag == tag && !o.IsDestroyed);
+
+    /// <summary>The first live object of that name, shown or hidden.</summary>
+    public UiObject? Find(string name) =>
+        Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
+
+    public IEnumerable<T> FindComponents<T>() where T : class =>
+        Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => !o.IsDestroyed).SelectMany(o => o.Components.OfType<T>());
+
+    /// <summary>The object's rectangle on the reference canvas, after anchors, offsets and scales.</summary>
+    public RectF WorldRect(UiObject o)
+    {
+        var parentRect = o.Parent is null ? Canvas : WorldRect(o.Parent);
+        return o.Rect.Resolve(parentRect);
+    }
+
+    // ----- lifecycle plumbing -----
+
+    internal void Attach(UiObject root)
+    {
+        var nodes = root.SelfAndDescendants().ToList();
+        foreach (var n in nodes) n.InScene = true;
+        var active = nodes.Where(n => n.ActiveInHierarchy).ToList();
+        foreach (var n in active) AwakeObject(n);
+        foreach (var n in active) EnableObject(n);
+    }
+
+    private static void AwakeObject(UiObject n)
+    {
+        n.Awoken = true;
+        foreach (var c in n.Components.ToArray())
+        {
+            if (c.awoken) continue;
+            c.awoken = true;
+            Guard.Run(c.Awake, $"{n.Name}.{c.GetType().Name}.Awake");
+        }
+    }
+
+    private static void EnableObject(UiObject n)
+    {
+        n.ShownAt = n.Engine.Time.UnscaledTime;
+        foreach (var c in n.Components.ToArray())
+        {
+            if (c.enabledCalled || !c.Enabled || !c.awoken || c.removed) continue;
+            c.enabledCalled = true;
+            Guard.Run(c.OnEnable, $"{n.Name}.{c.GetType().Name}.OnEnable");
+        }
+    }
+
+    private static void DisableObject(UiObject n)
+    {
+        foreach (var c in n.Components.ToArray())
+        {
+            if (!c.enabledCalled) continue;
+            c.enabledCalled = false;
+            Guard.Run(c.OnDisable, $"{n.Name}.{c.GetType().Name}.OnDisable");
+        }
+    }
+
+    internal void OnActivityChanged(UiObject o, bool nowActive)
+    {
+        // only descendants whose own chain below o is shown change their effective state
+        var affected = o.SelfAndDescendants().Where(n => IsShownBelow(n, o)).ToList();
+        if (nowActive)
+        {
+            foreach (var n in affected) if (!n.Awoken || n.Components.Any(c => !c.awoken)) AwakeObject(n);
+            foreach (var n in affected) EnableObject(n);
+        }
+        else
+        {
+            foreach (var n in affected) DisableObject(n);
+        }
+    }
+
+    private static bool IsShownBelow(UiObject n, UiObject top)
+    {
+        for (var p = n; p != top; p = p.Parent!) if (!p.ActiveSelf) return false;
+        return true;
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.Owner.ActiveInHierarchy) return;
+        c.awoken = true;
+        Guard.Run(c.Awake, $"{c.Owner.Name}.{c.GetType().Name}.Awake");
+        if (c.Enabled && !c.removed) { c.enabledCalled = true; Guard.Run(c.OnEnable, $"{c.Owner.Name}.{c.GetType().Name}.OnEnable"); }
+    }
+
+    private List<Component> LiveComponents()
+    {
+        var list = new List<Component>();
+        foreach (var root in Roots) Collect(root, list);
+        return list;
+    }
+
+    private static void Collect(UiObject o, List<Component> into)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.Components) if (c.Enabled && c.awoken && !c.removed) into.Add(c);
+        foreach (var child in o.Children.ToArray()) Collect(child, into);
+    }
+
+    private void StartPending()
+    {
+        foreach (var c in LiveComponents())
+        {
+            if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            Guard.Run(c.Start, $"{c.Owner.Name}.{c.GetType().Name}.Start");
+        }
+    }
+
+    private void ForEachLive(Action<Component> call, string phase)
+    {
+        foreach (var c in LiveComponents())
+        {
+            if (!c.started || !c.IsActiveAndEnabled) continue;
+            Guard.Run(() => call(c), $"{c.Owner.Name}.{c.GetType().Name}.{phase}");
+        }
+    }
+
+    // ----- the frame -----
+
+    /// <summary>Runs one frame that lasted the given real seconds.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        MakeCurrent();
+        realSeconds = Math.Clamp(realSeconds, 0, MaxFrameSeconds);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = (float)realSeconds;
+        Time.UnscaledTime += realSeconds;
+        double scaled = realSeconds * Time.TimeScale;
+        Time.DeltaTime = (float)scaled;
+        Time.TimeSinceStart += scaled;
+
+        Services.Resources.PollLoads();
+        StartPending();
+        Pointer.Process();
+        StartPending();
+
+        tickAccumulator += scaled;
+        int ticks = 0;
+        while (tickAccumulator >= Time.FixedDeltaTime - 1e-9 && Time.FixedDeltaTime > 0)
+        {
+            tickAccumulator -= Time.FixedDeltaTime;
+            if (++ticks > MaxTicksPerFrame) { tickAccumulator = 0; break; }
+            Time.InTick = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            Time.TickCount++;
+            ForEachLive(c => c.FixedUpdate(), "FixedUpdate");
+            Time.InTick = false;
+        }
+        Time.DeltaTime = (float)scaled;
+
+        ForEachLive(c => c.Update(), "Update");
+        Delays.RunFrame();
+        ForEachLive(c => c.LateUpdate(), "LateUpdate");
+
+        EndOfFrame();
+        Input.EndFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        while (pendingDestroy.Count > 0 || pendingComponentDestroy.Count > 0)
+        {
+            var objects = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var o in objects) DestroyNow(o);
+            var comps = pendingComponentDestroy.ToArray();
+            pendingComponentDestroy.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+        }
+        Scenes.ApplyPendingLoad();
+        Guard.Run(() => Services.Preferences.EndOfFrame(Time.UnscaledTime), "preference store");
+    }
+
+    private void DestroyNow(UiObject o)
+    {
+        if (o.IsDestroyed) return;
+        var nodes = o.SelfAndDescendants().ToList();
+        foreach (var n in nodes) if (n.ActiveInHierarchy) DisableObject(n);
+        foreach (var n in nodes)
+            foreach (var c in n.Components.ToArray())
+                if (c.awoken) Guard.Run(c.OnDestroy, $"{n.Name}.{c.GetType().Name}.OnDestroy");
+        o.DetachAll();
+        persistentRoots.Remove(o);
+        foreach (var n in nodes) { n.IsDestroyed = true; n.InScene = false; }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.enabledCalled) { c.enabledCalled = false; Guard.Run(c.OnDisable, "OnDisable"); }
+        if (c.awoken) Guard.Run(c.OnDestroy, "OnDestroy");
+        c.removed = true;
+        c.Owner.RemoveComponent(c);
+    }
+
+    /// <summary>Discards the scene's objects, keeps the survivors, and gives the next scene a fresh canvas.</summary>
+    internal UiObject ReplaceSceneRoot()
+    {
+        foreach (var survivor in SceneRoot.SelfAndDescendants().Where(o => o.SurvivesSceneLoads).ToList())
+        {
+            survivor.SetParent(null);
+            if (!persistentRoots.Contains(survivor)) persistentRoots.Add(survivor);
+        }
+        DestroyNow(SceneRoot);
+        SceneRoot = NewSceneRoot();
+        return SceneRoot;
+    }
+
+    private UiObject NewSceneRoot()
+    {
+        var root = new UiObject(this, "Canvas") { Rect = RectLayout.Stretch() };
+        return root;
+    }
+
+    /// <summary>Puts a freshly built scene into play: its components wake now and start on the next frame.</summary>
+    internal void ActivateSceneRoot() => Attach(SceneRoot);
+}

@@ -1,0 +1,22 @@
+using Wastelog.Platform.Device;
+
+namespace Wastelog.Platform.Loop;
+
+/// <summary>
+/// The boundary of every interface action, frame callback and tick callback: an exception
+/// ends the callback that raised it, is logged, and the game goes on.
+/// </summary>
+public static class Guard
+{
+    public static ILog Log { get; set; } = new MemoryLog();
+
+    public static void Run(Action action, string where)
+    {
+        try { action(); }
+        catch (OperationAbortedException e) { Log.Error(e.Message); }
+        catch (Exception e) { Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+    }
+}
+
+/// <summary>Ends the operation in progress on purpose (for example a missing text); logged without a stack.</summary>
+public class OperationAbortedException(string message) : Exception(message);

@@ -1,0 +1,146 @@
+using Wastelog.Platform.Loop;
+
+namespace Wastelog.Platform.Objects;
+
+/// <summary>
+/// A node of the interface tree: a name, a tag, a shown/hidden flag, a laid-out rectangle,
+/// a drawing order among its siblings and the components attached to it.
+/// A destroyed object compares equal to null, so every reference to it reads as absent.
+/// </summary>
+public sealed class UiObject
+{
+    private readonly List<UiObject> children = new();
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    internal UiObject(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "";
+    public RectLayout Rect { get; set; } = new();
+    /// <summary>Higher draws later (on top) among siblings.</summary>
+    public int SortOrder { get; set; }
+    /// <summary>Kept when another scene is loaded.</summary>
+    public bool SurvivesSceneLoads { get; set; }
+    /// <summary>Clips the drawing and the input of the children to this object's rectangle.</summary>
+    public bool ClipChildren { get; set; }
+    /// <summary>Game time (unscaled) at which the object was last shown; drives the appearance animation.</summary>
+    public double ShownAt { get; internal set; } = double.NegativeInfinity;
+
+    public UiObject? Parent { get; private set; }
+    public IReadOnlyList<UiObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending { get; set; }
+    internal bool InScene { get; set; }
+    internal bool Awoken { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => !IsDestroyed && activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    /// <summary>Shows or hides the object. Showing a hidden object replays its appearance animation.</summary>
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive && InScene) Engine.OnActivityChanged(this, isActive);
+    }
+
+    /// <summary>Hides and shows the object again, so that its appearance animation plays anew.</summary>
+    public void Replay()
+    {
+        SetActive(false);
+        SetActive(true);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        component.Owner = this;
+        components.Add(component);
+        if (InScene) Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>() where T : class
+    {
+        foreach (var o in SelfAndDescendants())
+            foreach (var c in o.components)
+                if (c is T t) yield return t;
+    }
+
+    public void SetParent(UiObject? parent)
+    {
+        if (Parent == parent) return;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+    }
+
+    /// <summary>Moves the object to the end of its parent's children, so it draws last among equals.</summary>
+    public void BringToFront()
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
+    public UiObject? FindChild(string name)
+    {
+        foreach (var o in SelfAndDescendants()) if (o != this && o.Name == name) return o;
+        return null;
+    }
+
+    public IEnumerable<UiObject> SelfAndDescendants()
+    {
+        yield return this;
+        for (int i = 0; i < children.Count; i++)
+            foreach (var d in children[i].SelfAndDescendants()) yield return d;
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void DetachAll()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => Name;
+
+    public static bool operator ==(UiObject? a, UiObject? b)
+    {
+        bool aNull = a is null || a.IsDestroyed, bNull = b is null || b.IsDestroyed;
+        if (aNull || bNull) return aNull && bNull;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(UiObject? a, UiObject? b) => !(a == b);
+    public override bool Equals(object? obj) => obj is UiObject o && this == o;
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+}

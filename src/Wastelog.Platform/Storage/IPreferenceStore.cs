@@ -1,0 +1,16 @@
+namespace Wastelog.Platform.Storage;
+
+/// <summary>The persistent key-value store of the game, with string and integer values. Reads come from memory.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    string GetString(string key, string fallback = "");
+    int GetInt(string key, int fallback = 0);
+    void SetString(string key, string value);
+    void SetInt(string key, int value);
+    void DeleteKey(string key);
+    /// <summary>Called by the frame loop at the end of each frame with the real time in seconds; may write to disk.</summary>
+    void EndOfFrame(double realTime);
+    /// <summary>Writes any pending change now (at exit).</summary>
+    void Flush();
+}

@@ -1,0 +1,65 @@
+using Wastelog.Platform.Drawing;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Text;
+
+namespace Wastelog.Platform.Widgets;
+
+/// <summary>
+/// A text label with rich text (colour tags, line breaks), word wrap inside its rectangle and
+/// alignment. With AutoShrink the font shrinks step by step down to MinFontSize until the text fits.
+/// </summary>
+public sealed class Label : Component, IDrawable
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 22;
+    public float MinFontSize { get; set; } = 12;
+    public bool AutoShrink { get; set; }
+    public Rgba Color { get; set; } = Rgba.White;
+    public HAlign Align { get; set; } = HAlign.Left;
+    public VAlign VerticalAlign { get; set; } = VAlign.Top;
+    public bool Wrap { get; set; } = true;
+    public bool Bold { get; set; }
+    public float LineSpacing { get; set; } = 1.15f;
+    /// <summary>A soft dark outline behind the glyphs, for text over pictures.</summary>
+    public bool Shadow { get; set; }
+
+    /// <summary>The text as the player reads it, without colour tags.</summary>
+    public string PlainText => RichText.Strip(Text);
+
+    public TextStyle StyleAt(float size) => new(size, Color, Align, VerticalAlign, Wrap, Bold, LineSpacing);
+
+    /// <summary>The layout the label draws in the given rectangle.</summary>
+    public TextLayout LayoutIn(RectF rect)
+    {
+        var engine = Engine.Services.Text;
+        float size = FontSize;
+        var layout = engine.Layout(Text, StyleAt(size), rect.Width);
+        while (AutoShrink && size > MinFontSize && (layout.Height > rect.Height + 0.5f || layout.Width > rect.Width + 0.5f))
+        {
+            size = Math.Max(MinFontSize, size - 1);
+            layout = engine.Layout(Text, StyleAt(size), rect.Width);
+        }
+        return layout;
+    }
+
+    /// <summary>Whether the whole text fits the label's rectangle at its font size.</summary>
+    public bool Fits() => Engine.Services.Text.Fits(Text, StyleAt(FontSize), Engine.WorldRect(Owner));
+
+    public void Draw(DrawList list, RectF rect)
+    {
+        if (Text.Length == 0) return;
+        var layout = LayoutIn(rect);
+        float y = VerticalAlign switch
+        {
+            VAlign.Middle => rect.Y + (rect.Height - layout.Height) / 2,
+            VAlign.Bottom => rect.Bottom - layout.Height,
+            _ => rect.Y,
+        };
+        if (Shadow)
+        {
+            var dark = Engine.Services.Text.Layout(RichText.Strip(Text), StyleAt(layout.Style.Size) with { Color = new Rgba(0, 0, 0, 0.8f) }, rect.Width);
+            list.Text(new Vec2(rect.X + 1.5f, y + 1.5f), dark);
+        }
+        list.Text(new Vec2(rect.X, y), layout);
+    }
+}

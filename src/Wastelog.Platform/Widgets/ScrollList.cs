@@ -1,0 +1,56 @@
+using Wastelog.Platform.Input;
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Platform.Widgets;
+
+/// <summary>
+/// A clipped viewport over a taller content object, moved by the mouse wheel or a drag.
+/// The content's height is the lowest bottom edge of its shown, top-anchored children.
+/// </summary>
+public sealed class ScrollList : Component, IPointerTarget
+{
+    private float offset;
+    private Vec2? dragFrom;
+    private float dragOffset;
+
+    public UiObject? Content { get; set; }
+    public float WheelStep { get; set; } = 60;
+    public float Offset => offset;
+    public bool AcceptsPointer => true;
+
+    public override void Awake() => Owner.ClipChildren = true;
+
+    public float ContentHeight
+    {
+        get
+        {
+            if (Content is null) return 0;
+            float bottom = 0;
+            foreach (var c in Content.Children)
+                if (c.ActiveSelf && c.Rect.AnchorMax.Y == 0) bottom = Math.Max(bottom, c.Rect.OffsetMax.Y);
+            return bottom;
+        }
+    }
+
+    public float MaxOffset => Math.Max(0, ContentHeight - Engine.WorldRect(Owner).Height);
+
+    public void ScrollTo(float value)
+    {
+        offset = Math.Clamp(value, 0, MaxOffset);
+        if (Content is null) return;
+        float h = Content.Rect.OffsetMax.Y - Content.Rect.OffsetMin.Y;
+        Content.Rect.OffsetMin = Content.Rect.OffsetMin with { Y = -offset };
+        Content.Rect.OffsetMax = Content.Rect.OffsetMax with { Y = -offset + h };
+    }
+
+    public bool Scroll(float amount)
+    {
+        if (MaxOffset <= 0) return false;
+        ScrollTo(offset - amount * WheelStep);
+        return true;
+    }
+
+    public void PointerDown(Vec2 position) { dragFrom = position; dragOffset = offset; }
+    public void PointerDrag(Vec2 position) { if (dragFrom is { } from) ScrollTo(dragOffset - (position.Y - from.Y)); }
+    public void PointerUp(Vec2 position, bool inside) => dragFrom = null;
+}
