@@ -1,0 +1,82 @@
+using SkiaSharp;
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Platform.Text;
+
+/// <summary>
+/// Lays out text in canvas units with the game font. The layout depends only on the text, the style and the box
+/// width, never on the window, so what fits in a test fits on screen. Safe to use from several threads.
+/// </summary>
+public sealed class TextEngine : IDisposable
+{
+    public const string FontFileName = "DejaVuSansCondensed.ttf";
+    private const int CacheCapacity = 2048;
+
+    private static readonly Lazy<TextEngine> SharedEngine =
+        new(() => new TextEngine(Path.Combine(FindContentRoot(), "fonts", FontFileName)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private readonly GlyphTable _glyphs;
+    private readonly LayoutCache _cache = new(CacheCapacity);
+    private readonly Lock _cacheGate = new();
+
+    public TextEngine(string fontPath)
+    {
+        if (!File.Exists(fontPath)) throw new FileNotFoundException($"Font file not found: {fontPath}", fontPath);
+        var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException($"Not a readable font: {fontPath}");
+        _glyphs = new GlyphTable(typeface);
+    }
+
+    /// <summary>The engine on the game font from the content folder, made on first use.</summary>
+    public static TextEngine Shared => SharedEngine.Value;
+
+    internal GlyphTable Glyphs => _glyphs;
+
+    /// <summary>The content folder: the first "content" folder holding "fonts" found walking up from the program's folder.</summary>
+    public static string FindContentRoot() => FindContentRoot(AppContext.BaseDirectory);
+
+    internal static string FindContentRoot(string startFolder)
+    {
+        for (var dir = new DirectoryInfo(startFolder); dir != null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(content, "fonts"))) return content;
+        }
+        throw new DirectoryNotFoundException(
+            $"No 'content/fonts' folder was found in '{startFolder}' or any folder above it; pass the content path explicitly.");
+    }
+
+    public TextLayout Layout(string richText, TextStyle style, float boxWidth)
+    {
+        var key = new LayoutCache.Key(richText, style, boxWidth);
+        lock (_cacheGate)
+        {
+            if (_cache.TryGet(key, out var cached)) return cached;
+        }
+        var layout = LineBreaker.Build(richText, style, boxWidth, _glyphs);
+        lock (_cacheGate) _cache.Add(key, layout);
+        return layout;
+    }
+
+    /// <summary>The advance width of a text taken as it is (no tags, no line breaks).</summary>
+    public float MeasureWidth(string plainText, float size, bool bold = false)
+    {
+        // Fake bold thickens the strokes but keeps the advances.
+        float width = 0;
+        foreach (var rune in plainText.EnumerateRunes()) width += _glyphs.Get(rune.Value).Advance;
+        return width * size;
+    }
+
+    /// <summary>True when the laid-out text is no taller than the box and no line is wider.</summary>
+    public bool Fits(string richText, TextStyle style, RectF box)
+    {
+        var layout = Layout(richText, style, box.Width);
+        if (layout.Height > box.Height + LineBreaker.Slack) return false;
+        foreach (var line in layout.Lines)
+            if (line.Width > box.Width + LineBreaker.Slack) return false;
+        return true;
+    }
+
+    public bool HasGlyph(int codepoint) => _glyphs.Get(codepoint).Glyph != 0;
+
+    public void Dispose() => _glyphs.Dispose();
+}

@@ -1,0 +1,63 @@
+using SkiaSharp;
+
+namespace Wastelog.Platform.Text;
+
+/// <summary>Draws a layout into an image at the window's resolution; the desktop uploads it as a texture.</summary>
+public static class TextRasterizer
+{
+    /// <summary>
+    /// An image of ceil(BoxWidth * pixelScale) by ceil(Height * pixelScale) pixels (at least 1 by 1) with the glyphs
+    /// exactly where the layout put them. pixelScale is screen pixels per canvas unit; alpha fades every colour.
+    /// </summary>
+    public static RasterImage Render(TextEngine engine, TextLayout layout, float pixelScale, float alpha = 1f)
+    {
+        int width = PixelCount(layout.BoxWidth * pixelScale);
+        int height = PixelCount(layout.Height * pixelScale);
+        using var bitmap = SkiaPixels.NewBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Scale(pixelScale);
+
+        var glyphs = engine.Glyphs;
+        var style = layout.Style;
+        using var font = new SKFont(glyphs.Typeface, style.Size)
+        {
+            Edging = SKFontEdging.Antialias,
+            Subpixel = false,
+            Hinting = SKFontHinting.Slight,
+            LinearMetrics = true,
+            Embolden = style.Bold,
+        };
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        var ids = new List<ushort>();
+        var xs = new List<float>();
+        foreach (var line in layout.Lines)
+        {
+            float baseline = line.Y + layout.Ascent;
+            foreach (var run in line.Runs)
+            {
+                ids.Clear();
+                xs.Clear();
+                float x = run.X;
+                foreach (var rune in run.Text.EnumerateRunes())
+                {
+                    var (glyph, advance) = glyphs.Get(rune.Value);
+                    ids.Add(glyph);
+                    xs.Add(x);
+                    x += advance * style.Size;
+                }
+                if (ids.Count == 0) continue;
+                using var builder = new SKTextBlobBuilder();
+                builder.AddHorizontalRun(ids.ToArray(), font, xs.ToArray(), baseline);
+                using var blob = builder.Build();
+                if (blob is null) continue;
+                paint.Color = SkiaPixels.ToSkColor(run.Color, alpha);
+                canvas.DrawText(blob, 0, 0, paint);
+            }
+        }
+        canvas.Flush();
+        return SkiaPixels.ToStraightImage(bitmap);
+    }
+
+    // A hair of tolerance so 300.00002 pixels make a 300-pixel image, not 301.
+    private static int PixelCount(float size) => Math.Max(1, (int)MathF.Ceiling(size - 0.001f));
+}
