@@ -12,7 +12,7 @@ public abstract class Wait
     public static readonly Wait NextFrame = new WaitFrame();
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
 
-    internal sealed class WaitSeconds(double seconds) : Wait { public double Seconds = seconds; }
+    internal sealed class WaitSeconds(double seconds) : Wait { public double Duration = seconds; }
     internal sealed class WaitFrame : Wait;
     internal sealed class WaitUntil(Func<bool> condition) : Wait { public Func<bool> Condition = condition; }
 }
@@ -79,7 +79,7 @@ public sealed class DelayScheduler
         d.StartedFrame = engine.Time.FrameCount;
         switch (d.Steps.Current)
         {
-            case Wait.WaitSeconds s: d.ResumeAt = engine.Time.TimeSinceStart + s.Seconds; d.StartedFrame = -1; break;
+            case Wait.WaitSeconds s: d.ResumeAt = engine.Time.TimeSinceStart + s.Duration; d.StartedFrame = -1; break;
             case Wait.WaitUntil u: d.Until = u.Condition; break;
         }
     }

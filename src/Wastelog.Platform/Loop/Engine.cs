@@ -113,6 +113,9 @@ public sealed class Engine
     public IEnumerable<T> FindComponents<T>() where T : class =>
         Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => !o.IsDestroyed).SelectMany(o => o.Components.OfType<T>());
 
+    /// <summary>The topmost control that would take a press at this canvas point.</summary>
+    public IPointerTarget? HitTest(Vec2 point) => Pointer.HitTest(point);
+
     /// <summary>The object's rectangle on the reference canvas, after anchors, offsets and scales.</summary>
     public RectF WorldRect(UiObject o)
     {

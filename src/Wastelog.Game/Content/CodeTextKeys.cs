@@ -1,0 +1,33 @@
+namespace Wastelog.Game.Content;
+
+/// <summary>
+/// The text keys the game's code asks for by name. The content check makes sure each exists in
+/// every language; a test makes sure this list keeps up with the code.
+/// </summary>
+public static class CodeTextKeys
+{
+    public static readonly string[] All =
+    {
+        // hero record
+        "DescWords.Prostration", "DescWords.TiredDesc", "DescWords.Bleeding", "DescWords.BleedingDesc", "DescWords.Health",
+        "DescWords.Starvation", "DescWords.StarvationDesc", "DescWords.Thirst", "DescWords.ThirstDesc",
+        "DescWords.HighRadiation", "DescWords.Puke", "DescWords.Hunger", "DescWords.VeryHighRadiation",
+        "DescWords.FeelSickRadiation", "DescWords.Disease", "DescWords.DiseaseDescription", "DescWords.LevelUp",
+        "DescWords.Level", "DescWords.Available", "DescWords.SkillPoints", "DescWords.NewLocation",
+        "DescWords.NewLocationDesc", "DescWords.MarkDownLocation",
+        // exploration turn
+        "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
+        "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
+        // locations
+        "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",
+        "DescWords.Radiation", "DescWords.Success", "DescWords.Error", "DescWords.IReachedLocation",
+        "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
+        // screens
+        "DescWords.GameTitle", "DescWords.Explore", "DescWords.Close", "DescWords.OK", "DescWords.NewGame",
+        "DescWords.Continue", "DescWords.Language", "DescWords.Russian", "DescWords.English", "DescWords.Journal",
+        "DescWords.Inventory", "DescWords.Map", "DescWords.Character", "DescWords.Day", "DescWords.Money",
+        "DescWords.CommonDetails", "DescWords.RareDetails", "DescWords.Energy", "DescWords.Satiety", "DescWords.Water",
+        "DescWords.Rads", "DescWords.Tagline", "DescWords.Version", "DescWords.StoreRestored",
+        "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
+    };
+}

@@ -1,0 +1,35 @@
+using Wastelog.Platform.Content;
+using Wastelog.Platform.Localization;
+using Wastelog.Platform.Resources;
+
+namespace Wastelog.Game.Content;
+
+/// <summary>All game data read from the content folder, checked before any scene is built.</summary>
+public sealed class GameContent
+{
+    public const string LocationsPath = "locations.json";
+    public const int LocationCount = 12;
+
+    public static GameContent? Current { get; set; }
+
+    public required string Root { get; init; }
+    public required IReadOnlyList<LocationRecord> Locations { get; init; }
+    public required LocalizationTable Texts { get; init; }
+
+    /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
+    public static GameContent? Load(IResources resources, List<ContentError> errors)
+    {
+        var root = resources.ContentRoot;
+        var texts = resources.LoadLocalization(Ui.L.TableName);
+        if (resources is ContentResources cr) errors.AddRange(cr.Errors);
+        var locations = StrictJson.LoadFile<LocationsFile>(root, LocationsPath, errors);
+        var content = new GameContent
+        {
+            Root = root,
+            Locations = locations?.locations ?? new List<LocationRecord>(),
+            Texts = texts,
+        };
+        if (locations != null) ContentValidator.Check(content, errors);
+        return errors.Count == 0 ? content : null;
+    }
+}

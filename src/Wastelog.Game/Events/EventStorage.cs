@@ -1,0 +1,123 @@
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Game.Events;
+
+/// <summary>
+/// The catalogue of journal texts in eight categories. The active lists the journal reads are the
+/// key lists themselves; the Russian and English lists hold the same events' wording.
+/// </summary>
+public sealed class EventStorage : Component
+{
+    public List<string> ordinaryEvent = new();
+    public List<string> lootEventConsumables = new();
+    public List<string> lootEventWeapons = new();
+    public List<string> lootEventHead = new();
+    public List<string> lootEventBody = new();
+    public List<string> lootEventBackpack = new();
+    public List<string> lootEventStuff = new();
+    public List<string> escapeEvent = new();
+
+    public List<string> ordinaryEventKeys = new();
+    public List<string> lootEventConsumablesKeys = new();
+    public List<string> lootEventWeaponsKeys = new();
+    public List<string> lootEventHeadKeys = new();
+    public List<string> lootEventBodyKeys = new();
+    public List<string> lootEventBackpackKeys = new();
+    public List<string> lootEventStuffKeys = new();
+    public List<string> escapeEventKeys = new();
+
+    public List<string> ordinaryEventRus = new();
+    public List<string> lootEventConsumablesRus = new();
+    public List<string> lootEventWeaponsRus = new();
+    public List<string> lootEventHeadRus = new();
+    public List<string> lootEventBodyRus = new();
+    public List<string> lootEventBackpackRus = new();
+    public List<string> lootEventStuffRus = new();
+    public List<string> escapeEventRus = new();
+
+    public List<string> ordinaryEventEng = new();
+    public List<string> lootEventConsumablesEng = new();
+    public List<string> lootEventWeaponsEng = new();
+    public List<string> lootEventHeadEng = new();
+    public List<string> lootEventBodyEng = new();
+    public List<string> lootEventBackpackEng = new();
+    public List<string> lootEventStuffEng = new();
+    public List<string> escapeEventEng = new();
+
+    private static readonly string[] OrdinaryNames =
+    {
+        "NothingHappened", "MutaDogs", "MCDonalds", "Park", "UnionBot", "MutaDogCaptured", "ShootingAround",
+        "Rabbit", "TreeHouse", "StalkedBy", "GiantBird", "FellowMarauders", "Woman", "Puddle", "Rain", "Stash",
+        "PionerMalfunction", "Camp", "MutantsAround", "Traders", "ComputerClub",
+    };
+
+    public override void Awake()
+    {
+        FillKeys();
+
+        Wording("Russian", ordinaryEventKeys, ordinaryEventRus);
+        ordinaryEventRus.Add("Начался дождь. Нужно найти место чтобы переждать.");
+        Wording("English", ordinaryEventKeys, ordinaryEventEng);
+        ordinaryEventEng.Add("Rain again! I have to hide somewhere.");
+        foreach (var (keys, rus, eng) in new[]
+                 {
+                     (lootEventConsumablesKeys, lootEventConsumablesRus, lootEventConsumablesEng),
+                     (lootEventWeaponsKeys, lootEventWeaponsRus, lootEventWeaponsEng),
+                     (lootEventHeadKeys, lootEventHeadRus, lootEventHeadEng),
+                     (lootEventBodyKeys, lootEventBodyRus, lootEventBodyEng),
+                     (lootEventBackpackKeys, lootEventBackpackRus, lootEventBackpackEng),
+                     (lootEventStuffKeys, lootEventStuffRus, lootEventStuffEng),
+                     (escapeEventKeys, escapeEventRus, escapeEventEng),
+                 })
+        {
+            Wording("Russian", keys, rus);
+            Wording("English", keys, eng);
+        }
+
+        // the journal reads the key lists themselves, not copies
+        ordinaryEvent = ordinaryEventKeys;
+        lootEventConsumables = lootEventConsumablesKeys;
+        lootEventWeapons = lootEventWeaponsKeys;
+        lootEventHead = lootEventHeadKeys;
+        lootEventBody = lootEventBodyKeys;
+        lootEventBackpack = lootEventBackpackKeys;
+        lootEventStuff = lootEventStuffKeys;
+        escapeEvent = escapeEventKeys;
+    }
+
+    /// <summary>Every key the catalogue can hand out, for the content check.</summary>
+    public static IEnumerable<string> AllKeys()
+    {
+        var storage = new EventStorage();
+        storage.FillKeys();
+        return storage.ordinaryEventKeys.Concat(storage.lootEventConsumablesKeys).Concat(storage.lootEventWeaponsKeys)
+            .Concat(storage.lootEventHeadKeys).Concat(storage.lootEventBodyKeys).Concat(storage.lootEventBackpackKeys)
+            .Concat(storage.lootEventStuffKeys).Concat(storage.escapeEventKeys);
+    }
+
+    private void FillKeys()
+    {
+        Fill(ordinaryEventKeys, "DescWords.OrdinaryEvents.", OrdinaryNames);
+        Fill(lootEventConsumablesKeys, "DescWords.LootEventsConsumables.", "BanditCamp", "Bench", "Flat", "Shop");
+        Fill(lootEventWeaponsKeys, "DescWords.LootEventsWeapons.", "BanditCamp", "WeaponShop", "SleepingBandit");
+        Fill(lootEventHeadKeys, "DescWords.LootEventsHeads.", "Corpse", "BurntCar", "Flat");
+        Fill(lootEventBodyKeys, "DescWords.LootEventsBody.", "Garage", "MilitaryTruck", "Flat");
+        Fill(lootEventBackpackKeys, "DescWords.LootEventsBackpack.", "Shop", "Corpse", "Stash");
+        Fill(lootEventStuffKeys, "DescWords.LootEventsStuff.", "Shop", "RepairShop", "Truck");
+        Fill(escapeEventKeys, "DescWords.EscapeEvents.", "BarelyFlee", "Flee");
+    }
+
+    private static void Fill(List<string> list, string prefix, params string[] names)
+    {
+        list.Clear();
+        foreach (var n in names) list.Add(prefix + n);
+    }
+
+    private static void Wording(string language, List<string> keys, List<string> into)
+    {
+        into.Clear();
+        var table = L.Table;
+        foreach (var k in keys) into.Add(table.TryGet(language, k, out var text) ? text : "");
+    }
+}

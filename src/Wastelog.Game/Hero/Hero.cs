@@ -1,0 +1,43 @@
+using Wastelog.Game.Items;
+using Wastelog.Game.Ui;
+using Wastelog.Game.World;
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Game.Hero;
+
+/// <summary>
+/// The hero component of the game scene. When created, before any other component starts, it binds
+/// the single hero record to the scene's inventory, dialogs, trader, map, defeat panel and clock.
+/// </summary>
+public sealed partial class Hero : Component
+{
+    /// <summary>The one hero record of the game; it outlives scene loads.</summary>
+    public static Data data = new();
+
+    public Inventory? inventory;
+    public Messager? messager;
+    public Trader? trader;
+    public Map? map;
+    public LoseTab? loseTab;
+    public Periphery? periphery;
+
+    public override void Awake() => Bind();
+
+    /// <summary>Points the record's references at this scene's components.</summary>
+    public void Bind()
+    {
+        data.inventory = inventory;
+        data.messager = messager;
+        data.trader = trader;
+        data.map = map;
+        data.loseTab = loseTab;
+        data.periphery = periphery;
+        if (map != null && map.locationList.Count > 0)
+        {
+            data.currentLocationNum = Math.Clamp(data.currentLocationNum, 0, map.locationList.Count - 1);
+            data.currentLocation = map.locationList[data.currentLocationNum];
+        }
+    }
+
+    public override void Start() => map?.GiveName();
+}

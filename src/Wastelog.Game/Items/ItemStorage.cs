@@ -1,0 +1,40 @@
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Game.Items;
+
+/// <summary>The item catalogue and the quality scale: colours, colour codes and captions.</summary>
+public partial class ItemStorage : Component
+{
+    public static Rgba commonColor = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
+    public static Rgba rareColor = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
+    public static Rgba legendColor = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
+    public static Rgba mythColor = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
+
+    public static Rgba SwitchQualityColor(ItemMain item) => QualityColor(item.quality);
+    public static string SwitchQualityColorHex(ItemMain item) => QualityHex(item.quality);
+
+    public static string SwitchQualityText(ItemMain item) => item.quality switch
+    {
+        "common" => "Common item",
+        "rare" => "Rare item",
+        "legend" => "LEGENDARY",
+        "myth" => "MYTHICAL",
+        _ => "common item",
+    };
+
+    internal static Rgba QualityColor(string quality) => quality switch
+    {
+        "rare" => rareColor,
+        "legend" => legendColor,
+        "myth" => mythColor,
+        _ => commonColor,
+    };
+
+    internal static string QualityHex(string quality) => quality switch
+    {
+        "rare" => "#37a49d",
+        "legend" => "#c1599e",
+        "myth" => "#ffd528",
+        _ => "#6BC489",
+    };
+}

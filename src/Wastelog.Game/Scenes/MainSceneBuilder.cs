@@ -1,0 +1,191 @@
+using Wastelog.Game.Ads;
+using Wastelog.Game.Content;
+using Wastelog.Game.Events;
+using Wastelog.Game.Items;
+using Wastelog.Game.Ui;
+using Wastelog.Game.World;
+using Wastelog.Platform.Input;
+using Wastelog.Platform.Loop;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Text;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Scenes;
+
+/// <summary>The game screen: the status strip, the journal and the explore control, with the scene's services.</summary>
+public static class MainSceneBuilder
+{
+    public static void Build(Engine engine, UiObject canvas)
+    {
+        var content = GameContent.Current ?? throw new InvalidOperationException("content is not loaded");
+        var screen = UiKit.Node(canvas, "GameScreen");
+        screen.SortOrder = -100;
+        UiKit.Backdrop(screen);
+
+        var services = UiKit.Node(canvas, "Services");
+        services.AddComponent<SoundManager>();
+        services.AddComponent<AdsManager>();
+        var eventStorage = services.AddComponent<EventStorage>();
+        var inventory = services.AddComponent<Inventory>();
+        var itemStorage = services.AddComponent<ItemStorage>();
+        var trader = services.AddComponent<Trader>();
+        var radio = services.AddComponent<Radio>();
+
+        var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
+        messager.message = DialogTemplates.Standard(canvas);
+
+        var map = BuildMap(screen, content);
+        var status = BuildStatusStrip(screen, out var clock);
+        var periphery = screen.AddComponent<Periphery>();
+        periphery.currentTime = clock;
+
+        var journal = BuildJournal(screen, out var lines);
+        var explore = BuildExploreControl(screen, out var slider);
+        var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
+        battle.SetActive(false);
+        var lockbreak = UiKit.Node(screen, "LockbreakInterface");
+        lockbreak.SetActive(false);
+        var loseTab = BuildDefeatPanel(canvas);
+
+        var journalComponent = screen.AddComponent<EventJournal>();
+        journalComponent.eventStorage = eventStorage;
+        journalComponent.messager = messager;
+        journalComponent.inventory = inventory;
+        journalComponent.itemStorage = itemStorage;
+        journalComponent.radio = radio;
+        journalComponent.eventText = lines;
+        journalComponent.journal = journal;
+        journalComponent.standartInterface = explore;
+        journalComponent.battleInterface = battle;
+        journalComponent.lockbreakInterface = lockbreak;
+        journalComponent.objs = new[] { status.Owner };
+        slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+
+        var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
+        hero.inventory = inventory;
+        hero.messager = messager;
+        hero.trader = trader;
+        hero.map = map;
+        hero.loseTab = loseTab;
+        hero.periphery = periphery;
+        hero.Owner.SortOrder = -200;
+    }
+
+    private static Map BuildMap(UiObject screen, GameContent content)
+    {
+        var panel = UiKit.Node(screen, "MapPanel");
+        var map = panel.AddComponent<Map>();
+        for (int i = 0; i < content.Locations.Count; i++)
+        {
+            var record = content.Locations[i];
+            var location = UiKit.Node(panel, "Location" + i).AddComponent<Location>();
+            location.map = map;
+            location.nameRus = record.nameRus;
+            location.translationKey = record.translationKey;
+            location.livingLocation = record.livingLocation;
+            location.consumablesDropChance = record.consumablesDropChance;
+            location.weaponDropChance = record.weaponDropChance;
+            location.headDropChance = record.headDropChance;
+            location.bodyDropChance = record.bodyDropChance;
+            location.backpackDropChance = record.backpackDropChance;
+            location.stuffDropChance = record.stuffDropChance;
+            location.enemyChance = record.enemyChance;
+            location.radiation = record.radiation;
+            map.locationList.Add(location);
+        }
+        panel.SetActive(false);
+        return map;
+    }
+
+    private static StatusStrip BuildStatusStrip(UiObject screen, out Label clock)
+    {
+        var card = UiKit.Panel(screen, "StatusStrip", RectLayout.Box(12, 12, 516, 188), Theme.Card, 18, border: true);
+        var strip = card.Owner.AddComponent<StatusStrip>();
+        float chipW = 118, gap = 8, x0 = 14;
+        (strip.health, strip.healthBar) = Vital(card.Owner, "Health", x0, 12, chipW, "Image/UI/Health", Theme.Health);
+        (strip.energy, strip.energyBar) = Vital(card.Owner, "Energy", x0 + (chipW + gap), 12, chipW, "Image/UI/Energy", Theme.Energy);
+        (strip.satiety, strip.satietyBar) = Vital(card.Owner, "Satiety", x0 + 2 * (chipW + gap), 12, chipW, "Image/UI/Satiety", Theme.Satiety);
+        (strip.water, strip.waterBar) = Vital(card.Owner, "Water", x0 + 3 * (chipW + gap), 12, chipW, "Image/UI/Water", Theme.Water);
+        strip.radiation = Counter(card.Owner, "Rads", x0, 76, chipW, "Image/UI/Radiation", Theme.Radiation);
+        strip.money = Counter(card.Owner, "Money", x0 + (chipW + gap), 76, chipW, "Image/UI/Money", Theme.Accent);
+        strip.commonParts = Counter(card.Owner, "CommonParts", x0 + 2 * (chipW + gap), 76, chipW, "Image/UI/Parts", Theme.Text);
+        strip.rareParts = Counter(card.Owner, "RareParts", x0 + 3 * (chipW + gap), 76, chipW, "Image/UI/RareParts", ItemStorage.rareColor);
+
+        strip.location = UiKit.Text(card.Owner, "LocationName", RectLayout.Box(18, 134, 300, 40), "", Theme.BodySize, Theme.Accent, HAlign.Left, VAlign.Middle);
+        strip.location.Bold = true;
+        strip.location.AutoShrink = true;
+        strip.day = UiKit.Text(card.Owner, "DayText", RectLayout.Box(300, 134, 110, 40), "", Theme.BodySize, Theme.TextMuted, HAlign.Right, VAlign.Middle);
+        UiKit.Picture(card.Owner, "ClockIcon", RectLayout.Box(418, 140, 28, 28), "Image/UI/Clock", Theme.TextMuted);
+        clock = UiKit.Text(card.Owner, "ClockText", RectLayout.Box(448, 134, 64, 40), "", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle);
+        return strip;
+    }
+
+    private static (Label Value, Image Bar) Vital(UiObject parent, string name, float x, float y, float w, string icon, Rgba color)
+    {
+        var chip = UiKit.Panel(parent, name + "Chip", RectLayout.Box(x, y, w, 56), Theme.Chip, 12);
+        UiKit.Picture(chip.Owner, name + "Icon", RectLayout.Box(8, 8, 30, 30), icon, color);
+        var value = UiKit.Text(chip.Owner, name + "Value", RectLayout.Box(42, 4, w - 48, 38), "", 26, Theme.Text, HAlign.Right, VAlign.Middle);
+        value.Bold = true;
+        UiKit.Panel(chip.Owner, name + "BarBack", RectLayout.Box(8, 44, w - 16, 6), Rgba.FromBytes(20, 18, 16), 3);
+        var bar = UiKit.Panel(chip.Owner, name + "Bar", RectLayout.Box(8, 44, w - 16, 6), color, 3);
+        return (value, bar);
+    }
+
+    private static Label Counter(UiObject parent, string name, float x, float y, float w, string icon, Rgba color)
+    {
+        var chip = UiKit.Panel(parent, name + "Chip", RectLayout.Box(x, y, w, 48), Theme.Chip, 12);
+        UiKit.Picture(chip.Owner, name + "Icon", RectLayout.Box(8, 9, 30, 30), icon, color);
+        var value = UiKit.Text(chip.Owner, name + "Value", RectLayout.Box(40, 4, w - 46, 40), "", 22, Theme.Text, HAlign.Right, VAlign.Middle);
+        value.AutoShrink = true;
+        return value;
+    }
+
+    private static UiObject BuildJournal(UiObject screen, out Label[] lines)
+    {
+        var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 214, 516, 500), Theme.Card, 18, border: true);
+        UiKit.Localized(card.Owner, "JournalTitle", RectLayout.Band(14, 34, 22), "DescWords.Journal", Theme.SmallSize, Theme.TextMuted, HAlign.Left, VAlign.Middle);
+        UiKit.Panel(card.Owner, "JournalRule", RectLayout.Band(52, 2, 22), Theme.CardBorder, 1);
+        var newest = UiKit.Text(card.Owner, "EventText0", RectLayout.Box(22, 66, 472, 250), "", 25, Theme.Text);
+        newest.AutoShrink = true;
+        UiKit.Panel(card.Owner, "EntryRule", RectLayout.Band(326, 1, 40), Theme.CardBorder.WithAlpha(0.5f), 1);
+        var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 340, 472, 146), "", 20, Theme.TextMuted);
+        older.AutoShrink = true;
+        lines = new[] { newest, older };
+        return card.Owner;
+    }
+
+    private static UiObject BuildExploreControl(UiObject screen, out Slider slider)
+    {
+        var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 730, 516, 218));
+        var sliderNode = UiKit.Node(area, "ExploreSlider", RectLayout.Box(20, 40, 476, 96));
+        slider = sliderNode.AddComponent<Slider>();
+        slider.MinValue = 0;
+        slider.MaxValue = 100;
+        slider.CornerRadius = 24;
+        slider.FillColor = Theme.Accent.WithAlpha(0.85f);
+        slider.BackgroundColor = Theme.Card;
+        var controller = sliderNode.AddComponent<SliderController>();
+        controller.slider = slider;
+        controller.speed = 2;
+        controller.holdKey = Key.Space;
+        UiKit.Picture(sliderNode, "ExploreIcon", RectLayout.Box(22, 24, 48, 48), "Image/UI/Explore", Theme.Text);
+        var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 20, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
+        caption.Bold = true;
+        caption.AutoShrink = true;
+        UiKit.Text(area, "ExploreHint", RectLayout.Band(146, 30), "Space", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        return area;
+    }
+
+    private static Hero.LoseTab BuildDefeatPanel(UiObject canvas)
+    {
+        var root = UiKit.Node(canvas, "LosePanel");
+        root.SortOrder = 60;
+        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 0.85f), 0);
+        dim.BlocksPointer = true;
+        UiKit.Localized(root, "DefeatTitle", RectLayout.Band(380, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
+        UiKit.Localized(root, "DefeatText", RectLayout.Band(470, 120, 50), "DescWords.DefeatDesc", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
+        var tab = root.AddComponent<Hero.LoseTab>();
+        root.SetActive(false);
+        return tab;
+    }
+}

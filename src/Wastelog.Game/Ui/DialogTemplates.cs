@@ -1,0 +1,32 @@
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Text;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Ui;
+
+/// <summary>Builds the hidden dialog templates that the dispatcher copies.</summary>
+public static class DialogTemplates
+{
+    public const float Width = 476;
+
+    /// <summary>The standard dialog: a title, a text and a close control over a dimmed screen.</summary>
+    public static Message Standard(UiObject parent)
+    {
+        var root = UiKit.Node(parent, "MessageTemplate");
+        var message = root.AddComponent<Message>();
+        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), Theme.Dim, 0);
+        dim.BlocksPointer = true;
+        var panel = UiKit.Panel(root, "Panel", RectLayout.At(0.5f, 0.5f, 0, 0, Width, 320), Theme.Card, 18, border: true);
+        panel.DropShadow = true;
+        UiKit.Panel(panel.Owner, "TitleBar", RectLayout.Band(0, 6), Theme.Accent, 3);
+        message.panel = panel.Owner;
+        message.nameText = UiKit.Text(panel.Owner, "Title", RectLayout.Band(22, 44, 26), "", Theme.TitleSize, Theme.Accent, HAlign.Center, VAlign.Middle);
+        message.nameText.Bold = true;
+        message.nameText.AutoShrink = true;
+        message.descText = UiKit.Text(panel.Owner, "Text", RectLayout.Stretch(28, 80, 28, 96), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
+        var close = UiKit.Button(panel.Owner, "CloseButton", RectLayout.At(0.5f, 1, 0, -24, 220, 56), "DescWords.OK", message.CloseMessage);
+        close.NormalColor = Theme.AccentDark;
+        root.SetActive(false);
+        return message;
+    }
+}

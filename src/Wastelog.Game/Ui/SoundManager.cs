@@ -1,0 +1,133 @@
+using System.Collections;
+using Wastelog.Platform.Audio;
+using Wastelog.Platform.Loop;
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Game.Ui;
+
+/// <summary>
+/// Plays named sounds once and named music tracks with a cross-fade. Any part of the game reaches
+/// it through the static operations; the manager of the current scene does the work.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public string mainFolder = "GameSounds";
+    public string soundFolder = "Sounds";
+    public string musicFolder = "Music";
+    public float fadeSpeed = 3;
+    public string musicGroup = "Music";
+    public string soundGroup = "Sounds";
+
+    private static SoundManager? _instance;
+    private static AudioSource? last;
+    private static AudioSource? current;
+    public static float musicVolume = 1;
+    public static float soundVolume = 1;
+    public static bool muteMusic;
+    public static bool muteSound;
+
+    public static SoundManager? Instance => _instance;
+    public static AudioSource? Current => current;
+    public static AudioSource? Last => last;
+
+    public override void Awake()
+    {
+        _instance = this;
+        musicVolume = 1;
+        soundVolume = 1;
+    }
+
+    public static void PlaySound(string name)
+    {
+        if (_instance == null) return;
+        _instance.PlaySoundHere(name);
+    }
+
+    public static void PlayMusic(string name, bool loop)
+    {
+        if (_instance == null) return;
+        _instance.PlayMusicHere(name, loop);
+    }
+
+    public static void SoundVolume(float volume) => soundVolume = volume;
+
+    public static void MusicVolume(float volume)
+    {
+        musicVolume = volume;
+        if (current != null) current.Volume = volume;
+    }
+
+    public static void MuteSound(bool value) => muteSound = value;
+
+    public static void MuteMusic(bool value)
+    {
+        muteMusic = value;
+        if (current != null) current.Mute = value;
+    }
+
+    private void PlaySoundHere(string name)
+    {
+        if (string.IsNullOrEmpty(name)) { Engine.Services.Log.Info(Owner.Name + " :: Имя файла не указанно."); return; }
+        StartDelayed(SoundSequence(name));
+    }
+
+    private void PlayMusicHere(string name, bool loop)
+    {
+        if (string.IsNullOrEmpty(name)) { Engine.Services.Log.Info(Owner.Name + " :: Имя файла не указанно."); return; }
+        StartDelayed(MusicSequence(name, loop));
+    }
+
+    private IEnumerator SoundSequence(string name)
+    {
+        var load = Engine.Services.Resources.LoadAudioAsync(mainFolder + "/" + soundFolder + "/" + name);
+        while (!load.IsDone) yield return null;
+        if (load.Clip is null) { Engine.Services.Log.Info(Owner.Name + " :: Файл не найден: " + name); yield break; }
+        var holder = Engine.CreateObject("Sound " + name, Owner);
+        var source = holder.AddComponent<AudioSource>();
+        source.Group = soundGroup;
+        source.Loop = false;
+        source.Mute = muteSound;
+        source.Volume = soundVolume;
+        source.Clip = load.Clip;
+        source.Play();
+        yield return Wait.Seconds(load.Clip.Length);
+        Engine.Destroy(holder);
+    }
+
+    private IEnumerator MusicSequence(string name, bool loop)
+    {
+        var load = Engine.Services.Resources.LoadAudioAsync(mainFolder + "/" + musicFolder + "/" + name);
+        while (!load.IsDone) yield return null;
+        if (load.Clip is null) { Engine.Services.Log.Info(Owner.Name + " :: Файл не найден: " + name); yield break; }
+        last = current;
+        var holder = Engine.CreateObject("Music " + name, Owner);
+        var source = holder.AddComponent<AudioSource>();
+        source.Group = musicGroup;
+        source.Loop = loop;
+        source.Mute = muteMusic;
+        source.Volume = last == null ? musicVolume : 0;
+        source.Clip = load.Clip;
+        source.Play();
+        current = source;
+    }
+
+    /// <summary>After all per-frame work: the old track fades out while the new one fades in.</summary>
+    public override void LateUpdate()
+    {
+        if (_instance != this || last == null) return;
+        float k = Math.Clamp(fadeSpeed * Engine.Time.DeltaTime, 0, 1);
+        last.Volume += (0 - last.Volume) * k;
+        if (current != null) current.Volume += (musicVolume - current.Volume) * k;
+        if (last.Volume < 0.05f)
+        {
+            last.Volume = 0;
+            Engine.Destroy(last.Owner);
+            last = null;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

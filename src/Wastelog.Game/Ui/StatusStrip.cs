@@ -1,0 +1,55 @@
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Ui;
+
+/// <summary>The strip at the top of the game screen: vitals, money, parts, day and clock, redrawn every tick.</summary>
+public sealed class StatusStrip : Component
+{
+    public Label? health;
+    public Label? energy;
+    public Label? satiety;
+    public Label? water;
+    public Label? radiation;
+    public Label? money;
+    public Label? commonParts;
+    public Label? rareParts;
+    public Label? day;
+    public Label? location;
+    public Image? healthBar;
+    public Image? energyBar;
+    public Image? satietyBar;
+    public Image? waterBar;
+
+    public override void Start() => Refresh();
+    public override void FixedUpdate() => Refresh();
+
+    public void Refresh()
+    {
+        var d = Hero.Hero.data;
+        Set(health, d.health.ToString());
+        Set(energy, d.energy.ToString());
+        Set(satiety, d.hungry.ToString());
+        Set(water, d.thirst.ToString());
+        Set(radiation, d.rads.ToString());
+        Set(money, d.rubles + " ₽");
+        Set(commonParts, d.commonDetails.ToString());
+        Set(rareParts, d.rareDetails.ToString());
+        Set(day, L.Localize("DescWords.Day") + " " + (int)d.time.x);
+        Set(location, d.currentLocation != null ? d.currentLocation.names : "");
+        Fill(healthBar, d.health, d.maxHealth);
+        Fill(energyBar, d.energy, d.maxEnergy);
+        Fill(satietyBar, d.hungry, 100);
+        Fill(waterBar, d.thirst, 100);
+    }
+
+    private static void Set(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    private static void Fill(Image? bar, int value, int max)
+    {
+        if (bar != null) bar.FillAmount = max <= 0 ? 0 : Math.Clamp(value / (float)max, 0, 1);
+    }
+}

@@ -1,0 +1,28 @@
+using Wastelog.Platform.Objects;
+
+namespace Wastelog.Game.Ui;
+
+/// <summary>The game's colours and sizes, so every screen looks of one piece.</summary>
+public static class Theme
+{
+    public static readonly Rgba Background = Rgba.FromBytes(22, 20, 19);
+    public static readonly Rgba BackgroundBand = Rgba.FromBytes(30, 27, 24);
+    public static readonly Rgba Card = Rgba.FromBytes(38, 34, 30, 245);
+    public static readonly Rgba CardBorder = Rgba.FromBytes(104, 88, 62, 220);
+    public static readonly Rgba Chip = Rgba.FromBytes(46, 41, 36, 250);
+    public static readonly Rgba Text = Rgba.FromBytes(236, 228, 212);
+    public static readonly Rgba TextMuted = Rgba.FromBytes(160, 150, 132);
+    public static readonly Rgba Accent = Rgba.FromBytes(222, 166, 64);
+    public static readonly Rgba AccentDark = Rgba.FromBytes(120, 84, 30);
+    public static readonly Rgba Rust = Rgba.FromBytes(178, 84, 48);
+    public static readonly Rgba Dim = new(0, 0, 0, 0.62f);
+    public static readonly Rgba Health = Rgba.FromBytes(220, 72, 64);
+    public static readonly Rgba Energy = Rgba.FromBytes(238, 200, 70);
+    public static readonly Rgba Satiety = Rgba.FromBytes(222, 140, 60);
+    public static readonly Rgba Water = Rgba.FromBytes(88, 160, 230);
+    public static readonly Rgba Radiation = Rgba.FromBytes(140, 214, 70);
+
+    public const float TitleSize = 30;
+    public const float BodySize = 23;
+    public const float SmallSize = 18;
+}

@@ -1,0 +1,53 @@
+using Wastelog.Game.Items;
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.World;
+
+/// <summary>A place on the map with its own loot chances, danger, radiation and enemies.</summary>
+public class Location : Component
+{
+    public Map? map;
+    public string names = "";
+    public string nameRus = "";
+    public string translationKey = "";
+    public Label? nameText;
+    public UiObject? playerHere;
+    public UiObject? moveButton;
+    private string description = "";
+    public bool livingLocation;
+    public int weaponDropChance;
+    public int bodyDropChance;
+    public int headDropChance;
+    public int backpackDropChance;
+    public int consumablesDropChance;
+    public int stuffDropChance;
+    public UiObject? radiationIcon;
+    public int radiation;
+    public int enemyChance;
+    public List<Enemy> enemyList = new();
+    public int redCommitte;
+    public int consignment;
+    public int commune;
+    public UiObject? redCommitteIcon;
+    public UiObject? consignmentIcon;
+    public UiObject? communeIcon;
+
+    public string Description => description;
+
+    public override void Start() => GiveName();
+
+    /// <summary>Takes the localized name of the place.</summary>
+    public void GiveName() => names = L.Localize("DescWords." + translationKey);
+
+    public void ComposeDescription()
+    {
+        description = "\n" + L.Localize("DescWords.Food") + ": <color=lime>" + consumablesDropChance + "</color>"
+            + "\n" + L.Localize("DescWords.Weapons") + ": <color=lime>" + weaponDropChance + "</color>"
+            + "\n" + L.Localize("DescWords.Clothes") + ": <color=lime>" + (bodyDropChance + headDropChance) / 2 + "</color>"
+            + "\n" + L.Localize("DescWords.Components") + ": <color=lime>" + stuffDropChance + "</color>"
+            + "\n" + L.Localize("DescWords.Danger") + ": <color=orange>" + enemyChance + "</color>"
+            + "\n" + L.Localize("DescWords.Radiation") + ": <color=orange>" + radiation + "</color>";
+    }
+}
