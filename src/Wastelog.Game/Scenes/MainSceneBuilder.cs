@@ -39,8 +39,13 @@ public static class MainSceneBuilder
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
 
-        var journal = BuildJournal(screen, out var lines);
-        var explore = BuildExploreControl(screen, out var slider);
+        var journalTab = UiKit.Node(screen, "JournalTab", RectLayout.Box(0, 264, 540, 696));
+        var inventoryTab = UiKit.Node(screen, "InventoryTab", RectLayout.Box(0, 264, 540, 696));
+        BuildTabs(screen, journalTab, inventoryTab);
+        InventoryScreenBuilder.Build(inventoryTab, inventory);
+        inventoryTab.SetActive(false);
+        var journal = BuildJournal(journalTab, out var lines);
+        var explore = BuildExploreControl(journalTab, out var slider);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
         battle.SetActive(false);
         var lockbreak = UiKit.Node(screen, "LockbreakInterface");
@@ -97,6 +102,35 @@ public static class MainSceneBuilder
         return map;
     }
 
+    private static void BuildTabs(UiObject screen, params UiObject[] panels)
+    {
+        string[] keys = { "DescWords.Journal", "DescWords.Inventory" };
+        string[] names = { "JournalTabButton", "InventoryTabButton" };
+        var controls = new List<UiObject>();
+        var tabs = new List<OpenTab>();
+        float w = 516f / keys.Length;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var node = UiKit.Node(screen, names[i], RectLayout.Box(12 + i * w + 3, 208, w - 6, 48));
+            var face = node.AddComponent<Image>();
+            face.Color = Rgba.White;
+            var button = node.AddComponent<Button>();
+            button.NormalColor = Theme.Chip;
+            button.HoverColor = Theme.Card;
+            button.CornerRadius = 14;
+            UiKit.Localized(node, "Caption", RectLayout.Stretch(8, 0, 8, 0), keys[i], Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle).AutoShrink = true;
+            node.AddComponent<TabLook>();
+            var tab = node.AddComponent<OpenTab>();
+            tab.closesTabs.AddRange(panels);
+            var panel = panels[i];
+            button.OnClick.Add(() => tab.OpenTab_(panel));
+            controls.Add(node);
+            tabs.Add(tab);
+        }
+        foreach (var tab in tabs) tab.allButtons.AddRange(controls);
+        controls[0].GetComponent<Image>()!.Color = new Rgba(1, 1, 1, 0.5f);
+    }
+
     private static StatusStrip BuildStatusStrip(UiObject screen, out Label clock)
     {
         var card = UiKit.Panel(screen, "StatusStrip", RectLayout.Box(12, 12, 516, 188), Theme.Card, 18, border: true);
@@ -142,13 +176,13 @@ public static class MainSceneBuilder
 
     private static UiObject BuildJournal(UiObject screen, out Label[] lines)
     {
-        var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 214, 516, 500), Theme.Card, 18, border: true);
+        var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 0, 516, 452), Theme.Card, 18, border: true);
         UiKit.Localized(card.Owner, "JournalTitle", RectLayout.Band(14, 34, 22), "DescWords.Journal", Theme.SmallSize, Theme.TextMuted, HAlign.Left, VAlign.Middle);
         UiKit.Panel(card.Owner, "JournalRule", RectLayout.Band(52, 2, 22), Theme.CardBorder, 1);
-        var newest = UiKit.Text(card.Owner, "EventText0", RectLayout.Box(22, 66, 472, 250), "", 25, Theme.Text);
+        var newest = UiKit.Text(card.Owner, "EventText0", RectLayout.Box(22, 66, 472, 222), "", 25, Theme.Text);
         newest.AutoShrink = true;
-        UiKit.Panel(card.Owner, "EntryRule", RectLayout.Band(326, 1, 40), Theme.CardBorder.WithAlpha(0.5f), 1);
-        var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 340, 472, 146), "", 20, Theme.TextMuted);
+        UiKit.Panel(card.Owner, "EntryRule", RectLayout.Band(298, 1, 40), Theme.CardBorder.WithAlpha(0.5f), 1);
+        var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 310, 472, 128), "", 20, Theme.TextMuted);
         older.AutoShrink = true;
         lines = new[] { newest, older };
         return card.Owner;
@@ -156,8 +190,8 @@ public static class MainSceneBuilder
 
     private static UiObject BuildExploreControl(UiObject screen, out Slider slider)
     {
-        var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 730, 516, 218));
-        var sliderNode = UiKit.Node(area, "ExploreSlider", RectLayout.Box(20, 40, 476, 96));
+        var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 464, 516, 220));
+        var sliderNode = UiKit.Node(area, "ExploreSlider", RectLayout.Box(20, 26, 476, 100));
         slider = sliderNode.AddComponent<Slider>();
         slider.MinValue = 0;
         slider.MaxValue = 100;
@@ -172,7 +206,7 @@ public static class MainSceneBuilder
         var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 20, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
-        UiKit.Text(area, "ExploreHint", RectLayout.Band(146, 30), "Space", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        UiKit.Text(area, "ExploreHint", RectLayout.Band(136, 30), "Space", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         return area;
     }
 

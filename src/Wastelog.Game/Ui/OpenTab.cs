@@ -1,0 +1,25 @@
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Ui;
+
+/// <summary>A tab control: opens its panel as the only open tab and dims itself as the active one.</summary>
+public sealed class OpenTab : Component
+{
+    public List<UiObject> allButtons = new();
+    public List<UiObject> closesTabs = new();
+
+    public void OpenTab_(UiObject openTab)
+    {
+        foreach (var panel in closesTabs) panel.SetActive(false);
+        foreach (var control in allButtons)
+        {
+            var image = control.GetComponent<Image>();
+            if (image != null) image.Color = new Rgba(1, 1, 1, 1);
+        }
+        var own = GetComponent<Image>();
+        if (own != null) own.Color = new Rgba(1, 1, 1, 0.5f);
+        SoundManager.PlaySound("Кнопка0");
+        openTab.SetActive(true);
+    }
+}
