@@ -9,7 +9,7 @@ namespace Wastelog.Platform.Text;
 /// </summary>
 public sealed class TextEngine : IDisposable
 {
-    public const string FontFileName = "DejaVuSansCondensed.ttf";
+    internal const string FontFileName = "DejaVuSansCondensed.ttf";
     private const int CacheCapacity = 2048;
 
     private static readonly Lazy<TextEngine> SharedEngine =
