@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Wastelog.Platform.Serialization;
+
+/// <summary>One field of a record that the JSON records hold.</summary>
+internal sealed record StoredField(string Name, FieldInfo Info, StoredType Type);
+
+/// <summary>The stored fields of each record type, found once per type.</summary>
+internal sealed class RecordFields
+{
+    private static readonly ConcurrentDictionary<Type, RecordFields> Cache = new();
+
+    private RecordFields(StoredField[] inOrder)
+    {
+        InOrder = inOrder;
+        foreach (var f in inOrder) ByName[f.Name] = f;
+    }
+
+    /// <summary>Public instance fields in declared order, base class fields first.</summary>
+    public StoredField[] InOrder { get; }
+    public Dictionary<string, StoredField> ByName { get; } = new(StringComparer.Ordinal);
+
+    public static RecordFields Of(Type type) => Cache.GetOrAdd(type, Collect);
+
+    private static RecordFields Collect(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+
+        var fields = new List<StoredField>();
+        foreach (var t in chain)
+        {
+            // Metadata order is declaration order.
+            var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
+                .OrderBy(f => f.MetadataToken);
+            foreach (var f in declared)
+            {
+                if (f.IsDefined(typeof(NotStoredAttribute), inherit: false)) continue;
+                var stored = StoredType.Of(f.FieldType);
+                if (!stored.IsStored) continue;
+                // A field hidden by one of the same name further down is not written twice.
+                fields.RemoveAll(known => known.Name == f.Name);
+                fields.Add(new StoredField(f.Name, f, stored));
+            }
+        }
+        return new RecordFields(fields.ToArray());
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Wastelog.Platform.Device;
+
+namespace Wastelog.Platform.Serialization;
+
+/// <summary>
+/// Writes the members of a parsed JSON object over an existing record. Members the record lacks are
+/// ignored; a member whose value does not fit its field is skipped with one log line.
+/// </summary>
+internal sealed class RecordReader(ILog? log)
+{
+    public void Apply(JsonElement source, object target, string path)
+    {
+        var fields = RecordFields.Of(target.GetType()).ByName;
+        foreach (var member in source.EnumerateObject())
+        {
+            if (!fields.TryGetValue(member.Name, out var field)) continue;
+            var memberPath = path + "." + member.Name;
+            // Only a nested record is updated in place; every other value is replaced.
+            var current = field.Type.Kind == StoredKind.Record ? field.Info.GetValue(target) : null;
+            if (TryRead(member.Value, field.Type, current, memberPath, out var value, out var problem))
+                field.Info.SetValue(target, value);
+            else
+                log?.Warn($"JSON record: member '{memberPath}' skipped: {problem}");
+        }
+    }
+
+    private bool TryRead(JsonElement e, StoredType type, object? current, string path, out object? value, out string problem)
+    {
+        value = null;
+        problem = "";
+        if (e.ValueKind == JsonValueKind.Null)
+            return type.AcceptsNull || Mismatch("a value", e, out problem);
+
+        switch (type.Kind)
+        {
+            case StoredKind.Bool:
+                if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return Mismatch("true or false", e, out problem);
+                value = e.GetBoolean();
+                return true;
+
+            case StoredKind.Integer:
+                if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt64(out var whole) || whole < type.Min || whole > type.Max)
+                    return Mismatch($"a whole number from {type.Min} to {type.Max}", e, out problem);
+                value = Convert.ChangeType(whole, type.Type, CultureInfo.InvariantCulture);
+                return true;
+
+            case StoredKind.Enum:
+                if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var code))
+                {
+                    value = Enum.ToObject(type.Type, code);
+                    return true;
+                }
+                if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type.Type, e.GetString(), out var named))
+                {
+                    value = named;
+                    return true;
+                }
+                return Mismatch($"a {type.Type.Name} number", e, out problem);
+
+            case StoredKind.Float:
+                if (!TryReadReal(e, out var real) || (double.IsFinite(real) && Math.Abs(real) > float.MaxValue))
+                    return Mismatch("a float", e, out problem);
+                value = (float)real;
+                return true;
+
+            case StoredKind.Double:
+                if (!TryReadReal(e, out var d)) return Mismatch("a number", e, out problem);
+                value = d;
+                return true;
+
+            case StoredKind.String:
+                if (e.ValueKind != JsonValueKind.String) return Mismatch("a string", e, out problem);
+                value = e.GetString();
+                return true;
+
+            case StoredKind.Nullable:
+                return TryRead(e, type.Element!, null, path, out value, out problem);
+
+            case StoredKind.List:
+            case StoredKind.Array:
+                return TryReadSequence(e, type, path, out value, out problem);
+
+            case StoredKind.Record:
+                if (e.ValueKind != JsonValueKind.Object) return Mismatch("an object", e, out problem);
+                var target = current ?? Create(type.Type);
+                if (target is null)
+                {
+                    problem = $"cannot create a {type.Type.Name}";
+                    return false;
+                }
+                Apply(e, target, path);
+                value = target;
+                return true;
+
+            default:
+                problem = "the field's type is not stored";
+                return false;
+        }
+    }
+
+    // A list is replaced whole, or not at all when one element does not fit.
+    private bool TryReadSequence(JsonElement e, StoredType type, string path, out object? value, out string problem)
+    {
+        value = null;
+        if (e.ValueKind != JsonValueKind.Array) return Mismatch("an array", e, out problem);
+        var elementType = type.Element!;
+        var items = new List<object?>(e.GetArrayLength());
+        var index = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (!TryRead(item, elementType, null, $"{path}[{index}]", out var element, out var inner))
+            {
+                problem = $"element {index}: {inner}";
+                return false;
+            }
+            items.Add(element);
+            index++;
+        }
+
+        problem = "";
+        if (type.Kind == StoredKind.Array)
+        {
+            var array = Array.CreateInstance(elementType.Type, items.Count);
+            for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+            value = array;
+        }
+        else
+        {
+            var list = (IList)Activator.CreateInstance(type.Type, items.Count)!;
+            foreach (var item in items) list.Add(item);
+            value = list;
+        }
+        return true;
+    }
+
+    private static bool TryReadReal(JsonElement e, out double value)
+    {
+        value = 0;
+        if (e.ValueKind == JsonValueKind.Number) return e.TryGetDouble(out value);
+        // The writer's spelling of the values JSON numbers cannot hold.
+        return e.ValueKind == JsonValueKind.String
+            && e.GetString() is "NaN" or "Infinity" or "-Infinity"
+            && double.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static object? Create(Type type)
+    {
+        try
+        {
+            return Activator.CreateInstance(type, nonPublic: true);
+        }
+        catch (Exception)
+        {
+            return null; // abstract, or no parameterless constructor
+        }
+    }
+
+    private static bool Mismatch(string expected, JsonElement found, out string problem)
+    {
+        var text = found.GetRawText();
+        if (text.Length > 40) text = text[..40] + "…";
+        problem = $"expected {expected}, found {text}";
+        return false;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Wastelog.Platform.Serialization;
+
+/// <summary>Writes records as compact JSON, members named after the fields.</summary>
+internal sealed class RecordWriter
+{
+    private static readonly JsonWriterOptions Options = new()
+    {
+        // Russian text stays readable in the store; the output is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    // The whole saved game is written every frame: the buffers are kept between calls.
+    [ThreadStatic] private static RecordWriter? perThread;
+
+    private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly Utf8JsonWriter json;
+    // Records on the way down from the top, so that a cycle is cut instead of followed forever.
+    private readonly HashSet<object> open = new(ReferenceEqualityComparer.Instance);
+
+    private RecordWriter() => json = new Utf8JsonWriter(buffer, Options);
+
+    public static string Write(object record)
+    {
+        var w = perThread ??= new RecordWriter();
+        w.buffer.ResetWrittenCount();
+        w.json.Reset(w.buffer);
+        w.open.Clear();
+        w.WriteRecord(record);
+        w.json.Flush();
+        return Encoding.UTF8.GetString(w.buffer.WrittenSpan);
+    }
+
+    private void WriteRecord(object record)
+    {
+        if (!record.GetType().IsValueType && !open.Add(record))
+        {
+            json.WriteNullValue();
+            return;
+        }
+        json.WriteStartObject();
+        foreach (var field in RecordFields.Of(record.GetType()).InOrder)
+        {
+            json.WritePropertyName(field.Name);
+            WriteValue(field.Info.GetValue(record), field.Type);
+        }
+        json.WriteEndObject();
+        open.Remove(record);
+    }
+
+    private void WriteValue(object? value, StoredType type)
+    {
+        if (value is null)
+        {
+            json.WriteNullValue();
+            return;
+        }
+        switch (type.Kind)
+        {
+            case StoredKind.Bool: json.WriteBooleanValue((bool)value); break;
+            case StoredKind.Integer:
+            case StoredKind.Enum: json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture)); break;
+            case StoredKind.Float: WriteFloat((float)value); break;
+            case StoredKind.Double: WriteDouble((double)value); break;
+            case StoredKind.String: json.WriteStringValue((string)value); break;
+            case StoredKind.Nullable: WriteValue(value, type.Element!); break; // a boxed nullable is its value
+            case StoredKind.List:
+            case StoredKind.Array:
+                json.WriteStartArray();
+                foreach (var item in (IEnumerable)value) WriteValue(item, type.Element!);
+                json.WriteEndArray();
+                break;
+            case StoredKind.Record: WriteRecord(value); break;
+            default: json.WriteNullValue(); break;
+        }
+    }
+
+    // JSON has no NaN or infinities: those are written as the strings "NaN", "Infinity", "-Infinity".
+    // Finite numbers come out in the shortest form that reads back to the same value.
+    private void WriteFloat(float f)
+    {
+        if (float.IsFinite(f)) json.WriteNumberValue(f);
+        else json.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void WriteDouble(double d)
+    {
+        if (double.IsFinite(d)) json.WriteNumberValue(d);
+        else json.WriteStringValue(d.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,224 @@
+using Wastelog.Platform.Device;
+
+namespace Wastelog.Platform.Storage;
+
+/// <summary>
+/// The preference store kept in <c>prefs.json</c> of the data folder. Reads come from memory;
+/// changes reach the disk from <see cref="EndOfFrame"/>, at most once a second, and from <see cref="Flush"/>.
+/// A write goes to a temporary file that is forced to disk, the current good file is copied to
+/// <c>prefs.json.bak</c>, and the temporary file is then renamed over <c>prefs.json</c>: whenever a write
+/// is cut short, <c>prefs.json</c> still holds the old or the new contents complete.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "prefs.json";
+    public const double SecondsBetweenWrites = 1.0;
+
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private readonly PreferenceTable table;
+    private readonly ILog log;
+    private readonly string mainPath;
+    private readonly string tempPath;
+    private readonly string backupPath;
+
+    private bool dirty;
+    // Only a file this store read or wrote itself is copied over the backup.
+    private bool mainFileIsGood;
+    private double lastWriteAttempt = double.NegativeInfinity;
+    private double latestFrameTime = double.NegativeInfinity;
+    private int failedWritesInRow;
+
+    private FilePreferenceStore(string folder, ILog log, PreferenceTable table, StoreLoadOutcome outcome,
+        string? damagedFileMovedTo, bool mainFileIsGood)
+    {
+        Folder = folder;
+        this.log = log;
+        this.table = table;
+        Outcome = outcome;
+        DamagedFileMovedTo = damagedFileMovedTo;
+        this.mainFileIsGood = mainFileIsGood;
+        mainPath = Path.Combine(folder, FileName);
+        tempPath = mainPath + ".tmp";
+        backupPath = mainPath + ".bak";
+        // Contents taken from the backup are written back so that the store file becomes good again.
+        dirty = outcome == StoreLoadOutcome.RestoredFromBackup;
+    }
+
+    public string Folder { get; }
+    public StoreLoadOutcome Outcome { get; }
+    /// <summary>Where the damaged store file was moved, when <see cref="Outcome"/> reports damage.</summary>
+    public string? DamagedFileMovedTo { get; }
+    /// <summary>Completed disk writes.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>Called after each stage of a write; a test throws from it to cut the write short there.</summary>
+    internal Action<StoreWriteStep>? AfterWriteStep { get; set; }
+
+    public static FilePreferenceStore Open(string dataFolder, ILog log) => Open(dataFolder, log, () => DateTime.Now);
+
+    /// <param name="clock">Local time, used only to name the moved-aside copy of a damaged file.</param>
+    internal static FilePreferenceStore Open(string dataFolder, ILog log, Func<DateTime> clock)
+    {
+        var folder = Path.GetFullPath(dataFolder);
+        CreateFolder(folder, log);
+        var mainPath = Path.Combine(folder, FileName);
+
+        var main = TryLoad(mainPath, out var problem);
+        if (main.Table is { } loaded) return new(folder, log, loaded, StoreLoadOutcome.Loaded, null, mainFileIsGood: true);
+        if (main.Missing) return new(folder, log, new PreferenceTable(), StoreLoadOutcome.Fresh, null, mainFileIsGood: false);
+
+        var movedTo = MoveAside(mainPath, clock(), log);
+        log.Warn($"preference store: {mainPath} is damaged ({problem}); kept as {movedTo ?? "(could not be moved)"}");
+
+        var backupPath = mainPath + ".bak";
+        var backup = TryLoad(backupPath, out problem);
+        if (backup.Table is { } restored)
+        {
+            log.Warn($"preference store: restored from {backupPath}");
+            return new(folder, log, restored, StoreLoadOutcome.RestoredFromBackup, movedTo, mainFileIsGood: false);
+        }
+        if (!backup.Missing)
+        {
+            var backupMovedTo = MoveAside(backupPath, clock(), log);
+            log.Warn($"preference store: {backupPath} is damaged too ({problem}); kept as {backupMovedTo ?? "(could not be moved)"}");
+        }
+        log.Warn("preference store: starting empty");
+        return new(folder, log, new PreferenceTable(), StoreLoadOutcome.FreshAfterDamage, movedTo, mainFileIsGood: false);
+    }
+
+    public bool HasKey(string key) => table.Has(key);
+    public string GetString(string key, string fallback = "") => table.GetString(key, fallback);
+    public int GetInt(string key, int fallback = 0) => table.GetInt(key, fallback);
+    public void SetString(string key, string value) => dirty |= table.Set(key, PreferenceValue.OfString(value));
+    public void SetInt(string key, int value) => dirty |= table.Set(key, PreferenceValue.OfInt(value));
+    public void DeleteKey(string key) => dirty |= table.Delete(key);
+
+    public void EndOfFrame(double realTime)
+    {
+        latestFrameTime = realTime;
+        if (!dirty) return;
+        // A clock that went back must not hold writes off for good.
+        if (realTime - lastWriteAttempt >= SecondsBetweenWrites || realTime < lastWriteAttempt) Write(realTime);
+    }
+
+    public void Flush()
+    {
+        if (dirty) Write(latestFrameTime);
+    }
+
+    private void Write(double now)
+    {
+        lastWriteAttempt = now;
+        try
+        {
+            WriteFiles(PreferenceFileFormat.Write(table));
+        }
+        catch (Exception e)
+        {
+            // Kept dirty: the next frame a second later tries again. One line per run of failures.
+            if (failedWritesInRow++ == 0) log.Error($"preference store: writing {mainPath} failed, will retry: {e.Message}");
+            return;
+        }
+        dirty = false;
+        mainFileIsGood = true;
+        Writes++;
+        if (failedWritesInRow > 0) log.Info($"preference store: written again after {failedWritesInRow} failed attempts");
+        failedWritesInRow = 0;
+    }
+
+    private void WriteFiles(byte[] contents)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnlyFile;
+        using (var stream = new FileStream(tempPath, options))
+        {
+            stream.Write(contents);
+            AfterWriteStep?.Invoke(StoreWriteStep.TempWritten);
+            stream.Flush(flushToDisk: true);
+        }
+        AfterWriteStep?.Invoke(StoreWriteStep.TempFlushed);
+
+        // Copied rather than renamed, so that the store file itself is never missing.
+        if (mainFileIsGood && File.Exists(mainPath))
+        {
+            File.Copy(mainPath, backupPath, overwrite: true);
+            AfterWriteStep?.Invoke(StoreWriteStep.BackupMade);
+        }
+        File.Move(tempPath, mainPath, overwrite: true);
+        AfterWriteStep?.Invoke(StoreWriteStep.Replaced);
+    }
+
+    private readonly record struct LoadResult(PreferenceTable? Table, bool Missing);
+
+    private static LoadResult TryLoad(string path, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "";
+            return new(null, Missing: true);
+        }
+        catch (Exception e)
+        {
+            problem = "unreadable: " + e.Message;
+            return new(null, Missing: false);
+        }
+        return new(PreferenceFileFormat.TryRead(bytes, out problem), Missing: false);
+    }
+
+    /// <summary>Renames a damaged file to a name of its own, never over an existing file.</summary>
+    /// <returns>The new path, or null when the file could be neither moved nor copied.</returns>
+    private static string? MoveAside(string path, DateTime now, ILog log)
+    {
+        var stem = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
+        for (var n = 1; n <= 1000; n++)
+        {
+            var candidate = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                File.Move(path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Taken in the meantime: try the next name.
+            }
+            catch (Exception moveError)
+            {
+                try
+                {
+                    File.Copy(path, candidate, overwrite: false);
+                    return candidate;
+                }
+                catch (Exception copyError)
+                {
+                    log.Error($"preference store: cannot keep the damaged {path}: {moveError.Message}; {copyError.Message}");
+                    return null;
+                }
+            }
+        }
+        log.Error($"preference store: no free name to keep the damaged {path}");
+        return null;
+    }
+
+    private static void CreateFolder(string folder, ILog log)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, OwnerOnlyFolder);
+        }
+        catch (Exception e)
+        {
+            // The store still works in memory; every write will report the failure and retry.
+            log.Error($"preference store: cannot create the data folder {folder}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Wastelog.Platform.Storage;
+
+/// <summary>
+/// The store file: <c>{"version":1,"values":{"key":{"s":"text"},"other":{"i":5}}}</c>.
+/// Reading is strict: anything else means the file is damaged.
+/// </summary>
+internal static class PreferenceFileFormat
+{
+    public const int Version = 1;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static byte[] Write(PreferenceTable table)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", Version);
+            w.WriteStartObject("values");
+            // Sorted so that the same contents always give the same file.
+            foreach (var (key, value) in table.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                if (value.IsInt) w.WriteNumber("i", value.Number);
+                else w.WriteString("s", value.Text);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <returns>The table, or null with <paramref name="problem"/> saying what is wrong.</returns>
+    public static PreferenceTable? TryRead(byte[] bytes, out string problem)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Fail("the top level is not an object", out problem);
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out var v) || v != Version)
+                return Fail("missing or unknown version", out problem);
+            if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+                return Fail("no values object", out problem);
+
+            var table = new PreferenceTable();
+            foreach (var entry in values.EnumerateObject())
+            {
+                if (!TryReadValue(entry.Value, out var value))
+                    return Fail($"the value of key '{entry.Name}' is malformed", out problem);
+                table.Set(entry.Name, value);
+            }
+            problem = "";
+            return table;
+        }
+        catch (JsonException e)
+        {
+            return Fail("not valid JSON: " + e.Message, out problem);
+        }
+    }
+
+    private static bool TryReadValue(JsonElement element, out PreferenceValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object) return false;
+        using var members = element.EnumerateObject();
+        if (!members.MoveNext()) return false;
+        var only = members.Current;
+        if (members.MoveNext()) return false;
+        if (only.Name == "s" && only.Value.ValueKind == JsonValueKind.String)
+        {
+            value = PreferenceValue.OfString(only.Value.GetString());
+            return true;
+        }
+        if (only.Name == "i" && only.Value.ValueKind == JsonValueKind.Number && only.Value.TryGetInt32(out var number))
+        {
+            value = PreferenceValue.OfInt(number);
+            return true;
+        }
+        return false;
+    }
+
+    private static PreferenceTable? Fail(string why, out string problem)
+    {
+        problem = why;
+        return null;
+    }
+}
