@@ -14,6 +14,7 @@ public static class GameSetup
     public static IReadOnlyList<ContentError> Install(Engine engine)
     {
         var errors = new List<ContentError>();
+        Content.GameContent.Current = Content.GameContent.Load(engine.Services.Resources, errors);
         engine.Scenes.Register(StartScene, Scenes.StartSceneBuilder.Build);
         engine.Scenes.Register(HeroScene, Scenes.HeroSceneBuilder.Build);
         engine.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
