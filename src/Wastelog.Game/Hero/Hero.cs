@@ -39,5 +39,11 @@ public sealed partial class Hero : Component
         }
     }
 
-    public override void Start() => map?.GiveName();
+    public override void Start()
+    {
+        // the stored language comes back whenever the game scene starts
+        var prefs = Engine.Services.Preferences;
+        if (prefs.HasKey(StartScene.LanguagePreference)) L.ChangeLanguage(prefs.GetString(StartScene.LanguagePreference));
+        map?.GiveName();
+    }
 }

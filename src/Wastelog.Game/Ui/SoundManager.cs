@@ -37,8 +37,12 @@ public sealed class SoundManager : Component
         soundVolume = 1;
     }
 
+    /// <summary>Every sound the game asks for, by name, before it is loaded (for tests and tools).</summary>
+    public static event Action<string>? SoundRequested;
+
     public static void PlaySound(string name)
     {
+        SoundRequested?.Invoke(name);
         if (_instance == null) return;
         _instance.PlaySoundHere(name);
     }

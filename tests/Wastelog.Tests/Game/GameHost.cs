@@ -1,0 +1,65 @@
+using Wastelog.Game;
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Hosting;
+using Wastelog.Platform.Randomness;
+using Xunit;
+using HeroComponent = Wastelog.Game.Hero.Hero;
+
+namespace Wastelog.Tests.Game;
+
+/// <summary>Starts the game scene on the fixture content, as a fresh game.</summary>
+public static class GameHost
+{
+    public static HeadlessHost Start(ulong seed = 1, string language = "English", string scene = GameSetup.MainScene)
+    {
+        HeroComponent.data = new HeroComponent.Data();
+        Message.orderCounter = Message.FirstOrder;
+        var host = new HeadlessHost(TestPaths.Fixture("Game"), seed);
+        Assert.Empty(GameSetup.Install(host.Engine));
+        host.Preferences.SetString("localization", language);
+        host.LoadScene(scene);
+        host.Frame();
+        return host;
+    }
+
+    public static Messager Messager(this HeadlessHost host) => host.Find("Messager").GetComponent<Messager>()!;
+
+    public static IReadOnlyList<Message> Dialogs(this HeadlessHost host) => host.Messager().OpenDialogs();
+
+    /// <summary>Replaces the random source with one that hands out the given integers first.</summary>
+    public static ScriptedRandom Script(this HeadlessHost host, params int[] ints)
+    {
+        var random = new ScriptedRandom(ints);
+        host.Engine.Services.Random = random;
+        return random;
+    }
+}
+
+/// <summary>Hands out fixed integers (each must lie in the asked range), then falls back to a seeded source.</summary>
+public sealed class ScriptedRandom(IEnumerable<int> ints) : IRandomSource
+{
+    private readonly Queue<int> queue = new(ints);
+    private readonly SeededRandom fallback = new(7);
+    public int Remaining => queue.Count;
+
+    public int NextInt(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        if (queue.Count == 0) return fallback.NextInt(min, maxExclusive);
+        int v = queue.Dequeue();
+        if (v < min || v >= maxExclusive)
+            throw new InvalidOperationException($"scripted {v} is outside [{min}, {maxExclusive})");
+        return v;
+    }
+
+    public float NextFloat(float min, float maxInclusive) => fallback.NextFloat(min, maxInclusive);
+}
+
+/// <summary>Collects the names of the sounds the game asks for while it lives.</summary>
+public sealed class SoundLog : IDisposable
+{
+    public List<string> Names { get; } = new();
+    private readonly Action<string> handler;
+    public SoundLog() { handler = Names.Add; SoundManager.SoundRequested += handler; }
+    public void Dispose() => SoundManager.SoundRequested -= handler;
+}
