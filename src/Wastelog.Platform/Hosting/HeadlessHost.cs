@@ -83,6 +83,11 @@ public sealed class HeadlessHost
     public UiObject Find(string name) =>
         Engine.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
 
+    /// <summary>The topmost shown object of that name (dialog copies before their hidden templates).</summary>
+    public UiObject FindShown(string name) =>
+        Engine.Roots.SelectMany(r => r.SelfAndDescendants()).LastOrDefault(o => o.Name == name && o.ActiveInHierarchy)
+        ?? Find(name);
+
     public T Get<T>(string objectName) where T : class =>
         Find(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}");
 
@@ -92,7 +97,7 @@ public sealed class HeadlessHost
     /// <summary>Clicks a shown control by name through the pointer, as a player does: it must be the topmost thing there.</summary>
     public void Press(string name)
     {
-        var o = Find(name);
+        var o = FindShown(name);
         if (!o.ActiveInHierarchy) throw new InvalidOperationException($"'{name}' is hidden");
         var center = Engine.WorldRect(o).Center;
         var hit = Engine.Pointer.HitTest(center);
@@ -108,16 +113,16 @@ public sealed class HeadlessHost
     /// <summary>Presses a shown slider and keeps it held for the given number of ticks, then releases it.</summary>
     public void HoldSlider(string name, int ticks, bool release = true)
     {
-        var o = Find(name);
+        var o = FindShown(name);
         var center = Engine.WorldRect(o).Center;
         var hit = Engine.Pointer.HitTest(center);
         if (hit is not Component c || c.Owner != o)
             throw new InvalidOperationException($"holding '{name}' hits '{(hit as Component)?.Owner.Name ?? "nothing"}' instead");
+        // the press is routed before the frame's ticks, so they count from the press frame on
+        long target = Engine.Time.TickCount + ticks;
         Input.MovePointer(center);
         Input.PressPointer();
         Frame();
-        long start = Engine.Time.TickCount;
-        long target = start + ticks;
         while (Engine.Time.TickCount < target) Frame();
         if (!release) return;
         Input.ReleasePointer();
