@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text;
+using Wastelog.Game.Content;
+using Wastelog.Game.Events;
+using Wastelog.Platform.Content;
+using Wastelog.Platform.Widgets;
+using HeroComponent = Wastelog.Game.Hero.Hero;
+
+namespace Wastelog.Sim;
+
+/// <summary>Runs exploration turns from a fresh hero and reports the share of each outcome.</summary>
+public static class ExploreCommand
+{
+    public static readonly string[] Outcomes =
+        { "consumables", "weapon", "head", "body", "backpack", "stuff", "enemy", "discovery", "lock", "special", "ordinary", "full" };
+
+    private const int TurnsPerTidy = 25;
+
+    public static int Run(SimArgs args, TextWriter output)
+    {
+        int location = args.Int("location", 0);
+        int turns = args.Int("turns", 10000);
+        if (turns <= 0) throw new ArgumentException("--turns must be above 0");
+        var game = new SimGame(args.Get("content"), args.Seed);
+        var map = HeroComponent.data.map!;
+        if (location < 0 || location >= map.locationList.Count) throw new ArgumentException($"--location must lie from 0 to {map.locationList.Count - 1}");
+        if (args.Get("location-file") is { } file) ApplyLocationFile(map.locationList[location], file);
+
+        var counts = Outcomes.ToDictionary(o => o, _ => 0L);
+        var rarity = new Dictionary<string, Dictionary<string, long>>();
+        var journal = game.Host.Find("GameScreen").GetComponent<EventJournal>()!;
+        journal.OutcomeDrawn += o => counts[o]++;
+        RarityTracking.Attach(game, rarity);
+        var slider = game.Host.Get<Slider>("ExploreSlider");
+
+        for (int i = 0; i < turns; i++)
+        {
+            game.FreshHero(location);
+            journal.JournalOn();
+            slider.Value = 100;
+            if ((i + 1) % TurnsPerTidy == 0) game.Tidy();
+        }
+
+        if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity));
+        else
+        {
+            output.WriteLine($"{turns} turns at location {location} ({map.locationList[location].nameRus}), seed {args.Seed}");
+            foreach (var o in Outcomes) output.WriteLine($"  {o,-12} {Percent(counts[o], turns),9} %");
+            foreach (var (category, shares) in rarity)
+            {
+                long total = shares.Values.Sum();
+                output.WriteLine($"  rarity of {category}: " + string.Join(", ", RarityTracking.Qualities.Select(q => $"{q} {Percent(shares.GetValueOrDefault(q), total)} %")));
+            }
+        }
+        return 0;
+    }
+
+    private static void ApplyLocationFile(Wastelog.Game.World.Location target, string file)
+    {
+        var errors = new List<ContentError>();
+        var record = StrictJson.Bind<LocationRecord>(Path.GetFileName(file), File.ReadAllText(file), errors);
+        if (record is null) throw new ArgumentException(string.Join("\n", errors));
+        target.nameRus = record.nameRus;
+        target.consumablesDropChance = record.consumablesDropChance;
+        target.weaponDropChance = record.weaponDropChance;
+        target.headDropChance = record.headDropChance;
+        target.bodyDropChance = record.bodyDropChance;
+        target.backpackDropChance = record.backpackDropChance;
+        target.stuffDropChance = record.stuffDropChance;
+        target.enemyChance = record.enemyChance;
+        target.radiation = record.radiation;
+        target.livingLocation = record.livingLocation;
+    }
+
+    private static string Percent(long count, long total) =>
+        (total == 0 ? 0 : 100.0 * count / total).ToString("0.####", CultureInfo.InvariantCulture);
+
+    private static string Json(int turns, Dictionary<string, long> counts, Dictionary<string, Dictionary<string, long>> rarity)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\"turns\": ").Append(turns).Append(", \"outcomes\": {");
+        sb.Append(string.Join(", ", Outcomes.Select(o => $"\"{o}\": {Percent(counts[o], turns)}")));
+        sb.Append('}');
+        if (rarity.Count > 0)
+        {
+            sb.Append(", \"rarity\": {");
+            sb.Append(string.Join(", ", RarityTracking.Categories.Select(c =>
+            {
+                var shares = rarity.GetValueOrDefault(c) ?? new Dictionary<string, long>();
+                long total = shares.Values.Sum();
+                return $"\"{c}\": {{" + string.Join(", ", RarityTracking.Qualities.Select(q => $"\"{q}\": {Percent(shares.GetValueOrDefault(q), total)}")) + "}";
+            })));
+            sb.Append('}');
+        }
+        sb.Append('}');
+        return sb.ToString();
+    }
+}

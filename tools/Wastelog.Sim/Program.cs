@@ -1,0 +1,26 @@
+using Wastelog.Sim;
+
+// The balancing simulator: runs the game's rules headless and prints what they produce.
+try
+{
+    var parsed = SimArgs.Parse(args);
+    return parsed.Command switch
+    {
+        "explore" => ExploreCommand.Run(parsed, Console.Out),
+        _ => Usage(),
+    };
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    return 2;
+}
+
+static int Usage()
+{
+    Console.Error.WriteLine("""
+        usage: Wastelog.Sim explore --location N --turns T --seed S [--location-file FILE] [--content DIR] [--json]
+          explore   T exploration turns at location N, each from a fresh hero; prints the share of each outcome
+        """);
+    return 2;
+}
