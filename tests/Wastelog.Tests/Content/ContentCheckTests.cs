@@ -1,0 +1,96 @@
+using System.Text.RegularExpressions;
+using Wastelog.Game.Content;
+using Wastelog.Platform.Content;
+using Wastelog.Platform.Device;
+using Wastelog.Platform.Resources;
+using Xunit;
+
+namespace Wastelog.Tests.Content;
+
+public class ContentCheckTests
+{
+    private static List<ContentError> Load(string root)
+    {
+        var errors = new List<ContentError>();
+        GameContent.Load(new ContentResources(root, new MemoryLog()), errors);
+        return errors;
+    }
+
+    [Fact]
+    public void The_live_content_passes_every_check()
+    {
+        Assert.Empty(Load(TestPaths.LiveContent).Select(e => e.ToString()));
+    }
+
+    [Fact]
+    public void Every_text_key_the_code_names_is_in_the_checked_list()
+    {
+        var src = FindSource();
+        var literal = new Regex("\"((?:DescWords|Consumable|Weapon|Head|Body|Backpack|DescItem|Creatures)\\.[A-Za-z0-9_.]+)\"");
+        var listed = CodeTextKeys.All.ToHashSet();
+        var missing = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.EndsWith("CodeTextKeys.cs"))
+            .SelectMany(f => literal.Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
+            .Where(k => !k.EndsWith('.') && !listed.Contains(k))
+            .Distinct().ToList();
+        Assert.Empty(missing);
+    }
+
+    public static TheoryData<string, string, string> BrokenLocations => new()
+    {
+        { "\"radiation\": 0,", "\"radiation\": 0, \"colour\": 3,", "unknown" },
+        { "\"radiation\": 0,", "", "radiation" },
+        { "\"enemyChance\": 0,", "\"enemyChance\": 140,", "enemyChance" },
+        { "\"radiation\": 0,", "\"radiation\": -2,", "radiation" },
+        { "\"enemyChance\": 0,", "\"enemyChance\": \"high\",", "enemyChance" },
+        { "\"livingLocation\": true", "\"livingLocation\": false", "settlement" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLocations))]
+    public void A_faulty_locations_file_is_refused_with_its_file_and_line(string find, string replace, string mentioned)
+    {
+        var root = CopyFixture();
+        var path = Path.Combine(root, GameContent.LocationsPath);
+        var text = File.ReadAllText(path);
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0);
+        File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
+
+        var errors = Load(root);
+
+        var error = Assert.Single(errors, e => e.File == GameContent.LocationsPath);
+        Assert.Matches(@"^locations\.json\(\d+\): error: ", error.ToString());
+        Assert.True(error.Line > 0);
+        Assert.Contains(mentioned, error.Message);
+    }
+
+    [Fact]
+    public void A_text_missing_in_one_language_is_refused()
+    {
+        var root = CopyFixture();
+        var path = Path.Combine(root, "localization.tsv");
+        var lines = File.ReadAllLines(path).Where(l => !l.StartsWith("DescWords.Explore\t")).ToArray();
+        File.WriteAllLines(path, lines);
+        var errors = Load(root).Select(e => e.ToString()).ToList();
+        Assert.Contains(errors, e => e.Contains("\"DescWords.Explore\" is missing in Russian"));
+    }
+
+    private static string CopyFixture()
+    {
+        var target = Path.Combine(Path.GetTempPath(), "wastelog-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(target);
+        foreach (var f in Directory.GetFiles(TestPaths.Fixture("Game"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
+        return target;
+    }
+
+    private static string FindSource()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Wastelog.Game");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException("src/Wastelog.Game not found above the test folder");
+    }
+}
