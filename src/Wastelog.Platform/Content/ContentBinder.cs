@@ -1,0 +1,204 @@
+using System.Globalization;
+
+namespace Wastelog.Platform.Content;
+
+/// <summary>
+/// Binds a <see cref="JsonLineNode"/> tree to content classes, reporting every mismatch it meets
+/// (and going on past it) so one run shows all the faults of a file.
+/// </summary>
+internal sealed class ContentBinder(string file, List<ContentError> errors)
+{
+    /// <summary>Binds a value; false (with errors added) when it or anything inside it does not fit.</summary>
+    /// <param name="label">How messages name the value, such as "\"volume\"" or "an item of \"layers\"".</param>
+    public bool TryBind(Type type, JsonLineNode node, bool allowsNull, string label, out object? value)
+    {
+        value = null;
+        if (node is JsonLineNull)
+        {
+            if (allowsNull || Nullable.GetUnderlyingType(type) != null) return true;
+            return Mismatch(type, node, label);
+        }
+        type = Nullable.GetUnderlyingType(type) ?? type;
+
+        if (IsScalar(type))
+        {
+            value = Scalar(type, node);
+            return value != null || Mismatch(type, node, label);
+        }
+
+        if (type.IsArray)
+        {
+            if (!TryBindList(type.GetElementType()!, node, label, out var list)) return false;
+            var array = Array.CreateInstance(type.GetElementType()!, list!.Count);
+            list.CopyTo(array, 0);
+            value = array;
+            return true;
+        }
+        if (ListElement(type) is { } element)
+        {
+            bool ok = TryBindList(element, node, label, out var list);
+            value = list;
+            return ok;
+        }
+        if (DictionaryValue(type) is { } valueType)
+            return TryBindDictionary(valueType, node, label, out value);
+        if (type.IsClass && type.GetConstructor(Type.EmptyTypes) != null)
+            return TryBindObject(type, node, label, out value);
+
+        throw new NotSupportedException($"content members of type {type.Name} cannot be bound");
+    }
+
+    private static bool IsScalar(Type type) =>
+        type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(long)
+        || type == typeof(float) || type == typeof(double) || type.IsEnum;
+
+    /// <summary>The value of a scalar node, or null when the node is not of that type.</summary>
+    private static object? Scalar(Type type, JsonLineNode node)
+    {
+        const NumberStyles integer = NumberStyles.AllowLeadingSign;
+        var invariant = CultureInfo.InvariantCulture;
+        switch (node)
+        {
+            case JsonLineString s when type == typeof(string):
+                return s.Value;
+            case JsonLineString s when type.IsEnum:
+                return IsEnumName(type, s.Value) ? Enum.Parse(type, s.Value) : null;
+            case JsonLineBool b when type == typeof(bool):
+                return b.Value;
+            case JsonLineNumber n when type == typeof(int):
+                return int.TryParse(n.Text, integer, invariant, out int i) ? i : null;
+            case JsonLineNumber n when type == typeof(long):
+                return long.TryParse(n.Text, integer, invariant, out long l) ? l : null;
+            case JsonLineNumber n when type == typeof(float):
+                return float.IsFinite((float)n.Value) ? (float)n.Value : null;
+            case JsonLineNumber n when type == typeof(double):
+                return double.IsFinite(n.Value) ? n.Value : null;
+            default:
+                return null;
+        }
+    }
+
+    private bool TryBindList(Type element, JsonLineNode node, string label, out System.Collections.IList? list)
+    {
+        list = null;
+        if (node is not JsonLineArray array) return Mismatch(typeof(List<>).MakeGenericType(element), node, label);
+        list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        bool ok = true;
+        string itemLabel = "an item of " + label;
+        foreach (var item in array.Items)
+        {
+            if (TryBind(element, item, false, itemLabel, out var v)) list.Add(v);
+            else ok = false;
+        }
+        return ok;
+    }
+
+    private bool TryBindDictionary(Type valueType, JsonLineNode node, string label, out object? value)
+    {
+        value = null;
+        if (node is not JsonLineObject obj) return Mismatch(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType), node, label);
+        var dictionary = (System.Collections.IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType))!;
+        var firstLines = new Dictionary<string, int>(StringComparer.Ordinal);
+        bool ok = true;
+        foreach (var m in obj.Members)
+        {
+            if (firstLines.TryGetValue(m.Name, out int first))
+            {
+                Error(m.Line, $"duplicate key \"{m.Name}\" in {label} (first on line {first})");
+                ok = false;
+                continue;
+            }
+            firstLines[m.Name] = m.Line;
+            if (TryBind(valueType, m.Value, false, $"\"{m.Name}\" of {label}", out var v)) dictionary[m.Name] = v;
+            else ok = false;
+        }
+        value = dictionary;
+        return ok;
+    }
+
+    private bool TryBindObject(Type type, JsonLineNode node, string label, out object? value)
+    {
+        value = null;
+        if (node is not JsonLineObject obj) return Mismatch(type, node, label);
+        var map = ContentMemberMap.For(type);
+        object instance = Activator.CreateInstance(type)!;
+        var seen = new Dictionary<ContentMember, int>();
+        bool ok = true;
+        foreach (var m in obj.Members)
+        {
+            if (!map.TryFind(m.Name, out var member))
+            {
+                string hint = map.CloseName(m.Name) is { } close ? $" (did you mean \"{close}\"?)" : "";
+                Error(m.Line, $"unknown member \"{m.Name}\" in {type.Name}{hint}");
+                ok = false;
+                continue;
+            }
+            if (seen.TryGetValue(member, out int first))
+            {
+                Error(m.Line, $"duplicate member \"{m.Name}\" in {type.Name} (first on line {first})");
+                ok = false;
+                continue;
+            }
+            seen[member] = m.Line;
+            if (TryBind(member.Type, m.Value, member.AllowsNull, $"\"{m.Name}\"", out var v)) member.Set(instance, v);
+            else ok = false;
+        }
+        foreach (var member in map.Members)
+        {
+            if (member.Optional || seen.ContainsKey(member)) continue;
+            Error(obj.Line, $"missing member \"{member.DisplayName}\" in {type.Name}");
+            ok = false;
+        }
+        foreach (var member in map.LineMembers) member.Set(instance, obj.Line);
+        value = instance;
+        return ok;
+    }
+
+    private bool Mismatch(Type expected, JsonLineNode found, string label)
+    {
+        string shown = found switch
+        {
+            JsonLineNumber n => n.Text,
+            JsonLineString s => $"\"{s.Value}\"",
+            _ => found.KindName,
+        };
+        Error(found.Line, $"{label} must be {Describe(expected)}, found {shown}");
+        return false;
+    }
+
+    private void Error(int line, string message) => errors.Add(new ContentError(file, line, message));
+
+    private static string Describe(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(string)) return "a string";
+        if (type == typeof(bool)) return "true or false";
+        if (type == typeof(int) || type == typeof(long)) return "an integer";
+        if (type == typeof(float) || type == typeof(double)) return "a number";
+        if (type.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(type).Select(n => $"\"{n}\""));
+        if (type.IsArray || ListElement(type) != null) return "an array";
+        if (DictionaryValue(type) != null) return "an object";
+        return $"an object ({type.Name})";
+    }
+
+    private static bool IsEnumName(Type type, string name) => Enum.GetNames(type).Contains(name, StringComparer.Ordinal);
+
+    private static Type? ListElement(Type type)
+    {
+        if (!type.IsGenericType) return null;
+        var definition = type.GetGenericTypeDefinition();
+        bool isList = definition == typeof(List<>) || definition == typeof(IList<>) || definition == typeof(IReadOnlyList<>)
+            || definition == typeof(IEnumerable<>) || definition == typeof(ICollection<>) || definition == typeof(IReadOnlyCollection<>);
+        return isList ? type.GetGenericArguments()[0] : null;
+    }
+
+    private static Type? DictionaryValue(Type type)
+    {
+        if (!type.IsGenericType) return null;
+        var definition = type.GetGenericTypeDefinition();
+        bool isDictionary = definition == typeof(Dictionary<,>) || definition == typeof(IDictionary<,>) || definition == typeof(IReadOnlyDictionary<,>);
+        if (!isDictionary) return null;
+        var args = type.GetGenericArguments();
+        return args[0] == typeof(string) ? args[1] : throw new NotSupportedException("content dictionaries are keyed by strings");
+    }
+}

@@ -1,0 +1,123 @@
+using Wastelog.Platform.Device;
+using Wastelog.Platform.Resources;
+using Xunit;
+
+namespace Wastelog.Tests.Platform;
+
+public class ContentResourcesTests
+{
+    private readonly MemoryLog log = new();
+    private readonly ContentResources resources;
+
+    public ContentResourcesTests() => resources = new ContentResources(TestPaths.Fixture("Platform"), log);
+
+    [Fact]
+    public void AValidContentFolderLoadsWithoutErrors()
+    {
+        Assert.Empty(resources.Errors);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:"));
+    }
+
+    [Fact]
+    public void AnAudioLoadFinishesOnlyWhenPolledAfterItsClipIsMade()
+    {
+        var load = resources.LoadAudioAsync("GameSounds/Sounds/Писк");
+        Thread.Sleep(100); // long enough for the background render of a tiny clip; it must still wait for a poll
+        Assert.False(load.IsDone);
+
+        PollUntilDone(load);
+
+        Assert.Equal("Писк", load.Clip!.Name);
+    }
+
+    [Fact]
+    public void MusicLoadsFromTheMusicFolder()
+    {
+        var load = resources.LoadAudioAsync("GameSounds/Music/Тиканье");
+
+        PollUntilDone(load);
+
+        Assert.Equal(24f, load.Clip!.Length, 0.001f);
+    }
+
+    [Theory]
+    [InlineData("GameSounds/Sounds/Тишина")]
+    [InlineData("GameSounds/Music/Писк")]
+    [InlineData("GameSounds/Sounds/Тиканье")]
+    [InlineData("Sounds/Писк")]
+    [InlineData("")]
+    public void APathWithoutAudioFinishesEmptyOnTheNextPoll(string path)
+    {
+        var load = resources.LoadAudioAsync(path);
+        Assert.False(load.IsDone);
+
+        resources.PollLoads();
+
+        Assert.True(load.IsDone);
+        Assert.Null(load.Clip);
+    }
+
+    [Fact]
+    public void AClipIsMadeOnceAndSharedByLaterLoads()
+    {
+        var first = resources.LoadAudioAsync("GameSounds/Sounds/Писк");
+        var second = resources.LoadAudioAsync("GameSounds/Sounds/Писк");
+        PollUntilDone(first);
+        Assert.True(second.IsDone);
+
+        var third = resources.LoadAudioAsync("GameSounds/Sounds/Писк");
+        Assert.False(third.IsDone);
+        resources.PollLoads();
+
+        Assert.Same(first.Clip, second.Clip);
+        Assert.Same(first.Clip, third.Clip);
+    }
+
+    [Fact]
+    public void AMissingPictureIsLoggedOnlyTheFirstTime()
+    {
+        Assert.NotNull(resources.FindPicture("Image/Оружие/Пистолет"));
+
+        Assert.Null(resources.FindPicture("Image/Оружие/Рогатка"));
+        Assert.Null(resources.FindPicture("Image/Оружие/Рогатка"));
+
+        Assert.Single(log.Lines, l => l.Contains("Image/Оружие/Рогатка"));
+    }
+
+    [Fact]
+    public void TheLocalizationTableIsReadOnceAndAnUnknownOneIsEmpty()
+    {
+        var table = resources.LoadLocalization("Localization");
+        Assert.Same(table, resources.LoadLocalization("Localization"));
+        Assert.True(table.TryGet("English", "Menu.Start", out var start));
+        Assert.Equal("Start", start);
+
+        Assert.True(resources.LoadLocalization("Glossary").IsEmpty);
+        Assert.Equal("glossary.tsv: error: file not found", Assert.Single(resources.Errors).ToString());
+        Assert.Contains(log.Lines, l => l == "error: glossary.tsv: error: file not found");
+    }
+
+    [Fact]
+    public void FaultsOfEveryFileAreCollectedWithPathsRelativeToTheContentRoot()
+    {
+        var broken = new ContentResources(TestPaths.Fixture(Path.Combine("Platform", "Broken")), log);
+
+        Assert.Equal(
+            ["pictures.json(2)", "sounds.json(3)", "localization.tsv(2)"],
+            broken.Errors.Select(e => $"{e.File}({e.Line})"));
+        Assert.Contains("sounds.json(3): error: malformed JSON", broken.Errors[1].ToString());
+        Assert.True(broken.LoadLocalization("Localization").HasLanguage("English"));
+    }
+
+    private void PollUntilDone(AudioLoad load)
+    {
+        // Generous: the render is quick, but a busy test machine must not make this flaky.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!load.IsDone && DateTime.UtcNow < deadline)
+        {
+            resources.PollLoads();
+            if (!load.IsDone) Thread.Sleep(5);
+        }
+        Assert.True(load.IsDone, "the load never finished");
+    }
+}
