@@ -73,6 +73,7 @@ public sealed partial class ContentResources : IResources
     /// <summary>Once per frame, on the main thread: finishes the loads whose clips are ready.</summary>
     public void PollLoads()
     {
+        if (pending.Count == 0) return;
         foreach (var (path, task) in rendering.Where(r => r.Value.IsCompleted).ToList())
         {
             rendering.Remove(path);
