@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Wastelog.Desktop;
+
+/// <summary>What the program was asked to do on its command line.</summary>
+public sealed record CommandLine
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public string? DataDir { get; init; }
+    public ulong? Seed { get; init; }
+    /// <summary>A language name ("Russian") or a locale ("ru_RU"); null to follow the system.</summary>
+    public string? Language { get; init; }
+    /// <summary>The window size asked for; null for the default size fitted to the screen.</summary>
+    public (int Width, int Height)? Window { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public int Frames { get; init; } = 30;
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Wastelog [options]
+
+          --data-dir DIR            keep saves and the log in DIR (default: $XDG_DATA_HOME/wastelog)
+          --seed N                  seed the random numbers with N (default: from the clock)
+          --lang NAME               play in a language: a name such as Russian or a locale such as ru_RU
+          --window WIDTHxHEIGHT     open the window at this size (default 540x960, fitted to the screen)
+          --screenshot FILE         draw some frames, save the window as a PNG to FILE and exit
+          --frames N                how many frames to draw before the screenshot (default 30)
+          --help                    show this text
+        """;
+
+    /// <summary>Reads the arguments; an unknown option or a bad value gives an error message instead.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            string? inlineValue = null;
+            int eq = option.IndexOf('=');
+            if (option.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = option[(eq + 1)..];
+                option = option[..eq];
+            }
+
+            if (option is "--help" or "-h")
+            {
+                result = result with { ShowHelp = true };
+                continue;
+            }
+
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames"))
+            {
+                error = $"unknown option '{args[i]}'";
+                return result;
+            }
+
+            string? value = inlineValue ?? (i + 1 < args.Count ? args[++i] : null);
+            if (string.IsNullOrEmpty(value))
+            {
+                error = $"option '{option}' needs a value";
+                return result;
+            }
+
+            switch (option)
+            {
+                case "--data-dir":
+                    result = result with { DataDir = value };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'";
+                        return result;
+                    }
+                    result = result with { Seed = seed };
+                    break;
+                case "--lang":
+                    result = result with { Language = value };
+                    break;
+                case "--window":
+                    if (ParseSize(value) is not { } size)
+                    {
+                        error = $"--window needs WIDTHxHEIGHT such as 540x960, not '{value}'";
+                        return result;
+                    }
+                    result = result with { Window = size };
+                    break;
+                case "--screenshot":
+                    result = result with { ScreenshotFile = value };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        return result;
+                    }
+                    result = result with { Frames = frames };
+                    break;
+            }
+        }
+        return result;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (w < 1 || h < 1 || w > 16384 || h > 16384) return null;
+        return (w, h);
+    }
+}

@@ -1,0 +1,188 @@
+using Raylib_cs;
+using Wastelog.Game;
+using Wastelog.Platform.Ads;
+using Wastelog.Platform.Audio;
+using Wastelog.Platform.Drawing;
+using Wastelog.Platform.Loop;
+using Wastelog.Platform.Randomness;
+using Wastelog.Platform.Resources;
+using Wastelog.Platform.Storage;
+using Wastelog.Platform.Text;
+
+namespace Wastelog.Desktop;
+
+/// <summary>Puts the desktop program together: data folder, log, store, window, sound, the engine and its frame loop.</summary>
+public static class DesktopApp
+{
+    private const double FirstFrameSeconds = 1.0 / 60;
+
+    public static int Run(CommandLine options)
+    {
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var log = OpenLog(dataFolder);
+        if (log is null) return 1;
+        log.Info($"Wastelog starting; data folder {dataFolder}");
+        try
+        {
+            return RunWithLog(options, dataFolder, log);
+        }
+        catch (Exception e)
+        {
+            log.Error($"the program stopped on an unexpected fault: {e}");
+            return 1;
+        }
+    }
+
+    private static FileLog? OpenLog(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            return new FileLog(Path.Combine(dataFolder, FileLog.FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Wastelog: cannot use the data folder '{dataFolder}': {e.Message}");
+            return null;
+        }
+    }
+
+    private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
+    {
+        var preferences = FilePreferenceStore.Open(dataFolder, log);
+        string contentRoot = TextEngine.FindContentRoot();
+
+        using var window = RaylibWindow.Open(options.Window, log);
+        // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
+        var audio = options.ScreenshotFile is null ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
+        using var textures = new TextureCache(log);
+        try
+        {
+            var services = new PlatformServices
+            {
+                Log = log,
+                Preferences = preferences,
+                Device = new DesktopDevice(options.Language, log),
+                Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
+                Resources = new ContentResources(contentRoot, log),
+                Audio = audio,
+                Ads = new NoAdsService(),
+                Analytics = new RecordingAnalytics(log),
+                Text = TextEngine.Shared,
+            };
+            AddStoreNotice(services, preferences.Outcome);
+            log.Info($"language {services.Device.SystemLanguage}");
+
+            var engine = new Engine(services);
+            var errors = Install(engine, log);
+            var renderer = new Renderer(services.Text, services.Resources, textures);
+            if (errors.Count > 0)
+            {
+                foreach (var line in errors)
+                {
+                    Console.Error.WriteLine(line);
+                    log.Warn("content: " + line);
+                }
+                ShowErrors(window, renderer, ErrorScreen.Build(services.Text, errors, log.Path), options);
+                return 1;
+            }
+
+            engine.Scenes.LoadNow(GameSetup.StartScene);
+            int result = RunLoop(window, engine, renderer, audio, options);
+            preferences.Flush();
+            log.Info("Wastelog closed");
+            return result;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static void AddStoreNotice(PlatformServices services, StoreLoadOutcome outcome)
+    {
+        // The keys are localized by the game when it shows the notice.
+        switch (outcome)
+        {
+            case StoreLoadOutcome.RestoredFromBackup:
+                services.StartupNotices.Add(("DescWords.StoreRestored", "DescWords.StoreRestoredDesc"));
+                break;
+            case StoreLoadOutcome.FreshAfterDamage:
+                services.StartupNotices.Add(("DescWords.StoreFresh", "DescWords.StoreFreshDesc"));
+                break;
+        }
+    }
+
+    private static List<string> Install(Engine engine, FileLog log)
+    {
+        try
+        {
+            return GameSetup.Install(engine).Select(e => e.ToString()).ToList();
+        }
+        catch (Exception e)
+        {
+            // Content that cannot even be read is reported like any other content fault.
+            log.Warn($"setting up the game failed: {e}");
+            return [$"content: error: {e.Message}"];
+        }
+    }
+
+    private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options)
+    {
+        var input = new InputMapper();
+        bool screenshot = options.ScreenshotFile is not null;
+        int frameRate = int.MinValue;
+        long frames = 0;
+        while (!window.CloseRequested)
+        {
+            if (engine.Time.TargetFrameRate != frameRate)
+            {
+                frameRate = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, frameRate));
+            }
+            var view = window.View;
+            // A screenshot is of a known moment: no stray pointer, and a steady clock.
+            if (!screenshot) input.Feed(engine.Input, view);
+            double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+            engine.RunFrame(seconds);
+            audio.Update();
+
+            var list = DrawList.Build(engine);
+            window.BeginFrame();
+            renderer.Draw(list, view);
+            frames++;
+            if (screenshot && frames >= options.Frames)
+            {
+                bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
+                window.EndFrame();
+                return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
+            }
+            window.EndFrame();
+        }
+        return 0;
+    }
+
+    private static void ShowErrors(RaylibWindow window, Renderer renderer, DrawList page, CommandLine options)
+    {
+        long frames = 0;
+        while (!window.CloseRequested)
+        {
+            window.BeginFrame();
+            renderer.Draw(page, window.View);
+            frames++;
+            if (options.ScreenshotFile is { } file && frames >= options.Frames)
+            {
+                Saved(RaylibWindow.SaveScreenshot(file), file);
+                window.EndFrame();
+                return;
+            }
+            window.EndFrame();
+        }
+    }
+
+    private static bool Saved(bool saved, string file)
+    {
+        if (!saved) Console.Error.WriteLine($"Wastelog: could not save the screenshot to '{file}'");
+        return saved;
+    }
+}

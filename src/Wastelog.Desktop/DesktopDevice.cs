@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+using Wastelog.Platform.Device;
+
+namespace Wastelog.Desktop;
+
+/// <summary>The desktop machine: its language from the command line or the locale variables, and the system browser.</summary>
+public sealed class DesktopDevice(string? languageOption, ILog log) : IDevice
+{
+    public string SystemLanguage { get; } = ResolveLanguage(languageOption, Environment.GetEnvironmentVariable);
+
+    /// <summary>The --lang value when given, else the first set of LC_ALL, LC_MESSAGES and LANG.</summary>
+    public static string ResolveLanguage(string? option, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrWhiteSpace(option)) return FromNameOrLocale(option.Trim());
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = environment(name);
+            if (!string.IsNullOrWhiteSpace(value)) return SystemLanguageNames.FromLocale(value);
+        }
+        return SystemLanguageNames.FromLocale(null);
+    }
+
+    // "Russian" is taken as it is (with its case put right); "ru", "ru_RU" or "ru_RU.UTF-8" are locales.
+    private static string FromNameOrLocale(string value)
+    {
+        bool looksLikeName = value.Length > 3 && value.All(char.IsLetter);
+        if (!looksLikeName) return SystemLanguageNames.FromLocale(value);
+        return char.ToUpperInvariant(value[0]) + value[1..].ToLower(CultureInfo.InvariantCulture);
+    }
+
+    public bool OpenUrl(string url)
+    {
+        if (!WebAddress.IsSafe(url))
+        {
+            log.Warn($"refused to open an address that is not http or https: {url}");
+            return false;
+        }
+        try
+        {
+            // Straight to the opener with the address as one argument: no shell ever sees it.
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                log.Warn($"xdg-open did not start for {url}");
+                return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warn($"could not open {url}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text;
+using Wastelog.Platform.Device;
+
+namespace Wastelog.Desktop;
+
+/// <summary>
+/// The diagnostic log file of the desktop program. Lines are appended with a timestamp and flushed one by one,
+/// so a crash loses nothing; errors are also shown on stderr for whoever started the program from a terminal.
+/// </summary>
+public sealed class FileLog : ILog, IDisposable
+{
+    public const string FileName = "wastelog.log";
+
+    private readonly StreamWriter writer;
+    private readonly Lock gate = new();
+
+    public FileLog(string path)
+    {
+        Path = path;
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    public string Path { get; }
+
+    public void Info(string line) => Write("info", line);
+    public void Warn(string line) => Write("warn", line);
+
+    public void Error(string line)
+    {
+        Write("error", line);
+        Console.Error.WriteLine("error: " + line);
+    }
+
+    private void Write(string level, string line)
+    {
+        var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        lock (gate)
+        {
+            try { writer.WriteLine($"{stamp} {level}: {line}"); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+            catch (ObjectDisposedException) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate) writer.Dispose();
+    }
+}

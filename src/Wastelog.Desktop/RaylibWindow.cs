@@ -1,0 +1,79 @@
+using Raylib_cs;
+using Wastelog.Platform.Device;
+
+namespace Wastelog.Desktop;
+
+/// <summary>The program's one window: resizable, its canvas kept at 9:16 in the middle with dark bars around it.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const string Title = "Wastelog";
+    public const int MinWidth = 270, MinHeight = 480;
+    // Room left for panels and window decorations when the default size is fitted to the screen.
+    private const int ScreenMargin = 64;
+
+    private static readonly Color LetterboxColor = new(10, 10, 12, 255);
+
+    private RaylibWindow() { }
+
+    /// <summary>Opens the window at the asked size, or at the default size made small enough for the screen.</summary>
+    public static RaylibWindow Open((int Width, int Height)? size, ILog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var (width, height) = size ?? (CommandLine.DefaultWidth, CommandLine.DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // The game handles Escape itself (closing dialogs, going back); it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (size is null) FitToScreen(log);
+        log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        return new RaylibWindow();
+    }
+
+    private static void FitToScreen(ILog log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenHeight <= 0 || CommandLine.DefaultHeight <= screenHeight - ScreenMargin) return;
+        int height = Math.Max(MinHeight, screenHeight - ScreenMargin);
+        int width = Math.Max(MinWidth, height * CommandLine.DefaultWidth / CommandLine.DefaultHeight);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+        log.Info($"screen is {screenWidth}x{screenHeight}: window made {width}x{height}");
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Where the canvas sits in the window at its current size.</summary>
+    public CanvasView View => CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        // The scene paints its own background; what is left around the canvas stays this dark colour.
+        Raylib.ClearBackground(LetterboxColor);
+    }
+
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
+    public static bool SaveScreenshot(string file)
+    {
+        // Pending shapes are still in raylib's batch: draw them before the pixels are read back.
+        Rlgl.DrawRenderBatchActive();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, Path.GetFullPath(file));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using Wastelog.Platform.Drawing;
+using Wastelog.Platform.Loop;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Resources;
+using Wastelog.Platform.Text;
+
+namespace Wastelog.Desktop;
+
+/// <summary>
+/// Draws a frame's primitives in window pixels: every rectangle is scaled to the window, pictures and texts are
+/// rasterised at their on-screen size, so nothing is ever stretched. All colours are premultiplied and blended so.
+/// </summary>
+public sealed class Renderer(TextEngine text, IResources resources, TextureCache textures)
+{
+    private const int ShadowLayers = 4;
+    private const float ShadowLayerAlpha = 0.09f;
+    // Pictures are rasterised at sizes in steps of this many pixels, so small size changes reuse a texture.
+    private const int PictureSizeStep = 8;
+
+    private readonly record struct PictureKey(string Path, int Size);
+    private readonly record struct TextKey(string Source, TextStyle Style, float BoxWidth, int ScaleThousandths);
+
+    private CanvasView view;
+    private (int X, int Y, int W, int H)? scissor;
+
+    public void Draw(DrawList list, CanvasView canvasView)
+    {
+        view = canvasView;
+        scissor = null;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var command in list.Commands)
+        {
+            if (!ApplyClip(command.Clip)) continue;
+            switch (command)
+            {
+                case FillRect f: Fill(f.Rect, f.Color, f.Radius, f.Alpha); break;
+                case StrokeRect s: Stroke(s); break;
+                case DrawShadow s: Shadow(s); break;
+                case DrawPicture p: Picture(p); break;
+                case DrawText t: Text(t); break;
+            }
+        }
+        if (scissor is not null) Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+        textures.EndFrame();
+    }
+
+    // Everything is clipped to the canvas at least, so nothing spills into the bars beside it.
+    private bool ApplyClip(RectF clip)
+    {
+        var r = view.ToWindow(clip.Intersect(Engine.Canvas));
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+        int w = (int)MathF.Round(r.Right) - x, h = (int)MathF.Round(r.Bottom) - y;
+        if (w <= 0 || h <= 0) return false;
+        if (scissor == (x, y, w, h)) return true;
+        if (scissor is not null) Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(x, y, w, h);
+        scissor = (x, y, w, h);
+        return true;
+    }
+
+    private void Fill(RectF canvasRect, Rgba color, float radius, float alpha)
+    {
+        var r = view.ToWindow(canvasRect);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var c = Premultiplied(color, alpha);
+        float radiusPx = radius * view.Scale;
+        if (radiusPx < 0.5f) Raylib.DrawRectangleRec(ToRaylib(r), c);
+        else Raylib.DrawRectangleRounded(ToRaylib(r), Roundness(r, radiusPx), Segments(radiusPx), c);
+    }
+
+    // The stroke lies inside the rectangle: its outer edge is the rectangle's edge with the given corner radius.
+    private void Stroke(StrokeRect s)
+    {
+        var r = view.ToWindow(s.Rect);
+        float t = MathF.Max(1, s.Thickness * view.Scale);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var c = Premultiplied(s.Color, s.Alpha);
+        float radiusPx = s.Radius * view.Scale;
+        if (radiusPx < 0.5f)
+        {
+            Raylib.DrawRectangleLinesEx(ToRaylib(r), t, c);
+            return;
+        }
+        // raylib draws rounded outlines outwards from the rectangle it is given.
+        var inner = new RectF(r.X + t, r.Y + t, r.Width - 2 * t, r.Height - 2 * t);
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            // So thick that nothing is left inside: the stroke covers the whole shape.
+            Raylib.DrawRectangleRounded(ToRaylib(r), Roundness(r, radiusPx), Segments(radiusPx), c);
+            return;
+        }
+        float innerRadius = MathF.Max(0, radiusPx - t);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), Segments(radiusPx), t, c);
+    }
+
+    // A soft shadow from a few stacked, growing, translucent copies of the panel, a little below it.
+    private void Shadow(DrawShadow s)
+    {
+        float drop = s.Spread * 0.35f;
+        for (int i = ShadowLayers; i >= 1; i--)
+        {
+            float grow = s.Spread * i / ShadowLayers;
+            var rect = new RectF(s.Rect.X - grow, s.Rect.Y - grow + drop, s.Rect.Width + 2 * grow, s.Rect.Height + 2 * grow);
+            Fill(rect, new Rgba(0, 0, 0, ShadowLayerAlpha), s.Radius + grow, s.Alpha);
+        }
+    }
+
+    private void Picture(DrawPicture p)
+    {
+        var r = view.ToWindow(p.Rect);
+        if (r.Width < 0.5f || r.Height < 0.5f) return;
+        int size = (int)MathF.Ceiling(MathF.Max(r.Width, r.Height) / PictureSizeStep) * PictureSizeStep;
+        size = Math.Clamp(size, PictureSizeStep, 2048);
+        var key = new PictureKey(p.Path, size);
+        var texture = textures.Get(key, () => PictureRasterizer.Render(resources.FindPicture(p.Path), size));
+        if (texture is not { } t) return;
+        var source = new Rectangle(0, 0, t.Width, t.Height);
+        Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(p.Tint, p.Alpha));
+    }
+
+    private void Text(DrawText d)
+    {
+        var layout = d.Layout;
+        if (layout.Lines.Count == 0) return;
+        int scaleKey = (int)MathF.Round(view.Scale * 1000);
+        float scale = scaleKey / 1000f;
+        var key = new TextKey(layout.Source, layout.Style, layout.BoxWidth, scaleKey);
+        var texture = textures.Get(key, () => TextRasterizer.Render(text, layout, scale));
+        if (texture is not { } t) return;
+        // Drawn one texel to one pixel at a whole-pixel position: glyphs stay as sharp as they were rasterised.
+        var at = view.ToWindow(d.Origin);
+        Raylib.DrawTexture(t, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), Premultiplied(Rgba.White, d.Alpha));
+    }
+
+    private static float Roundness(RectF r, float radiusPx) =>
+        Math.Clamp(2 * radiusPx / MathF.Min(r.Width, r.Height), 0, 1);
+
+    // Enough segments per corner for a smooth arc at this radius.
+    private static int Segments(float radiusPx) => Math.Clamp((int)MathF.Ceiling(radiusPx / 1.5f), 4, 32);
+
+    private static Rectangle ToRaylib(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    internal static Color Premultiplied(Rgba c, float alpha)
+    {
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        return new Color(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+}

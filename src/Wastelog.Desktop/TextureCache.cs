@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Wastelog.Platform.Device;
+using Wastelog.Platform.Text;
+
+namespace Wastelog.Desktop;
+
+/// <summary>
+/// Textures made from rasterised pictures and texts, kept while they are drawn. A texture not drawn for
+/// <see cref="FramesToKeep"/> frames is unloaded. Pixels are uploaded premultiplied, which the renderer's
+/// blending expects and which keeps filtered edges free of dark fringes.
+/// </summary>
+public sealed class TextureCache(ILog log) : IDisposable
+{
+    public const int FramesToKeep = 300;
+    // Resizing the window makes a fresh set of text textures every frame; past this many, only the ones
+    // drawn in the last frame are kept.
+    public const int MaxTextures = 1500;
+
+    private sealed class Entry(Texture2D? texture)
+    {
+        public Texture2D? Texture { get; } = texture;
+        public long LastUsed { get; set; }
+    }
+
+    private readonly Dictionary<object, Entry> entries = new();
+    private long frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>The texture for the key, made by rasterising on first use; null when making it failed (logged once).</summary>
+    public Texture2D? Get(object key, Func<RasterImage> rasterise)
+    {
+        if (!entries.TryGetValue(key, out var entry))
+        {
+            entry = new Entry(Make(key, rasterise));
+            entries[key] = entry;
+        }
+        entry.LastUsed = frame;
+        return entry.Texture;
+    }
+
+    /// <summary>Ends a frame: forgets textures that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        int keepFrames = entries.Count > MaxTextures ? 1 : FramesToKeep;
+        List<object>? stale = null;
+        foreach (var (key, entry) in entries)
+            if (frame - entry.LastUsed > keepFrames) (stale ??= new()).Add(key);
+        if (stale is null) return;
+        foreach (var key in stale)
+        {
+            if (entries[key].Texture is { } t) Raylib.UnloadTexture(t);
+            entries.Remove(key);
+        }
+    }
+
+    private Texture2D? Make(object key, Func<RasterImage> rasterise)
+    {
+        RasterImage image;
+        try
+        {
+            image = rasterise();
+        }
+        catch (Exception e)
+        {
+            log.Error($"could not rasterise {key}: {e.Message}");
+            return null;
+        }
+        return Upload(image);
+    }
+
+    private static unsafe Texture2D Upload(RasterImage image)
+    {
+        var pixels = Premultiplied(image.Rgba);
+        fixed (byte* data = pixels)
+        {
+            var raylibImage = new Image
+            {
+                Data = data,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The pixels are copied to the GPU here; the managed array is never handed to raylib to free.
+            var texture = Raylib.LoadTextureFromImage(raylibImage);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    private static byte[] Premultiplied(byte[] straight)
+    {
+        var result = new byte[straight.Length];
+        for (int i = 0; i + 3 < straight.Length; i += 4)
+        {
+            int a = straight[i + 3];
+            result[i] = (byte)((straight[i] * a + 127) / 255);
+            result[i + 1] = (byte)((straight[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+            if (entry.Texture is { } t) Raylib.UnloadTexture(t);
+        entries.Clear();
+    }
+}
