@@ -15,6 +15,8 @@ public sealed record CommandLine
     public (int Width, int Height)? Window { get; init; }
     public string? ScreenshotFile { get; init; }
     public int Frames { get; init; } = 30;
+    /// <summary>The scene to open first; the start screen unless asked otherwise.</summary>
+    public string Scene { get; init; } = "StartScene";
     public bool ShowHelp { get; init; }
 
     public const string Usage =
@@ -27,6 +29,7 @@ public sealed record CommandLine
           --window WIDTHxHEIGHT     open the window at this size (default 540x960, fitted to the screen)
           --screenshot FILE         draw some frames, save the window as a PNG to FILE and exit
           --frames N                how many frames to draw before the screenshot (default 30)
+          --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --help                    show this text
         """;
 
@@ -52,7 +55,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -88,6 +91,14 @@ public sealed record CommandLine
                         return result;
                     }
                     result = result with { Window = size };
+                    break;
+                case "--scene":
+                    if (value is not ("StartScene" or "HeroScene" or "MainScene"))
+                    {
+                        error = $"--scene needs StartScene, HeroScene or MainScene, not '{value}'";
+                        return result;
+                    }
+                    result = result with { Scene = value };
                     break;
                 case "--screenshot":
                     result = result with { ScreenshotFile = value };

@@ -87,7 +87,7 @@ public static class DesktopApp
                 return 1;
             }
 
-            engine.Scenes.LoadNow(GameSetup.StartScene);
+            engine.Scenes.LoadNow(options.Scene);
             int result = RunLoop(window, engine, renderer, audio, options);
             preferences.Flush();
             log.Info("Wastelog closed");

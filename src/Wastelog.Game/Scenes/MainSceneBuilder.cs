@@ -114,6 +114,7 @@ public static class MainSceneBuilder
             var node = UiKit.Node(screen, names[i], RectLayout.Box(12 + i * w + 3, 208, w - 6, 48));
             var face = node.AddComponent<Image>();
             face.Color = Rgba.White;
+            face.CornerRadius = 14; // the tab switch tints it; it stays hidden under the rounded button
             var button = node.AddComponent<Button>();
             button.NormalColor = Theme.Chip;
             button.HoverColor = Theme.Card;
