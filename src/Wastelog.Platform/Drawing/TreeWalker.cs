@@ -38,7 +38,19 @@ public static class TreeWalker
         var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
         var children = o.Children;
         if (children.Count == 0) return;
+        if (InOrder(children))
+        {
+            for (int i = 0; i < children.Count; i++) WalkNode(engine, children[i], rect, childClip, alpha, visit, animate);
+            return;
+        }
         var ordered = children.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToArray();
         foreach (var child in ordered) WalkNode(engine, child, rect, childClip, alpha, visit, animate);
+    }
+
+    private static bool InOrder(IReadOnlyList<UiObject> children)
+    {
+        for (int i = 1; i < children.Count; i++)
+            if (children[i].SortOrder < children[i - 1].SortOrder) return false;
+        return true;
     }
 }

@@ -195,36 +195,63 @@ public sealed class Engine
         if (c.Enabled && !c.removed) { c.enabledCalled = true; Guard.Run(c.OnEnable, $"{c.Owner.Name}.{c.GetType().Name}.OnEnable"); }
     }
 
+    private readonly List<Component> liveScratch = new();
+
+    /// <summary>The shown, enabled components in tree order; the list is reused from call to call.</summary>
     private List<Component> LiveComponents()
     {
-        var list = new List<Component>();
-        foreach (var root in Roots) Collect(root, list);
-        return list;
+        liveScratch.Clear();
+        Collect(SceneRoot, liveScratch);
+        for (int i = 0; i < persistentRoots.Count; i++)
+            if (!persistentRoots[i].IsDestroyed) Collect(persistentRoots[i], liveScratch);
+        return liveScratch;
     }
 
     private static void Collect(UiObject o, List<Component> into)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components) if (c.Enabled && c.awoken && !c.removed) into.Add(c);
-        foreach (var child in o.Children.ToArray()) Collect(child, into);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && c.awoken && !c.removed) into.Add(c);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 
     private void StartPending()
     {
-        foreach (var c in LiveComponents())
+        var live = LiveComponents();
+        if (!live.Exists(c => !c.started)) return;
+        foreach (var c in live.ToArray())
         {
             if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.started = true;
-            Guard.Run(c.Start, $"{c.Owner.Name}.{c.GetType().Name}.Start");
+            try { c.Start(); }
+            catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, "Start"); }
         }
     }
 
-    private void ForEachLive(Action<Component> call, string phase)
+    private enum Phase { FixedUpdate, Update, LateUpdate }
+
+    private void ForEachLive(Phase phase)
     {
-        foreach (var c in LiveComponents())
+        // a snapshot: callbacks may add or remove objects while the phase runs
+        var live = LiveComponents().ToArray();
+        foreach (var c in live)
         {
             if (!c.started || !c.IsActiveAndEnabled) continue;
-            Guard.Run(() => call(c), $"{c.Owner.Name}.{c.GetType().Name}.{phase}");
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, phase.ToString()); }
         }
     }
 
@@ -256,14 +283,14 @@ public sealed class Engine
             Time.InTick = true;
             Time.DeltaTime = Time.FixedDeltaTime;
             Time.TickCount++;
-            ForEachLive(c => c.FixedUpdate(), "FixedUpdate");
+            ForEachLive(Phase.FixedUpdate);
             Time.InTick = false;
         }
         Time.DeltaTime = (float)scaled;
 
-        ForEachLive(c => c.Update(), "Update");
+        ForEachLive(Phase.Update);
         Delays.RunFrame();
-        ForEachLive(c => c.LateUpdate(), "LateUpdate");
+        ForEachLive(Phase.LateUpdate);
 
         EndOfFrame();
         Input.EndFrame();

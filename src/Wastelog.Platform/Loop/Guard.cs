@@ -10,6 +10,13 @@ public static class Guard
 {
     public static ILog Log { get; set; } = new MemoryLog();
 
+    /// <summary>Logs an error caught at a callback boundary of a component.</summary>
+    public static void Report(Exception e, string objectName, string componentName, string callback)
+    {
+        if (e is OperationAbortedException) Log.Error(e.Message);
+        else Log.Error($"{objectName}.{componentName}.{callback}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+
     public static void Run(Action action, string where)
     {
         try { action(); }
