@@ -86,7 +86,7 @@ internal sealed class PointerRouter(Engine engine)
             }
         }
 
-        if (focused is Component fc && (fc.IsDestroyed || !fc.IsActiveAndEnabled)) focused = null;
+        if (focused is Component fc && (fc.IsDestroyed || !fc.IsActiveAndEnabled || !focused.Focused)) focused = null;
         if (focused != null)
         {
             var f = focused;
