@@ -43,7 +43,9 @@ public sealed partial class Hero : Component
     {
         // the stored language comes back whenever the game scene starts
         var prefs = Engine.Services.Preferences;
-        if (prefs.HasKey(StartScene.LanguagePreference)) L.ChangeLanguage(prefs.GetString(StartScene.LanguagePreference));
+        L.ChangeLanguage(prefs.HasKey(StartScene.LanguagePreference)
+            ? prefs.GetString(StartScene.LanguagePreference)
+            : StartScene.ChooseByDevice(Engine.Services.Device.SystemLanguage));
         map?.GiveName();
     }
 }

@@ -186,6 +186,8 @@ public static class MainSceneBuilder
         var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 310, 472, 128), "", 20, Theme.TextMuted);
         older.AutoShrink = true;
         lines = new[] { newest, older };
+        var hint = UiKit.Localized(card.Owner, "JournalEmptyHint", RectLayout.Box(22, 66, 472, 222), "DescWords.JournalEmpty", 23, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        hint.Owner.AddComponent<EmptyJournalHint>().entry = newest;
         return card.Owner;
     }
 
@@ -207,7 +209,7 @@ public static class MainSceneBuilder
         var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 20, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
-        UiKit.Text(area, "ExploreHint", RectLayout.Band(136, 30), "Space", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        UiKit.Localized(area, "ExploreHint", RectLayout.Band(136, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         return area;
     }
 
