@@ -141,8 +141,8 @@ public static class DesktopApp
                 Raylib.SetTargetFPS(Math.Max(0, frameRate));
             }
             var view = window.View;
-            // A screenshot is of a known moment: no stray pointer, and a steady clock.
-            if (!screenshot) input.Feed(engine.Input, view);
+            // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
+            input.Feed(engine.Input, view);
             double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
             engine.RunFrame(seconds);
             audio.Update();
