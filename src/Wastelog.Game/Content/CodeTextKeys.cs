@@ -29,6 +29,15 @@ public static class CodeTextKeys
         "DescWords.CommonDetails", "DescWords.RareDetails", "DescWords.Energy", "DescWords.Satiety", "DescWords.Water",
         "DescWords.Rads", "DescWords.Tagline", "DescWords.Version", "DescWords.StoreRestored",
         "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
+        // items: notices, descriptions, dialogs and the inventory tab
+        "DescWords.SkillLow", "DescWords.MyBackpackBetter", "DescWords.AlreadyEquipped", "DescWords.Message", "DescWords.IEquipped",
+        "DescWords.AlreadyRepaired", "DescWords.CommonDetailsNotEnough", "DescWords.RareDetailsNotEnough", "DescWords.RepairSuccess",
+        "DescWords.DisassembledItemError", "DescWords.Disassembled", "DescWords.DisassembledSuccess", "DescWords.RepairRequired",
+        "DescWords.Durability", "DescWords.NeedToRepairBackpack", "DescWords.NeedToRepairItem", "DescWords.Price", "DescWords.Weight",
+        "DescWords.Damage", "DescWords.Type", "DescWords.LightWeaponRequired", "DescWords.HeavyWeaponRequired",
+        "DescWords.PhysProtection", "DescWords.RadProtection", "DescWords.Slots", "DescWords.Stamina", "DescWords.RemoveEffect",
+        "DescWords.AddEffect", "DescWords.Buy", "DescWords.Sell", "DescWords.Equip", "DescWords.Use", "DescWords.Repair",
+        "DescWords.Demount", "DescWords.Delete", "DescWords.Sort",
         "DescWords.JournalEmpty", "DescWords.ExploreHint",
     };
 }

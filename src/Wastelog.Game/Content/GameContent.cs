@@ -15,6 +15,8 @@ public sealed class GameContent
     public required string Root { get; init; }
     public required IReadOnlyList<LocationRecord> Locations { get; init; }
     public required LocalizationTable Texts { get; init; }
+    /// <summary>The item templates; none when the content has no item file.</summary>
+    public ItemCatalogFile? Items { get; init; }
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
     public static GameContent? Load(IResources resources, List<ContentError> errors)
@@ -23,11 +25,13 @@ public sealed class GameContent
         var texts = resources.LoadLocalization(Ui.L.TableName);
         if (resources is ContentResources cr) errors.AddRange(cr.Errors);
         var locations = StrictJson.LoadFile<LocationsFile>(root, LocationsPath, errors);
+        var items = ItemCatalogLoader.Load(root, errors);
         var content = new GameContent
         {
             Root = root,
             Locations = locations?.locations ?? new List<LocationRecord>(),
             Texts = texts,
+            Items = items,
         };
         if (locations != null) ContentValidator.Check(content, errors);
         return errors.Count == 0 ? content : null;

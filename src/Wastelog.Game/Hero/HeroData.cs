@@ -11,7 +11,7 @@ public sealed partial class Hero
     /// The hero record: vital statistics, effects, the clock, experience and standings. Values only
     /// change through its operations, which keep them in range and apply the consequences of low values.
     /// </summary>
-    public sealed class Data
+    public sealed partial class Data
     {
         public const string Bleeding = "кровотечение";
         public const string Disease = "болезнь";

@@ -5,10 +5,23 @@ namespace Wastelog.Game.Items;
 /// <summary>The item catalogue and the quality scale: colours, colour codes and captions.</summary>
 public partial class ItemStorage : Component
 {
+    public Inventory? inventory;
+    public List<Consumables> consumables = new();
+    public List<Weapon> weapons = new();
+    public List<Head> head = new();
+    public List<Body> body = new();
+    public List<Backpack> backpack = new();
+    public List<Stuff> stuff = new();
     public static Rgba commonColor = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
     public static Rgba rareColor = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
     public static Rgba legendColor = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
     public static Rgba mythColor = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
+
+    // working lists, refilled at every draw
+    public List<ItemMain> commonList = new();
+    public List<ItemMain> rareList = new();
+    public List<ItemMain> legendList = new();
+    public List<ItemMain> mythList = new();
 
     public static Rgba SwitchQualityColor(ItemMain item) => QualityColor(item.quality);
     public static string SwitchQualityColorHex(ItemMain item) => QualityHex(item.quality);

@@ -1,13 +1,82 @@
+using Wastelog.Game.Ui;
+
 namespace Wastelog.Game.Items;
 
+/// <summary>A weapon: its damage range, its category (which decides the skill it needs) and its durability.</summary>
 public class Weapon : ItemMain
 {
+    public const string Tag = "wepn";
+    public const string Light = "Легкое";
+    public const string Heavy = "Тяжелое";
+
     public int minDamage;
     public int maxDamage;
-    public string category = "Легкое";
+    public string category = Light;
     public string categoryKey = "";
     public int requiredSkill = 1;
     public int durability = 100;
+    private bool messageBool;
 
-    public void DurabilityControl(int d) { durability = Math.Clamp(durability + d, 0, 100); }
+    public Weapon() => types = Tag;
+
+    public const string Pictures = "Image/Оружие/";
+
+    public override string PictureFolder => Pictures;
+
+    /// <summary>Whether the repair-required warning has been shown since the weapon broke.</summary>
+    internal bool RepairWarningShown => messageBool;
+
+    private bool Worn => Hero.Hero.data.weapon == this;
+
+    /// <summary>Equips the weapon when the hero's skill of its category is high enough.</summary>
+    public override void Use()
+    {
+        var data = Hero.Hero.data;
+        if (category == Light) EquipWithSkill(data.lightWeapon);
+        if (category == Heavy) EquipWithSkill(data.heavyWeapon);
+    }
+
+    private void EquipWithSkill(int skill)
+    {
+        if (skill < requiredSkill)
+        {
+            HeroNotice(L.Localize("DescWords.Error"), L.Localize("DescWords.SkillLow"));
+            return;
+        }
+        SoundManager.PlaySound("Перезарядка");
+        Hero.Hero.data.ChangeEquipment(this);
+    }
+
+    public override void ComposeDescription()
+    {
+        names = L.Localize("Weapon." + nameKey);
+        string text = L.Localize("DescWords.Damage") + ": <color=lime>" + minDamage + "-" + maxDamage + "</color>"
+            + "\n" + L.Localize("DescWords.Type") + ": <color=lime>" + L.Localize(categoryKey) + "</color>"
+            + EquipmentRules.PriceLine(price)
+            + EquipmentRules.DurabilityLine(durability)
+            + EquipmentRules.WeightLine(weight);
+        if (category == Light) text += "\n<color=yellow>" + L.Localize("DescWords.LightWeaponRequired") + " " + requiredSkill + "</color>";
+        else if (category == Heavy) text += "\n<color=yellow>" + L.Localize("DescWords.HeavyWeaponRequired") + " " + requiredSkill + "</color>";
+        description = text;
+    }
+
+    public override void FillMainMessage()
+    {
+        ComposeDescription();
+        (messager ?? Messager.Find())?.SendWeaponMessage(this);
+    }
+
+    public void Repair() => EquipmentRules.Repair(this, ref durability, namedRefusal: false, EquipmentRules.WeaponClosing);
+
+    public void Demount() => EquipmentRules.Demount(this, Worn, EquipmentRules.DemountYield(weight, durability), weaponPieces: true);
+
+    public void DurabilityControl(int d) =>
+        EquipmentRules.Wear(this, ref durability, ref messageBool, d, EquipmentRules.WeaponClosing, "DescWords.NeedToRepairItem");
+
+    /// <summary>The worn weapon is never thrown away.</summary>
+    public override void DeleteItem()
+    {
+        if (Worn) return;
+        base.DeleteItem();
+    }
 }

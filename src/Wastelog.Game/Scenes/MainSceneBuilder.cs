@@ -33,6 +33,7 @@ public static class MainSceneBuilder
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.message = DialogTemplates.Standard(canvas);
+        ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
         var map = BuildMap(screen, content);
         var status = BuildStatusStrip(screen, out var clock);

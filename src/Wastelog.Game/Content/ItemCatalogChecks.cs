@@ -1,0 +1,130 @@
+using Wastelog.Game.Items;
+using Wastelog.Platform.Content;
+using Wastelog.Platform.Resources;
+
+namespace Wastelog.Game.Content;
+
+/// <summary>
+/// Checks the item catalogue: every loot list holds all four qualities (so at least one common
+/// template), names are unique, values are in range, and every text key and picture exists.
+/// </summary>
+public static class ItemCatalogChecks
+{
+    public const string File = ItemCatalogLoader.FilePath;
+    public static readonly string[] Qualities = { ItemMain.Common, ItemMain.Rare, ItemMain.Legend, ItemMain.Myth };
+    public static readonly string[] Effects =
+        { Hero.Hero.Data.Bleeding, Hero.Hero.Data.Disease, Hero.Hero.Data.Cheerfulness, Hero.Hero.Data.Drowsiness };
+
+    public static void Check(GameContent content, List<ContentError> errors)
+    {
+        var catalog = content.Items;
+        if (catalog is null) return;
+        var pictureErrors = new List<string>();
+        var pictures = PictureCatalog.Load(Path.Combine(content.Root, ContentResources.PicturesFile), pictureErrors);
+        var context = new Context(content, pictures, errors);
+
+        CheckLists(catalog, errors);
+        var all = new List<(ItemRecord Record, string NamePrefix, string Folder)>();
+        all.Add((catalog.start.weapon, "Weapon.", Weapon.Pictures));
+        all.Add((catalog.start.head, "Head.", Head.Pictures));
+        all.Add((catalog.start.body, "Body.", Body.Pictures));
+        all.Add((catalog.start.backpack, "Backpack.", Backpack.Pictures));
+        all.AddRange(catalog.consumables.Select(r => ((ItemRecord)r, "Consumable.", Consumables.Pictures)));
+        all.AddRange(catalog.weapons.Select(r => ((ItemRecord)r, "Weapon.", Weapon.Pictures)));
+        all.AddRange(catalog.head.Select(r => ((ItemRecord)r, "Head.", Head.Pictures)));
+        all.AddRange(catalog.body.Select(r => ((ItemRecord)r, "Body.", Body.Pictures)));
+        all.AddRange(catalog.backpack.Select(r => ((ItemRecord)r, "Backpack.", Backpack.Pictures)));
+        all.AddRange(catalog.stuff.Select(r => ((ItemRecord)r, "DescWords.", Stuff.Pictures)));
+
+        // items are found and removed by their Russian name, so it must name one template only
+        StrictJson.CheckUnique(File, all, a => a.Record.nameRus, a => a.Record.line, "item nameRus", errors);
+        foreach (var (record, prefix, folder) in all) context.CheckCommon(record, prefix, folder);
+        foreach (var s in catalog.stuff) context.RequireKey("DescItem." + s.nameKey, s.line);
+        foreach (var w in catalog.weapons.Append(catalog.start.weapon)) context.CheckWeapon(w);
+        foreach (var a in catalog.head.Concat(catalog.body).Append(catalog.start.head).Append(catalog.start.body)) context.CheckArmor(a);
+        foreach (var b in catalog.backpack.Append(catalog.start.backpack)) context.CheckBackpack(b);
+        foreach (var c in catalog.consumables) context.CheckConsumable(c);
+    }
+
+    private static void CheckLists(ItemCatalogFile catalog, List<ContentError> errors)
+    {
+        foreach (var (name, list) in new (string, IReadOnlyList<ItemRecord>)[]
+                 {
+                     ("consumables", catalog.consumables), ("weapons", catalog.weapons), ("head", catalog.head),
+                     ("body", catalog.body), ("backpack", catalog.backpack), ("stuff", catalog.stuff),
+                 })
+            foreach (var quality in Qualities)
+                if (!list.Any(r => r.quality == quality))
+                    errors.Add(new ContentError(File, 1, $"the {name} list has no \"{quality}\" template; every list holds all four qualities"));
+    }
+
+    private sealed class Context(GameContent content, PictureCatalog pictures, List<ContentError> errors)
+    {
+        public void CheckCommon(ItemRecord r, string namePrefix, string folder)
+        {
+            if (Array.IndexOf(Qualities, r.quality) < 0)
+                Error(r.line, $"quality of \"{r.nameRus}\" is \"{r.quality}\"; it must be common, rare, legend or myth");
+            if (r.weight < 0) Error(r.line, $"weight of \"{r.nameRus}\" is {r.weight}; it must be 0 or more");
+            if (r.price < 0) Error(r.line, $"price of \"{r.nameRus}\" is {r.price}; it must be 0 or more");
+            if (r.nameRus.Length == 0) Error(r.line, "an item has no nameRus");
+            RequireKey(namePrefix + r.nameKey, r.line);
+            if (pictures.Find(folder + r.nameRus) is null)
+                Error(r.line, $"no picture \"{folder + r.nameRus}\" in {ContentResources.PicturesFile}");
+        }
+
+        public void CheckWeapon(WeaponRecord w)
+        {
+            if (w.category != Weapon.Light && w.category != Weapon.Heavy)
+                Error(w.line, $"category of \"{w.nameRus}\" is \"{w.category}\"; it must be \"{Weapon.Light}\" or \"{Weapon.Heavy}\"");
+            if (w.minDamage < 0 || w.maxDamage < w.minDamage)
+                Error(w.line, $"damage of \"{w.nameRus}\" is {w.minDamage}-{w.maxDamage}; it needs 0 <= minDamage <= maxDamage");
+            if (w.requiredSkill < 0) Error(w.line, $"requiredSkill of \"{w.nameRus}\" is {w.requiredSkill}; it must be 0 or more");
+            CheckDurability(w.nameRus, w.durability, w.line);
+            RequireKey(w.categoryKey, w.line);
+        }
+
+        public void CheckArmor(ArmorRecord a)
+        {
+            if (a.armor < 0 || a.radArmor < 0) Error(a.line, $"armour of \"{a.nameRus}\" must be 0 or more");
+            CheckDurability(a.nameRus, a.durability, a.line);
+        }
+
+        public void CheckBackpack(BackpackRecord b)
+        {
+            if (b.slotsCount < 1 || b.slotsCount > Scenes.InventoryScreenBuilder.SlotCount)
+                Error(b.line, $"slotsCount of \"{b.nameRus}\" is {b.slotsCount}; it must lie from 1 to the {Scenes.InventoryScreenBuilder.SlotCount} slots of the inventory");
+            CheckDurability(b.nameRus, b.durability, b.line);
+        }
+
+        public void CheckConsumable(ConsumableRecord c)
+        {
+            CheckEffect(c, c.removeEffect, c.removeEffectKey);
+            CheckEffect(c, c.removeEffect1, c.removeEffect1Key);
+            CheckEffect(c, c.addEffect, c.addEffectKey);
+            CheckEffect(c, c.addEffect1, c.addEffect1Key);
+        }
+
+        private void CheckEffect(ConsumableRecord c, string effect, string key)
+        {
+            if (effect.Length == 0 && key.Length == 0) return;
+            if (Array.IndexOf(Effects, effect) < 0)
+                Error(c.line, $"effect \"{effect}\" of \"{c.nameRus}\" is not one of {string.Join(", ", Effects)}");
+            if (key.Length == 0) Error(c.line, $"effect \"{effect}\" of \"{c.nameRus}\" has no name key");
+            else RequireKey(key, c.line);
+        }
+
+        private void CheckDurability(string name, int durability, int line)
+        {
+            if (durability is < 0 or > 100) Error(line, $"durability of \"{name}\" is {durability}; it lies from 0 to 100");
+        }
+
+        public void RequireKey(string key, int line)
+        {
+            foreach (var language in ContentValidator.Languages)
+                if (!content.Texts.HasKey(language, key))
+                    Error(line, $"text key \"{key}\" is missing in {language}");
+        }
+
+        private void Error(int line, string message) => errors.Add(new ContentError(File, line, message));
+    }
+}

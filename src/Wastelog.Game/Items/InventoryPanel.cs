@@ -1,0 +1,47 @@
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Items;
+
+/// <summary>
+/// The inventory tab: shows the four worn items in their own slot views and the carried weight
+/// against the limit; showing the tab recomputes the weight and saves the slots.
+/// </summary>
+public class InventoryPanel : Component
+{
+    public Inventory? inventory;
+    public Label? weightText;
+    public InventorySlot? weaponSlot;
+    public InventorySlot? headSlot;
+    public InventorySlot? bodySlot;
+    public InventorySlot? backpackSlot;
+
+    public override void OnEnable()
+    {
+        if (inventory == null) return;
+        inventory.CalculateInventoryWeight();
+        inventory.SaveInventorySlots();
+    }
+
+    public override void FixedUpdate()
+    {
+        var data = Hero.Hero.data;
+        Show(weaponSlot, data.weapon);
+        Show(headSlot, data.head);
+        Show(bodySlot, data.body);
+        Show(backpackSlot, data.backpack);
+        if (weightText != null) weightText.Text = WeightText(Inventory.weight, data.maxWeight);
+    }
+
+    /// <summary>"Weight: 12/40", in red once the load is above the limit.</summary>
+    public static string WeightText(int weight, int maxWeight) =>
+        L.Localize("DescWords.Weight") + ": " + (weight > maxWeight ? "<color=red>" + weight + "</color>" : weight.ToString()) + "/" + maxWeight;
+
+    private static void Show(InventorySlot? view, ItemMain? worn)
+    {
+        if (view == null) return;
+        view.item = worn;
+        view.SetFrameColor(worn == null ? Inventory.UnusableFrame : ItemStorage.SwitchQualityColor(worn));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Text.Json;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Serialization;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Items;
+
+/// <summary>
+/// One inventory slot: holds at most one item, shows it tinted by quality, opens its dialog when
+/// tapped, and keeps the item's record in the preference store under the slot's unique name.
+/// </summary>
+public class InventorySlot : Component
+{
+    public ItemMain? item;
+    /// <summary>The picture shown while the slot is empty.</summary>
+    public string uiMask = "Image/UI/EmptySlot";
+    private Image? img;
+    /// <summary>Where an item rebuilt from its record is put; the inventory's item holder.</summary>
+    public UiObject? itemsRoot;
+    /// <summary>False for the views of the worn items: they show an item but keep no record.</summary>
+    public bool keepsRecord = true;
+
+    /// <summary>The slot's key in the preference store: its object's unique name.</summary>
+    public string Key => Owner.Name;
+
+    /// <summary>The element that shows the item: the picture of the slot's first child.</summary>
+    internal Image? ItemPicture => img;
+
+    public override void Awake()
+    {
+        img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        if (keepsRecord) Load();
+    }
+
+    /// <summary>The slot's tap action: opens the dialog of the item it holds.</summary>
+    public void OpenThisSlot()
+    {
+        if (item != null) item.FillMainMessage();
+    }
+
+    /// <summary>The frame is the slot's own picture element.</summary>
+    public void SetFrameColor(Rgba colour)
+    {
+        var frame = GetComponent<Image>();
+        if (frame != null) frame.Color = colour;
+    }
+
+    public void Save()
+    {
+        var store = Engine.Services.Preferences;
+        if (item == null) store.DeleteKey(Key);
+        else store.SetString(Key, JsonRecords.ToJson(item));
+    }
+
+    /// <summary>Rebuilds the slot's item from its record; no record leaves the slot as it is, an unknown kind loads nothing.</summary>
+    public void Load()
+    {
+        var store = Engine.Services.Preferences;
+        if (!store.HasKey(Key)) return;
+        string json = store.GetString(Key);
+        var kind = KindOf(ReadKindTag(json));
+        if (kind is null) return;
+        var holder = itemsRoot != null ? itemsRoot : Owner;
+        var loaded = (ItemMain)Engine.CreateObject(Key + "Item", holder).AddComponent((Component)Activator.CreateInstance(kind)!);
+        JsonRecords.Overwrite(json, loaded, Engine.Services.Log);
+        var previous = item;
+        item = loaded;
+        // the rebuilt item takes the place of the one held before, which nothing else refers to
+        if (previous != null && keepsRecord) previous.DestroyItem();
+    }
+
+    /// <summary>The item class of a kind tag, or none for a tag the game does not know.</summary>
+    public static Type? KindOf(string? tag) => tag switch
+    {
+        Weapon.Tag => typeof(Weapon),
+        Head.Tag => typeof(Head),
+        Body.Tag => typeof(Body),
+        Backpack.Tag => typeof(Backpack),
+        Stuff.Tag => typeof(Stuff),
+        Consumables.Tag => typeof(Consumables),
+        _ => null,
+    };
+
+    private static string? ReadKindTag(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                   && document.RootElement.TryGetProperty("types", out var tag) && tag.ValueKind == JsonValueKind.String
+                ? tag.GetString()
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
+    public override void FixedUpdate()
+    {
+        if (img == null) return;
+        if (item == null)
+        {
+            img.Sprite = uiMask;
+            img.Color = ItemStorage.commonColor;
+            return;
+        }
+        img.Sprite = item.sprite ?? item.PicturePath;
+        switch (item.quality)
+        {
+            case ItemMain.Common or "": img.Color = ItemStorage.commonColor; break;
+            case ItemMain.Rare: img.Color = ItemStorage.rareColor; break;
+            case ItemMain.Legend: img.Color = ItemStorage.legendColor; break;
+            case ItemMain.Myth: img.Color = ItemStorage.mythColor; break;
+            // any other quality leaves the tint as it was
+        }
+    }
+}
