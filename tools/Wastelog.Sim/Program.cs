@@ -7,6 +7,7 @@ try
     return parsed.Command switch
     {
         "explore" => ExploreCommand.Run(parsed, Console.Out),
+        "battle" => BattleCommand.Run(parsed, Console.Out),
         _ => Usage(),
     };
 }
@@ -21,6 +22,8 @@ static int Usage()
     Console.Error.WriteLine("""
         usage: Wastelog.Sim explore --location N --turns T --seed S [--location-file FILE] [--content DIR] [--json]
           explore   T exploration turns at location N, each from a fresh hero; prints the share of each outcome
+               Wastelog.Sim battle --enemy NAME --fights F --seed S [--content DIR] [--json]
+          battle    F fights of a fresh hero in the start equipment who attacks every turn; prints wins, defeats, turns and health lost
         """);
     return 2;
 }

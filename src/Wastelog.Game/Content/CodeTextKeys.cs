@@ -29,6 +29,7 @@ public static class CodeTextKeys
         "DescWords.CommonDetails", "DescWords.RareDetails", "DescWords.Energy", "DescWords.Satiety", "DescWords.Water",
         "DescWords.Rads", "DescWords.Tagline", "DescWords.Version", "DescWords.StoreRestored",
         "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
+        "DescWords.JournalEmpty", "DescWords.ExploreHint",
         // items: notices, descriptions, dialogs and the inventory tab
         "DescWords.SkillLow", "DescWords.MyBackpackBetter", "DescWords.AlreadyEquipped", "DescWords.Message", "DescWords.IEquipped",
         "DescWords.AlreadyRepaired", "DescWords.CommonDetailsNotEnough", "DescWords.RareDetailsNotEnough", "DescWords.RepairSuccess",
@@ -38,6 +39,7 @@ public static class CodeTextKeys
         "DescWords.PhysProtection", "DescWords.RadProtection", "DescWords.Slots", "DescWords.Stamina", "DescWords.RemoveEffect",
         "DescWords.AddEffect", "DescWords.Buy", "DescWords.Sell", "DescWords.Equip", "DescWords.Use", "DescWords.Repair",
         "DescWords.Demount", "DescWords.Delete", "DescWords.Sort",
-        "DescWords.JournalEmpty", "DescWords.ExploreHint",
+        // battle, lock breaking and special events
+        "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft",
     };
 }

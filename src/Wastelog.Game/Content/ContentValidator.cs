@@ -14,6 +14,7 @@ public static class ContentValidator
         CheckLocations(content, errors);
         CheckTexts(content, errors);
         ItemCatalogChecks.Check(content, errors);
+        BattleContentChecks.Check(content, errors);
     }
 
     private static void CheckLocations(GameContent content, List<ContentError> errors)

@@ -17,6 +17,8 @@ public sealed class GameContent
     public required LocalizationTable Texts { get; init; }
     /// <summary>The item templates; none when the content has no item file.</summary>
     public ItemCatalogFile? Items { get; init; }
+    public IReadOnlyList<EnemyRecord> Enemies { get; init; } = Array.Empty<EnemyRecord>();
+    public IReadOnlyList<SpecialEventRecord> SpecialEvents { get; init; } = Array.Empty<SpecialEventRecord>();
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
     public static GameContent? Load(IResources resources, List<ContentError> errors)
@@ -26,8 +28,12 @@ public sealed class GameContent
         if (resources is ContentResources cr) errors.AddRange(cr.Errors);
         var locations = StrictJson.LoadFile<LocationsFile>(root, LocationsPath, errors);
         var items = ItemCatalogLoader.Load(root, errors);
+        var enemies = EnemyCatalogLoader.Load(root, errors);
+        var specialEvents = SpecialEventLoader.Load(root, errors);
         var content = new GameContent
         {
+            Enemies = enemies,
+            SpecialEvents = specialEvents,
             Root = root,
             Locations = locations?.locations ?? new List<LocationRecord>(),
             Texts = texts,

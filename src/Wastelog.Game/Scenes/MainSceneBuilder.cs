@@ -75,6 +75,7 @@ public static class MainSceneBuilder
         hero.loseTab = loseTab;
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
+        BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
     }
 
     private static Map BuildMap(UiObject screen, GameContent content)

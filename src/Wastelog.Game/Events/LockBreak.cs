@@ -1,0 +1,108 @@
+using Wastelog.Game.Items;
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+using static Wastelog.Game.Hero.Matan;
+
+namespace Wastelog.Game.Events;
+
+/// <summary>
+/// The lock-breaking mini-game: four pins sweep back and forth, and the player stops each in turn
+/// inside the target zone. A miss starts again from the first pin; three misses break the lock.
+/// </summary>
+public class LockBreak : Component
+{
+    public const int PinCount = 4;
+    /// <summary>The target zone: a pin hits when its value lies strictly between these.</summary>
+    public const float ZoneLow = 32, ZoneHigh = 70;
+    /// <summary>Units of pin travel per second at sweep speed 1; one pass over 0..100 then takes 1.6 s.</summary>
+    public const float TravelPerSecond = 62.5f;
+
+    public EventJournal? eventJournal;
+    public Slider[] slider = new Slider[PinCount];
+    public UiObject[] mark = new UiObject[PinCount];
+    public int tryCount;
+    public Label? tryCountText;
+    public int currentSliderNum;
+
+    /// <summary>The sweep speed of each pin; 0 holds the pin where it stopped.</summary>
+    public readonly float[] speeds = new float[PinCount];
+    // where each pin is in its back-and-forth: 0..1 rising, 1..2 falling
+    private readonly float[] phases = new float[PinCount];
+
+    /// <summary>The lock prepares itself every time it is shown.</summary>
+    public override void OnEnable()
+    {
+        SoundManager.PlaySound("Дверь");
+        speeds[0] = Rnd(0.5f, 1.5f);
+        speeds[1] = Rnd(1f, 1.5f);
+        speeds[2] = Rnd(1.5f, 2f);
+        speeds[3] = Rnd(2f, 2.5f);
+        for (int i = 0; i < PinCount; i++) SetPin(i, 0);
+        currentSliderNum = 0;
+        mark[3]?.SetActive(false);
+        mark[0]?.SetActive(true);
+        tryCount = 3;
+        ShowTries();
+    }
+
+    public override void Update()
+    {
+        float dt = Engine.Time.DeltaTime;
+        for (int i = 0; i < PinCount; i++)
+            if (speeds[i] != 0) SetPin(i, (phases[i] + speeds[i] * TravelPerSecond * dt / 100f) % 2f);
+    }
+
+    private void SetPin(int i, float phase)
+    {
+        phases[i] = phase;
+        if (slider[i] != null) slider[i].Value = (phase <= 1 ? phase : 2 - phase) * 100f;
+    }
+
+    /// <summary>Stops the current pin: inside the zone it stays, outside it every pin starts over.</summary>
+    public void BreakTheLock()
+    {
+        float value = slider[currentSliderNum].Value;
+        if (value > ZoneLow && value < ZoneHigh) Hit();
+        else Miss();
+    }
+
+    private void Hit()
+    {
+        var journal = eventJournal!;
+        if (currentSliderNum == PinCount - 1)
+        {
+            mark[3]?.SetActive(false);
+            var item = journal.itemStorage?.DropConsumable();
+            SoundManager.PlaySound("Взломал");
+            string found = item == null ? "" : "\n <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + "]</color>.";
+            journal.WriteEvent(L.Localize("DescWords.LockpickSuccess") + L.Localize("DescWords.IFound") + found);
+            journal.JournalOn();
+        }
+        speeds[currentSliderNum] = 0;
+        mark[currentSliderNum]?.SetActive(false);
+        if (currentSliderNum <= 2) currentSliderNum++;
+        mark[currentSliderNum]?.SetActive(true);
+    }
+
+    private void Miss()
+    {
+        mark[currentSliderNum]?.SetActive(false);
+        currentSliderNum = 0;
+        speeds[0] = Rnd(0.7f, 1.5f);
+        for (int i = 1; i < PinCount; i++) speeds[i] = Rnd(0.7f, 2f);
+        mark[0]?.SetActive(true);
+        tryCount -= 1;
+        if (tryCount <= 0)
+        {
+            eventJournal!.WriteEvent(L.Localize("DescWords.LockBroke"));
+            eventJournal.JournalOn();
+        }
+        ShowTries();
+    }
+
+    private void ShowTries()
+    {
+        if (tryCountText != null) tryCountText.Text = L.Localize("DescWords.TriesLeft") + tryCount;
+    }
+}

@@ -1,0 +1,58 @@
+using Wastelog.Game.Events;
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Input;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Text;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Scenes;
+
+/// <summary>
+/// The lock-breaking screen: four pins, each a track with its target zone drawn, a marker beside
+/// the current one, the tries left, and the lock control that stops the current pin (or Space).
+/// </summary>
+public static class LockScreenBuilder
+{
+    public static LockBreak Build(UiObject lockbreak, EventJournal journal)
+    {
+        lockbreak.Rect = RectLayout.Box(12, 264, 516, 684);
+        var card = UiKit.Panel(lockbreak, "LockCard", RectLayout.Stretch(), Theme.Card, 18, border: true).Owner;
+        UiKit.Picture(card, "LockIcon", RectLayout.Box(20, 18, 64, 64), "Image/UI/Lock", Theme.Accent);
+        var title = UiKit.Localized(card, "LockTitle", RectLayout.Box(98, 18, 400, 40), "DescWords.LockpickTitle", Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);
+        title.Bold = true;
+        title.AutoShrink = true;
+        UiKit.Localized(card, "LockHint", RectLayout.Box(98, 60, 400, 60), "DescWords.LockpickHint", Theme.SmallSize, Theme.TextMuted);
+
+        var component = lockbreak.AddComponent<LockBreak>();
+        component.eventJournal = journal;
+        const float trackX = 70, trackW = 410, trackH = 40;
+        for (int i = 0; i < LockBreak.PinCount; i++)
+        {
+            float y = 150 + i * 88;
+            var track = UiKit.Panel(card, "PinTrack" + i, RectLayout.Box(trackX, y, trackW, trackH), Rgba.FromBytes(24, 22, 20), 12).Owner;
+            // the target zone, drawn where a stop counts: above 32 and below 70
+            float zoneX = trackW * (LockBreak.ZoneLow + 1) / 100f, zoneW = trackW * (LockBreak.ZoneHigh - LockBreak.ZoneLow - 2) / 100f;
+            UiKit.Panel(track, "PinZone" + i, RectLayout.Box(zoneX, 3, zoneW, trackH - 6), Theme.Radiation.WithAlpha(0.45f), 8);
+            var pin = UiKit.Node(card, "Pin" + i, RectLayout.Box(trackX, y + 6, trackW, trackH - 12)).AddComponent<Slider>();
+            pin.Interactable = false;
+            pin.BackgroundColor = Rgba.Clear;
+            pin.FillColor = Theme.Accent.WithAlpha(0.25f);
+            pin.BorderColor = Rgba.Clear;
+            pin.CornerRadius = 8;
+            pin.ShowHandle = true;
+            component.slider[i] = pin;
+            UiKit.Text(card, "PinNumber" + i, RectLayout.Box(trackX + trackW + 6, y, 30, trackH), (i + 1).ToString(), Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+            var marker = UiKit.Picture(card, "PinMark" + i, RectLayout.Box(20, y + 2, 36, 36), "Image/UI/LockMarker", Theme.Accent).Owner;
+            marker.SetActive(i == 0);
+            component.mark[i] = marker;
+        }
+        component.tryCountText = UiKit.Text(card, "TriesText", RectLayout.Band(508, 36, 20), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
+
+        var button = UiKit.Button(card, "LockButton", RectLayout.Box(40, 560, 436, 96), "DescWords.LockpickAction", component.BreakTheLock, 28);
+        button.Shortcut = Key.Space;
+        button.NormalColor = Theme.AccentDark;
+        button.HoverColor = Theme.Accent.WithAlpha(0.6f);
+        button.CornerRadius = 24;
+        return component;
+    }
+}

@@ -1,0 +1,72 @@
+using Wastelog.Game.Content;
+using Wastelog.Game.Events;
+using Wastelog.Game.Items;
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Text;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Scenes;
+
+/// <summary>
+/// One hidden panel per special event: its picture, title and text, and an option button for each
+/// choice. Option buttons are direct children of their panel, which they hide when taken.
+/// </summary>
+public static class SpecialEventScreenBuilder
+{
+    public static UiObject[] Build(UiObject screen, EventJournal journal, IReadOnlyList<SpecialEventRecord> events,
+        Func<string, ItemMain?> findItem, Func<string, Enemy?> findEnemy)
+    {
+        var panels = new UiObject[events.Count];
+        for (int e = 0; e < events.Count; e++)
+        {
+            var record = events[e];
+            var panel = UiKit.Panel(screen, "SpecialEvent_" + record.key, RectLayout.Box(12, 264, 516, 684), Theme.Card, 18, border: true).Owner;
+            var halo = UiKit.Panel(panel, "EventPictureBack", RectLayout.Box(20, 20, 96, 96), Theme.Chip, 48).Owner;
+            UiKit.Picture(halo, "EventPicture", RectLayout.Stretch(), record.Picture);
+            var title = UiKit.Localized(panel, "EventTitle", RectLayout.Box(130, 20, 366, 96), record.TitleKey, Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);
+            title.Bold = true;
+            title.AutoShrink = true;
+            var text = UiKit.Localized(panel, "EventText", RectLayout.Box(24, 132, 468, 250), record.TextKey, Theme.BodySize, Theme.Text);
+            text.AutoShrink = true;
+            float top = 684 - 18 - record.options.Count * 70;
+            for (int o = 0; o < record.options.Count; o++)
+            {
+                var option = record.options[o];
+                var button = UiKit.Button(panel, "SpecialOption" + o, RectLayout.Box(24, top + o * 70, 468, 62),
+                    SpecialEventLoader.CaptionKey(record, option), () => { }, Theme.BodySize);
+                button.CornerRadius = 14;
+                button.NormalColor = Theme.Chip;
+                button.HoverColor = Theme.Card;
+                var component = button.Owner.AddComponent<SpecialEventOption>();
+                Fill(component, record, option, journal, findItem, findEnemy);
+                button.OnClick.Clear();
+                button.OnClick.Add(component.SpecialEvent);
+            }
+            panel.SetActive(false);
+            panels[e] = panel;
+        }
+        return panels;
+    }
+
+    private static void Fill(SpecialEventOption c, SpecialEventRecord record, SpecialOptionRecord o, EventJournal journal,
+        Func<string, ItemMain?> findItem, Func<string, Enemy?> findEnemy)
+    {
+        c.eventJournal = journal;
+        c.resultKey = SpecialEventLoader.ResultKey(record, o);
+        c.desiredItemKey = o.desiredItemKey;
+        c.desiredItemRus = o.desiredItemRus;
+        c.desiredItemEng = o.desiredItemEng;
+        c.health = o.health;
+        c.energy = o.energy;
+        c.hungry = o.hungry;
+        c.thirst = o.thirst;
+        c.radiation = o.radiation;
+        c.rubles = o.rubles;
+        c.redCommitte = o.redCommitte;
+        c.consignment = o.consignment;
+        c.commune = o.commune;
+        c.itemList = o.itemList.Select(findItem).Where(i => i != null).Select(i => i!).ToArray();
+        c.enemy = o.enemy.Length > 0 ? findEnemy(o.enemy) : null;
+    }
+}
