@@ -41,6 +41,12 @@ public class Inventory : Component
         }
     }
 
+    /// <summary>
+    /// When the game scene is created the slots take back what the store holds, before the first
+    /// frame saves them (the store mirrors the slots on every frame, so a later load finds the same).
+    /// </summary>
+    public override void Awake() => LoadInventorySlots();
+
     public override void Start() => SlotsUpload();
 
     public override void LateUpdate()

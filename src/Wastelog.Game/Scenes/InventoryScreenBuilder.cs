@@ -60,7 +60,7 @@ public static class InventoryScreenBuilder
         var frame = node.AddComponent<Image>();
         frame.Sprite = FrameSprite;
         frame.Color = ItemStorage.commonColor;
-        UiKit.Picture(node, "Picture", RectLayout.Stretch(size * 0.16f, size * 0.16f, size * 0.16f, size * 0.16f), EmptySprite, ItemStorage.commonColor);
+        UiKit.Picture(node, "Picture", RectLayout.Stretch(size * 0.21f, size * 0.21f, size * 0.21f, size * 0.21f), EmptySprite, ItemStorage.commonColor);
         var slot = node.AddComponent<InventorySlot>();
         slot.uiMask = EmptySprite;
         slot.itemsRoot = inventory.items;

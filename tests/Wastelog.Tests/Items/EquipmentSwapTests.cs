@@ -132,4 +132,17 @@ public class EquipmentSwapTests
         Assert.False(host.Inv().FindItem("СтартШапка"));
         Assert.Equal((Inventory.FullTitle, Inventory.FullText), host.Notices()[^1]);
     }
+
+    [Fact]
+    public void The_wait_before_the_old_item_returns_stands_still_while_game_time_is_paused()
+    {
+        var host = Start();
+        host.Put<Head>(0, "Каска").Use();
+        host.Engine.Time.TimeScale = 0;
+        host.Frame(30);
+        Assert.False(host.Inv().FindItem("СтартШапка"));
+        host.Engine.Time.TimeScale = 1;
+        host.Seconds(0.05);
+        Assert.Equal("СтартШапка", host.Slot(0).item!.nameRus);
+    }
 }

@@ -160,9 +160,8 @@ public class InventoryRulesTests
         host.Put<Consumables>(9, "Бинт");
         host.Frame();
         // a new game scene loads the slots when it is created, before its first frame saves them
-        host.LoadScene(Wastelog.Game.GameSetup.MainScene);
-        host.Inv().LoadInventorySlots();
-        host.Frame();
+        host.Engine.Scenes.LoadScene(Wastelog.Game.GameSetup.MainScene);
+        host.Frame(2);
         Assert.Equal((12, "Бинт"), (((Weapon)host.Slot(0).item!).durability, host.Slot(9).item!.nameRus));
     }
 

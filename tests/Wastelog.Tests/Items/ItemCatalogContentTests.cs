@@ -72,7 +72,7 @@ public class ItemCatalogContentTests
     {
         var root = Path.Combine(Path.GetTempPath(), "wastelog-items-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
-        foreach (var file in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(file, Path.Combine(root, Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(ItemHost.FixtureRoot)) File.Copy(file, Path.Combine(root, Path.GetFileName(file)));
         var path = Path.Combine(root, ItemCatalogLoader.FilePath);
         var text = File.ReadAllText(path);
         int at = text.IndexOf(find, StringComparison.Ordinal);
@@ -92,7 +92,7 @@ public class ItemCatalogContentTests
     {
         var root = Path.Combine(Path.GetTempPath(), "wastelog-items-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
-        foreach (var file in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(file, Path.Combine(root, Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(ItemHost.FixtureRoot)) File.Copy(file, Path.Combine(root, Path.GetFileName(file)));
         var path = Path.Combine(root, ItemCatalogLoader.FilePath);
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"quality\": \"legend\", \"weight\": 3, \"price\": 300, \"slotsCount\": 20", "\"quality\": \"rare\", \"weight\": 3, \"price\": 300, \"slotsCount\": 20"));
         Assert.Contains(Load(root).Errors, e => e.Message.Contains("backpack list has no \"legend\""));

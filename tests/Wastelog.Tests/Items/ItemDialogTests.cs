@@ -152,4 +152,16 @@ public class ItemDialogTests
         Assert.Equal(new[] { "Сообщение", "Сообщение" }, sounds.Names);
         Assert.Equal(3, host.Dialogs().Count);
     }
+
+    [Fact]
+    public void A_control_with_two_keys_opens_their_texts_as_a_standard_message()
+    {
+        var host = Start();
+        var component = host.Find("Services").AddComponent<MessagerComponent>();
+        component.NameKey = "DescWords.Durability";
+        component.DescriptionKey = "DescWords.Slots";
+        host.Frame();
+        component.SendStandartMessage();
+        Assert.Equal(("e:DescWords.Durability", "e:DescWords.Slots"), host.Notices().Single());
+    }
 }

@@ -1,4 +1,6 @@
 using Wastelog.Game;
+using Wastelog.Game.Content;
+using Wastelog.Game.Events;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Hosting;
@@ -14,12 +16,34 @@ public static class ItemHost
 {
     public static HeroComponent.Data D => HeroComponent.data;
 
+    private static readonly Lazy<string> Root = new(CompleteFixture);
+
+    /// <summary>
+    /// The item fixture, holding every text key the code names: keys of other parts of the game that the
+    /// fixture does not list yet are added in its placeholder form ("р:key", "e:key") in a copy.
+    /// </summary>
+    public static string FixtureRoot => Root.Value;
+
+    private static string CompleteFixture()
+    {
+        var source = TestPaths.Fixture("Items");
+        var tsv = File.ReadAllLines(Path.Combine(source, "localization.tsv"));
+        var present = tsv.Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')[0]).ToHashSet();
+        var missing = CodeTextKeys.All.Concat(EventStorage.AllKeys()).Where(k => !present.Contains(k)).Distinct().ToList();
+        if (missing.Count == 0) return source;
+        var copy = Path.Combine(Path.GetTempPath(), "wastelog-item-fixture-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(source)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        File.AppendAllLines(Path.Combine(copy, "localization.tsv"), missing.Select(k => k + "\tр:" + k + "\te:" + k));
+        return copy;
+    }
+
     public static HeadlessHost Start(ulong seed = 1, string language = "English")
     {
         HeroComponent.data = new HeroComponent.Data();
         Message.orderCounter = Message.FirstOrder;
         Wastelog.Game.Items.Inventory.weight = 0;
-        var host = new HeadlessHost(TestPaths.Fixture("Items"), seed);
+        var host = new HeadlessHost(FixtureRoot, seed);
         Assert.Empty(GameSetup.Install(host.Engine));
         host.Preferences.SetString("localization", language);
         host.LoadScene(GameSetup.MainScene);
