@@ -30,7 +30,12 @@ public class SpecialEventTests
         Assert.Equal("SpecialEvent_Test", panel.Name);
         Assert.Equal("Title", host.Text("EventTitle"));
         Assert.Equal("Text", host.Text("EventText"));
-        Assert.Equal(new[] { "Free", "Need", "Fight" }, Enumerable.Range(0, 3).Select(i => host.FindShown("SpecialOption" + i).FindChild("Caption")!.GetComponent<Wastelog.Platform.Widgets.Label>()!.Text));
+        string Child(int i, string name) => host.FindShown("SpecialOption" + i).FindChild(name)!.GetComponent<Wastelog.Platform.Widgets.Label>()!.Text;
+        Assert.Equal(new[] { "Free", "Need", "Fight" }, Enumerable.Range(0, 3).Select(i => Child(i, "Caption")));
+        // the hint tells costs and needs, not standings or fights
+        Assert.Equal("e:DescWords.Energy <color=red>-10</color>   e:DescWords.Money <color=lime>+25</color>", Child(0, "Hint"));
+        Assert.Equal("e:DescWords.Satiety <color=red>-5</color>   e:DescWords.Money <color=red>-40</color>   e:DescWords.Requires <color=yellow>grenade</color>", Child(1, "Hint"));
+        Assert.Equal("", Child(2, "Hint"));
     }
 
     [Fact]
