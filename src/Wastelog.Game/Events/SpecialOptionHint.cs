@@ -12,6 +12,8 @@ public class SpecialOptionHint : Component
 {
     public SpecialEventOption? option;
     public Label? label;
+    /// <summary>The option's caption, centred on the button when there is nothing to hint.</summary>
+    public UiObject? caption;
 
     public override void OnEnable() => Refresh();
 
@@ -30,6 +32,7 @@ public class SpecialOptionHint : Component
         if (option.desiredItemKey.Length > 0)
             parts.Add(L.Localize("DescWords.Requires") + " <color=yellow>" + L.Localize(option.desiredItemKey) + "</color>");
         label.Text = string.Join("   ", parts);
+        if (caption != null) caption.Rect = parts.Count == 0 ? RectLayout.Stretch(10, 4, 10, 4) : RectLayout.Box(12, 4, 444, 32);
     }
 
     private static void Add(List<string> parts, string key, int change)

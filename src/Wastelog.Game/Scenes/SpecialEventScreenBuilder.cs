@@ -40,9 +40,9 @@ public static class SpecialEventScreenBuilder
                 button.HoverColor = Theme.Card;
                 var component = button.Owner.AddComponent<SpecialEventOption>();
                 Fill(component, record, option, journal, findItem, findEnemy);
-                button.Owner.FindChild("Caption")!.Rect = RectLayout.Box(12, 4, 444, 32);
                 var hint = button.Owner.AddComponent<SpecialOptionHint>();
                 hint.option = component;
+                hint.caption = button.Owner.FindChild("Caption");
                 hint.label = UiKit.Text(button.Owner, "Hint", RectLayout.Box(12, 36, 444, 22), "", Theme.SmallSize - 2, Theme.TextMuted, HAlign.Center, VAlign.Middle);
                 hint.label.AutoShrink = true;
                 button.OnClick.Clear();
