@@ -24,6 +24,8 @@ public class LockBreak : Component
     public int tryCount;
     public Label? tryCountText;
     public int currentSliderNum;
+    /// <summary>The pin's trail while it moves and once it has been stopped in the zone.</summary>
+    public Rgba movingFill = new(1, 1, 1, 0.15f), stoppedFill = new(0.5f, 0.85f, 0.3f, 0.6f);
 
     /// <summary>The sweep speed of each pin; 0 holds the pin where it stopped.</summary>
     public readonly float[] speeds = new float[PinCount];
@@ -50,7 +52,10 @@ public class LockBreak : Component
     {
         float dt = Engine.Time.DeltaTime;
         for (int i = 0; i < PinCount; i++)
+        {
             if (speeds[i] != 0) SetPin(i, (phases[i] + speeds[i] * TravelPerSecond * dt / 100f) % 2f);
+            if (slider[i] != null) slider[i].FillColor = speeds[i] == 0 ? stoppedFill : movingFill;
+        }
     }
 
     private void SetPin(int i, float phase)

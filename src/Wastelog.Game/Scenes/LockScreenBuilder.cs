@@ -25,6 +25,8 @@ public static class LockScreenBuilder
 
         var component = lockbreak.AddComponent<LockBreak>();
         component.eventJournal = journal;
+        component.movingFill = Theme.Accent.WithAlpha(0.25f);
+        component.stoppedFill = Theme.Radiation.WithAlpha(0.7f);
         const float trackX = 70, trackW = 410, trackH = 40;
         for (int i = 0; i < LockBreak.PinCount; i++)
         {
