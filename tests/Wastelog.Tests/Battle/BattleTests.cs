@@ -62,6 +62,7 @@ public class BattleTests
         { "head hit", 100, new[] { 3, 0, 99, 75, 13, 1, 99 }, 40 - 26, 99, "\ne:DescWords.HeadHit: <color=lime>[13x2]</color>" },
         { "misfire", 50, new[] { 3, 0, 90, 1, 99 }, 40, 49, "\ne:DescWords.Misfire" },
         { "worn but fires", 50, new[] { 3, 0, 89, 0, 10, 1, 99 }, 30, 49, "\ne:DescWords.BodyHit: <color=lime>[10]</color>" },
+        { "broken still fires", 0, new[] { 3, 0, 39, 0, 10, 1, 99 }, 30, 0, "\ne:DescWords.BodyHit: <color=lime>[10]</color>" },
         { "missed", 100, new[] { 3, 70, 99 }, 40, 100, "\ne:DescWords.IMissed" },
     };
 
