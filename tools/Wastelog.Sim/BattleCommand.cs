@@ -49,7 +49,7 @@ public static class BattleCommand
             turns += t;
             healthLost += hero.maxHealth - hero.health;
             if (journal.currentEnemy != null) journal.Escape();
-            if ((f + 1) % FightsPerTidy == 0) game.Tidy();
+            if ((f + 1) % FightsPerTidy == 0) game.Tidy(closeDialogs: true);
         }
 
         string Num(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);

@@ -29,7 +29,13 @@ public static class ExploreCommand
         var counts = Outcomes.ToDictionary(o => o, _ => 0L);
         var rarity = new Dictionary<string, Dictionary<string, long>>();
         var journal = game.Host.Find("GameScreen").GetComponent<EventJournal>()!;
-        journal.OutcomeDrawn += o => counts[o]++;
+        bool carrying = false, panelOpen = false;
+        journal.OutcomeDrawn += o =>
+        {
+            counts[o]++;
+            if (Array.IndexOf(RarityTracking.Categories, o) >= 0) carrying = true;
+            if (o == "special") panelOpen = true;
+        };
         RarityTracking.Attach(game, rarity);
         var slider = game.Host.Get<Slider>("ExploreSlider");
 
@@ -37,8 +43,19 @@ public static class ExploreCommand
         {
             game.FreshHero(location);
             journal.JournalOn();
+            if (panelOpen)
+            {
+                foreach (var panel in journal.specialEvent) panel.SetActive(false);
+                panelOpen = false;
+            }
             slider.Value = 100;
-            if ((i + 1) % TurnsPerTidy == 0) game.Tidy();
+            // every turn starts with an empty inventory, so a find is cleared away before the next turn
+            bool dialogsPiled = (i + 1) % TurnsPerTidy == 0;
+            if (carrying || dialogsPiled)
+            {
+                game.Tidy(dialogsPiled);
+                carrying = false;
+            }
         }
 
         if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity));

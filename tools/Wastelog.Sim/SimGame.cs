@@ -17,6 +17,7 @@ public sealed class SimGame
         if (errors.Count > 0) throw new InvalidOperationException(string.Join("\n", errors));
         Host.LoadScene(GameSetup.MainScene);
         Host.Frame();
+        Host.FrameStep = 0.05; // longer than every short wait of the game, so one frame settles a turn
         Hero = Host.Find("Hero").GetComponent<HeroComponent>()!;
     }
 
@@ -35,13 +36,16 @@ public sealed class SimGame
         Hero.Bind();
     }
 
-    /// <summary>Lets pending adds and removals happen, then empties the inventory and closes the dialogs.</summary>
-    public void Tidy()
+    /// <summary>
+    /// Lets pending adds happen (one long frame covers the short wait before an item lands), then
+    /// empties the inventory and, when asked, closes the dialogs that piled up.
+    /// </summary>
+    public void Tidy(bool closeDialogs)
     {
-        Host.Frame(3);
-        var inventory = HeroComponent.data.inventory;
-        inventory?.GetType().GetMethod("DeleteAllInventory")?.Invoke(inventory, null);
-        foreach (var dialog in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
+        Host.Frame(1);
+        HeroComponent.data.inventory?.DeleteAllInventory();
+        if (closeDialogs)
+            foreach (var dialog in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
         Host.Frame(1);
     }
 }

@@ -42,23 +42,37 @@ internal static class ObjectCopier
         return dst;
     }
 
-    private static void Remap(Component clone, Dictionary<UiObject, UiObject> objects, Dictionary<Component, Component> components)
+    private sealed record CopiedField(FieldInfo Field, bool Reset, object? ResetValue);
+
+    // reflection is slow: each component type's fields are looked up once
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CopiedField[]> FieldsByType = new();
+
+    private static CopiedField[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, t =>
     {
-        for (var type = clone.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        var list = new List<CopiedField>();
+        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var field in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (field.IsInitOnly && field.FieldType.IsValueType) continue;
-                if (field.GetCustomAttribute<NotCopiedAttribute>() != null)
-                {
-                    field.SetValue(clone, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-                    continue;
-                }
-                var value = field.GetValue(clone);
-                if (value is null) continue;
-                var mapped = MapValue(value, objects, components);
-                if (!ReferenceEquals(mapped, value)) field.SetValue(clone, mapped);
+                bool reset = field.GetCustomAttribute<NotCopiedAttribute>() != null;
+                if (!reset && field.FieldType.IsPrimitive) continue; // plain numbers and flags copy as they are
+                if (!reset && (field.FieldType == typeof(string) || field.FieldType.IsEnum)) continue;
+                list.Add(new CopiedField(field, reset, reset && field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null));
             }
+        }
+        return list.ToArray();
+    });
+
+    private static void Remap(Component clone, Dictionary<UiObject, UiObject> objects, Dictionary<Component, Component> components)
+    {
+        foreach (var f in FieldsOf(clone.GetType()))
+        {
+            if (f.Reset) { f.Field.SetValue(clone, f.ResetValue); continue; }
+            var value = f.Field.GetValue(clone);
+            if (value is null) continue;
+            var mapped = MapValue(value, objects, components);
+            if (!ReferenceEquals(mapped, value)) f.Field.SetValue(clone, mapped);
         }
     }
 
