@@ -91,6 +91,28 @@ public class ExplorationTurnTests
     }
 
     [Fact]
+    public void A_full_inventory_pays_the_turn_but_finds_nothing()
+    {
+        var host = GameHost.Start();
+        var inventory = D.inventory!;
+        var junk = host.Engine.CreateObject("Junk").AddComponent<Stuff>();
+        junk.nameRus = "Хлам";
+        while (inventory.FindEmptySlot() != -1) inventory.AddItem(junk);
+        var radio = host.Find("Services").GetComponent<Wastelog.Game.World.Radio>()!;
+        radio.isOn = true;
+        var outcomes = new List<string>();
+        Journal(host).OutcomeDrawn += outcomes.Add;
+
+        ExploreSlider(host).Value = 100;
+
+        Assert.Equal(new[] { "full" }, outcomes);
+        Assert.Equal("e:DescWords.NotEnoughSpace", host.PlainText("EventText0").Split('\n')[1]);
+        Assert.Equal((98, 99, 89), (D.energy, D.hungry, D.radioEnergy));
+        Assert.True(D.exp > 0 && D.rubles > 500 && D.commonDetails > 0);
+        Assert.InRange((D.time.y - 9) * 60 + D.time.z, 30, 54);
+    }
+
+    [Fact]
     public void The_journal_keeps_the_two_latest_entries_with_their_clock_stamps()
     {
         var host = GameHost.Start();
