@@ -56,33 +56,21 @@ public abstract class ItemMessage : Message
     }
 }
 
-public class WeaponMessage : ItemMessage
+/// <summary>The dialog of worn equipment: use (equip), repair and disassemble.</summary>
+public abstract class EquipmentMessage : ItemMessage
 {
     public Button? useButton;
     public Button? repairButton;
     public Button? demountButton;
 }
 
-public class HeadMessage : ItemMessage
-{
-    public Button? useButton;
-    public Button? repairButton;
-    public Button? demountButton;
-}
+public class WeaponMessage : EquipmentMessage;
 
-public class BodyMessage : ItemMessage
-{
-    public Button? useButton;
-    public Button? repairButton;
-    public Button? demountButton;
-}
+public class HeadMessage : EquipmentMessage;
 
-public class BackpackMessage : ItemMessage
-{
-    public Button? useButton;
-    public Button? repairButton;
-    public Button? demountButton;
-}
+public class BodyMessage : EquipmentMessage;
+
+public class BackpackMessage : EquipmentMessage;
 
 public class StuffMessage : ItemMessage
 {

@@ -36,43 +36,23 @@ public partial class Messager
     }
 
     /// <summary>The weapon dialog has no throw-away control: a weapon is only equipped, mended or taken apart.</summary>
-    public void SendWeaponMessage(Weapon weapon)
-    {
-        if (weaponMessage == null) return;
-        var d = OpenItemDialog(weaponMessage, weapon);
-        d.Bind(d.useButton, weapon.Use);
-        d.Bind(d.repairButton, weapon.Repair);
-        d.Bind(d.demountButton, weapon.Demount);
-    }
+    public void SendWeaponMessage(Weapon weapon) => SendEquipmentMessage(weaponMessage, weapon, weapon.Use, weapon.Repair, weapon.Demount, null);
 
-    public void SendHeadMessage(Head head)
-    {
-        if (headMessage == null) return;
-        var d = OpenItemDialog(headMessage, head);
-        d.Bind(d.useButton, head.Use);
-        d.Bind(d.repairButton, head.Repair);
-        d.Bind(d.demountButton, head.Demount);
-        d.Bind(d.deleteButton, head.DeleteItem);
-    }
+    public void SendHeadMessage(Head head) => SendEquipmentMessage(headMessage, head, head.Use, head.Repair, head.Demount, head.DeleteItem);
 
-    public void SendBodyMessage(Body body)
-    {
-        if (bodyMessage == null) return;
-        var d = OpenItemDialog(bodyMessage, body);
-        d.Bind(d.useButton, body.Use);
-        d.Bind(d.repairButton, body.Repair);
-        d.Bind(d.demountButton, body.Demount);
-        d.Bind(d.deleteButton, body.DeleteItem);
-    }
+    public void SendBodyMessage(Body body) => SendEquipmentMessage(bodyMessage, body, body.Use, body.Repair, body.Demount, body.DeleteItem);
 
-    public void SendBackpackMessage(Backpack backpack)
+    public void SendBackpackMessage(Backpack backpack) =>
+        SendEquipmentMessage(backpackMessage, backpack, backpack.Use, backpack.Repair, backpack.Demount, backpack.DeleteItem);
+
+    private void SendEquipmentMessage(EquipmentMessage? template, ItemMain item, Action use, Action repair, Action demount, Action? delete)
     {
-        if (backpackMessage == null) return;
-        var d = OpenItemDialog(backpackMessage, backpack);
-        d.Bind(d.useButton, backpack.Use);
-        d.Bind(d.repairButton, backpack.Repair);
-        d.Bind(d.demountButton, backpack.Demount);
-        d.Bind(d.deleteButton, backpack.DeleteItem);
+        if (template == null) return;
+        var d = OpenItemDialog(template, item);
+        d.Bind(d.useButton, use);
+        d.Bind(d.repairButton, repair);
+        d.Bind(d.demountButton, demount);
+        if (delete != null) d.Bind(d.deleteButton, delete);
     }
 
     public void SendStuffMessage(Stuff stuff)
