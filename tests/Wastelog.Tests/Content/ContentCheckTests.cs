@@ -23,6 +23,25 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void The_font_draws_every_character_of_every_text()
+    {
+        var errors = new List<ContentError>();
+        var table = Wastelog.Platform.Localization.LocalizationTable.LoadTsv(Path.Combine(TestPaths.LiveContent, "localization.tsv"), errors);
+        Assert.Empty(errors);
+        var text = Wastelog.Platform.Text.TextEngine.Shared;
+        var missing = table.Languages
+            .SelectMany(language => table.Keys(language).Select(key => (language, key, text: table.TryGet(language, key, out var t) ? t : "")))
+            .SelectMany(e => EnumerateRunes(Wastelog.Platform.Text.RichText.Strip(e.text)).Where(r => r > ' ' && !text.HasGlyph(r)).Select(r => $"{e.key} ({e.language}): U+{r:X4}"))
+            .Distinct().ToList();
+        Assert.Empty(missing);
+    }
+
+    private static IEnumerable<int> EnumerateRunes(string s)
+    {
+        foreach (var rune in s.EnumerateRunes()) yield return rune.Value;
+    }
+
+    [Fact]
     public void Every_text_key_the_code_names_is_in_the_checked_list()
     {
         var src = FindSource();

@@ -46,6 +46,21 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void The_start_screen_tells_which_copy_of_a_damaged_store_the_game_started_from()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var host = new HeadlessHost(TestPaths.Fixture("Game"), 1, prefs, new TestDevice { SystemLanguage = "English" });
+        host.Engine.Services.StartupNotices.Add(("DescWords.StoreRestored", "DescWords.StoreRestoredDesc"));
+        Assert.Empty(GameSetup.Install(host.Engine));
+        host.LoadScene(GameSetup.StartScene);
+        host.Frame(2);
+        var dialog = Assert.Single(host.Dialogs());
+        Assert.Equal("e:DescWords.StoreRestored", dialog.nameText!.Text);
+        Assert.Equal("e:DescWords.StoreRestoredDesc", dialog.descText!.Text);
+        Assert.Empty(host.Engine.Services.StartupNotices);
+    }
+
+    [Fact]
     public void An_empty_text_falls_back_to_English()
     {
         var host = StartScreen("Russian");
