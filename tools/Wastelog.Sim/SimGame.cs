@@ -43,7 +43,13 @@ public sealed class SimGame
     public void Tidy(bool closeDialogs)
     {
         Host.Frame(1);
-        HeroComponent.data.inventory?.DeleteAllInventory();
+        if (HeroComponent.data.inventory is { } inventory)
+        {
+            // emptying the slots leaves their items alive; the simulator throws them away for good
+            foreach (var slot in inventory.inventory)
+                if (slot.item != null) Host.Engine.Destroy(slot.item.Owner);
+            inventory.DeleteAllInventory();
+        }
         if (closeDialogs)
             foreach (var dialog in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
         Host.Frame(1);
