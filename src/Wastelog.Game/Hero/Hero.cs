@@ -41,11 +41,33 @@ public sealed partial class Hero : Component
 
     public override void Start()
     {
+        if (NewGameController.Instance.IsNewGame) BeginNewGame();
         // the stored language comes back whenever the game scene starts
         var prefs = Engine.Services.Preferences;
         L.ChangeLanguage(prefs.HasKey(StartScene.LanguagePreference)
             ? prefs.GetString(StartScene.LanguagePreference)
             : StartScene.ChooseByDevice(Engine.Services.Device.SystemLanguage));
         map?.GiveName();
+    }
+
+    /// <summary>
+    /// A new game empties the inventory (and its stored slots), replaces the hero record with a fresh
+    /// one bound to this scene, and dresses the hero in copies of the start items.
+    /// </summary>
+    private void BeginNewGame()
+    {
+        var carrier = NewGameController.Instance;
+        inventory?.DeleteAllInventory();
+        inventory?.SaveInventorySlots();
+        data = new Data();
+        Bind();
+        inventory?.GetComponent<StartEquipment>()?.Give();
+        if (carrier.Name != null) data.player_name = carrier.Name;
+        if (carrier.Profession != null) data.player_proff = carrier.Profession;
+        carrier.Name = carrier.Profession = null;
+        inventory?.SlotsUpload();
+        inventory?.CalculateInventoryWeight();
+        data.ReturnTime();
+        carrier.IsNewGame = false;
     }
 }

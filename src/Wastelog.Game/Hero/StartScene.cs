@@ -50,5 +50,10 @@ public sealed class StartScene : Component
         Engine.Services.Preferences.SetString(LanguagePreference, localization);
     }
 
-    public void NewGame() => Engine.Scenes.LoadScene(GameSetup.MainScene);
+    /// <summary>Asks the game scene to begin a new game.</summary>
+    public void NewGame()
+    {
+        NewGameController.Instance.IsNewGame = true;
+        Engine.Scenes.LoadScene(GameSetup.MainScene);
+    }
 }

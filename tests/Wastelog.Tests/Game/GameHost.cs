@@ -13,6 +13,7 @@ public static class GameHost
     public static HeadlessHost Start(ulong seed = 1, string language = "English", string scene = GameSetup.MainScene)
     {
         HeroComponent.data = new HeroComponent.Data();
+        Wastelog.Game.Hero.NewGameController.Instance.IsNewGame = false;
         Message.orderCounter = Message.FirstOrder;
         var host = new HeadlessHost(TestPaths.Fixture("Game"), seed);
         Assert.Empty(GameSetup.Install(host.Engine));

@@ -41,6 +41,7 @@ public static class ItemHost
     public static HeadlessHost Start(ulong seed = 1, string language = "English")
     {
         HeroComponent.data = new HeroComponent.Data();
+        Wastelog.Game.Hero.NewGameController.Instance.IsNewGame = false;
         Message.orderCounter = Message.FirstOrder;
         Wastelog.Game.Items.Inventory.weight = 0;
         var host = new HeadlessHost(FixtureRoot, seed);
