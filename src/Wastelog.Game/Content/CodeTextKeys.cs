@@ -29,7 +29,7 @@ public static class CodeTextKeys
         "DescWords.CommonDetails", "DescWords.RareDetails", "DescWords.Energy", "DescWords.Satiety", "DescWords.Water",
         "DescWords.Rads", "DescWords.Tagline", "DescWords.Version", "DescWords.StoreRestored",
         "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
-        "DescWords.JournalEmpty", "DescWords.ExploreHint",
+        "DescWords.JournalEmpty", "DescWords.ExploreHint", "DescWords.DaysLived", "DescWords.GiveUp",
         // items: notices, descriptions, dialogs and the inventory tab
         "DescWords.SkillLow", "DescWords.MyBackpackBetter", "DescWords.AlreadyEquipped", "DescWords.Message", "DescWords.IEquipped",
         "DescWords.AlreadyRepaired", "DescWords.CommonDetailsNotEnough", "DescWords.RareDetailsNotEnough", "DescWords.RepairSuccess",

@@ -73,6 +73,9 @@ public static class MainSceneBuilder
         hero.trader = trader;
         hero.map = map;
         hero.loseTab = loseTab;
+        loseTab.hero = hero;
+        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab });
+        loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
@@ -219,11 +222,15 @@ public static class MainSceneBuilder
     {
         var root = UiKit.Node(canvas, "LosePanel");
         root.SortOrder = 60;
-        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 0.85f), 0);
+        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 0.88f), 0);
         dim.BlocksPointer = true;
-        UiKit.Localized(root, "DefeatTitle", RectLayout.Band(380, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
-        UiKit.Localized(root, "DefeatText", RectLayout.Band(470, 120, 50), "DescWords.DefeatDesc", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
+        UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 230, 140, 140), "Image/UI/Emblem", Theme.Health);
+        UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
+        var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
         var tab = root.AddComponent<Hero.LoseTab>();
+        tab.infoText = info;
+        var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 700, 340, 72), "DescWords.GiveUp", tab.CreateNewHero, 26);
+        giveUp.NormalColor = Theme.Rust;
         root.SetActive(false);
         return tab;
     }
