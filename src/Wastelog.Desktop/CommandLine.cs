@@ -29,7 +29,7 @@ public sealed record CommandLine
           --window WIDTHxHEIGHT     open the window at this size (default 540x960, fitted to the screen)
           --screenshot FILE         draw some frames, save the window as a PNG to FILE and exit
           --frames N                how many frames to draw before the screenshot (default 30)
-          --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
+          --scene NAME              open NAME first: StartScene (default) or MainScene
           --help                    show this text
         """;
 
@@ -93,9 +93,9 @@ public sealed record CommandLine
                     result = result with { Window = size };
                     break;
                 case "--scene":
-                    if (value is not ("StartScene" or "HeroScene" or "MainScene"))
+                    if (value is not ("StartScene" or "MainScene"))
                     {
-                        error = $"--scene needs StartScene, HeroScene or MainScene, not '{value}'";
+                        error = $"--scene needs StartScene or MainScene, not '{value}'";
                         return result;
                     }
                     result = result with { Scene = value };
