@@ -8,13 +8,17 @@ namespace Wastelog.Platform.Content;
 internal static class JsonLineReader
 {
     /// <summary>The tree, or null after adding one error with the line where the text stops being JSON.</summary>
-    public static JsonLineNode? Read(string file, string text, List<ContentError> errors)
+    public static JsonLineNode? Read(string file, string text, List<ContentError> errors, bool allowTrailingCommas = false)
     {
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         var bytes = Encoding.UTF8.GetBytes(text);
         var lines = new LineCounter(bytes);
-        // Comments are allowed so content authors can annotate their data; trailing commas are not.
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        // Comments are allowed so content authors can annotate their data; trailing commas only where asked.
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = allowTrailingCommas,
+        });
         try
         {
             reader.Read();

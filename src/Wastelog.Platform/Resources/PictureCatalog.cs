@@ -1,5 +1,4 @@
-using System.Text;
-using System.Text.Json;
+using Wastelog.Platform.Content;
 using Wastelog.Platform.Objects;
 
 namespace Wastelog.Platform.Resources;
@@ -25,109 +24,93 @@ public sealed class PictureCatalog
     public static PictureCatalog Load(string jsonPath, List<string> errors)
     {
         var pictures = new Dictionary<string, PictureDefinition>(StringComparer.Ordinal);
-        byte[] bytes;
+        string text;
         try
         {
-            bytes = File.ReadAllBytes(jsonPath);
+            text = File.ReadAllText(jsonPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.Add($"{jsonPath}(1): error: cannot read the pictures file: {e.Message}");
             return new PictureCatalog(pictures);
         }
-        new Parser(jsonPath, bytes, errors, pictures).Run();
+        new Parser(jsonPath, errors, pictures).Run(text);
         return new PictureCatalog(pictures);
     }
 
-    private sealed class Parser(string file, byte[] bytes, List<string> errors, Dictionary<string, PictureDefinition> pictures)
+    /// <summary>Checks the line-numbered tree of the file entry by entry, so one bad entry leaves only itself out.</summary>
+    private sealed class Parser(string file, List<string> errors, Dictionary<string, PictureDefinition> pictures)
     {
-        private readonly int _offset = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
-        private readonly Dictionary<string, int> _firstLine = new(StringComparer.Ordinal);
-        private int[] _lineStarts = [];
-
-        public void Run()
+        public void Run(string text)
         {
-            _lineStarts = LineStarts();
-            var reader = new Utf8JsonReader(bytes.AsSpan(_offset), new JsonReaderOptions
+            var syntax = new List<ContentError>();
+            var root = JsonLineReader.Read(file, text, syntax, allowTrailingCommas: true);
+            if (root is null)
             {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
-            try
-            {
-                if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                {
-                    Error(reader.TokenStartIndex, "the pictures file must be one JSON object of picture paths");
-                    return;
-                }
-                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-                {
-                    string path = reader.GetString()!;
-                    long keyAt = reader.TokenStartIndex;
-                    reader.Read();
-                    var def = ReadEntry(ref reader, path, keyAt);
-                    if (_firstLine.TryGetValue(path, out int first))
-                    {
-                        Error(keyAt, $"picture '{path}' is defined twice (first on line {first})");
-                        continue;
-                    }
-                    _firstLine[path] = LineOf(keyAt);
-                    if (def != null) pictures[path] = def;
-                }
+                foreach (var e in syntax) Error(e.Line, "invalid JSON: " + e.Message.Replace("malformed JSON: ", ""));
+                return;
             }
-            catch (JsonException e)
+            if (root is not JsonLineObject entries)
             {
-                errors.Add($"{file}({(e.LineNumber ?? 0) + 1}): error: invalid JSON: {e.Message}");
+                Error(root.Line, "the pictures file must be one JSON object of picture paths");
+                return;
+            }
+            var firstLine = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var entry in entries.Members)
+            {
+                var def = ReadEntry(entry);
+                if (firstLine.TryGetValue(entry.Name, out int first))
+                {
+                    Error(entry.Line, $"picture '{entry.Name}' is defined twice (first on line {first})");
+                    continue;
+                }
+                firstLine[entry.Name] = entry.Line;
+                if (def != null) pictures[entry.Name] = def;
             }
         }
 
-        private PictureDefinition? ReadEntry(ref Utf8JsonReader reader, string path, long keyAt)
+        private PictureDefinition? ReadEntry(JsonLineMember entry)
         {
-            if (reader.TokenType != JsonTokenType.StartObject)
+            string path = entry.Name;
+            if (entry.Value is not JsonLineObject body)
             {
-                Error(reader.TokenStartIndex, $"picture '{path}' must be an object with icon and color");
-                reader.Skip();
+                Error(entry.Value.Line, $"picture '{path}' must be an object with icon and color");
                 return null;
             }
-            var values = new Dictionary<string, (string Text, long At)>(StringComparer.Ordinal);
+            var values = new Dictionary<string, (string Text, int Line)>(StringComparer.Ordinal);
             bool ok = true;
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            foreach (var member in body.Members)
             {
-                string member = reader.GetString()!;
-                long memberAt = reader.TokenStartIndex;
-                reader.Read();
-                if (!Members.Contains(member))
+                if (!Members.Contains(member.Name))
                 {
-                    Error(memberAt, $"picture '{path}': unknown member '{member}' (expected {string.Join(", ", Members)})");
+                    Error(member.Line, $"picture '{path}': unknown member '{member.Name}' (expected {string.Join(", ", Members)})");
                     ok = false;
-                    reader.Skip();
                 }
-                else if (reader.TokenType != JsonTokenType.String)
+                else if (member.Value is not JsonLineString value)
                 {
-                    Error(reader.TokenStartIndex, $"picture '{path}': '{member}' must be a string");
+                    Error(member.Value.Line, $"picture '{path}': '{member.Name}' must be a string");
                     ok = false;
-                    reader.Skip();
                 }
-                else if (!values.TryAdd(member, (reader.GetString()!, reader.TokenStartIndex)))
+                else if (!values.TryAdd(member.Name, (value.Value, value.Line)))
                 {
-                    Error(memberAt, $"picture '{path}': '{member}' is given twice");
+                    Error(member.Line, $"picture '{path}': '{member.Name}' is given twice");
                     ok = false;
                 }
             }
 
             if (!values.TryGetValue("icon", out var icon))
             {
-                Error(keyAt, $"picture '{path}' has no icon");
+                Error(entry.Line, $"picture '{path}' has no icon");
                 ok = false;
             }
             else if (!PictureRasterizer.IsKnownIcon(icon.Text))
             {
-                Error(icon.At, $"picture '{path}': unknown icon '{icon.Text}'");
+                Error(icon.Line, $"picture '{path}': unknown icon '{icon.Text}'");
                 ok = false;
             }
 
-            var color = ReadColor(values, "color", path, keyAt, required: true, ref ok);
-            var backgroundColor = ReadColor(values, "backgroundColor", path, keyAt, required: false, ref ok);
+            var color = ReadColor(values, "color", path, entry.Line, required: true, ref ok);
+            var backgroundColor = ReadColor(values, "backgroundColor", path, entry.Line, required: false, ref ok);
 
             string background = "none";
             if (values.TryGetValue("background", out var bg))
@@ -135,45 +118,30 @@ public sealed class PictureCatalog
                 if (Backgrounds.Contains(bg.Text)) background = bg.Text;
                 else
                 {
-                    Error(bg.At, $"picture '{path}': background '{bg.Text}' is not one of {string.Join(", ", Backgrounds)}");
+                    Error(bg.Line, $"picture '{path}': background '{bg.Text}' is not one of {string.Join(", ", Backgrounds)}");
                     ok = false;
                 }
             }
             return ok ? new PictureDefinition(path, icon.Text, color, background, backgroundColor) : null;
         }
 
-        private Rgba ReadColor(Dictionary<string, (string Text, long At)> values, string member, string path, long keyAt, bool required, ref bool ok)
+        private Rgba ReadColor(Dictionary<string, (string Text, int Line)> values, string member, string path, int entryLine, bool required, ref bool ok)
         {
             if (!values.TryGetValue(member, out var value))
             {
                 if (required)
                 {
-                    Error(keyAt, $"picture '{path}' has no {member}");
+                    Error(entryLine, $"picture '{path}' has no {member}");
                     ok = false;
                 }
                 return Rgba.Clear;
             }
             if (Rgba.TryParseHex(value.Text) is { } parsed) return parsed;
-            Error(value.At, $"picture '{path}': {member} '{value.Text}' is not a #RRGGBB or #RRGGBBAA colour");
+            Error(value.Line, $"picture '{path}': {member} '{value.Text}' is not a #RRGGBB or #RRGGBBAA colour");
             ok = false;
             return Rgba.Clear;
         }
 
-        private void Error(long at, string message) => errors.Add($"{file}({LineOf(at)}): error: {message}");
-
-        private int LineOf(long at)
-        {
-            int index = Array.BinarySearch(_lineStarts, (int)at);
-            return (index >= 0 ? index : ~index - 1) + 1;
-        }
-
-        /// <summary>Where each line begins, as offsets into the JSON text (after any byte order mark).</summary>
-        private int[] LineStarts()
-        {
-            var starts = new List<int> { 0 };
-            for (int i = _offset; i < bytes.Length; i++)
-                if (bytes[i] == (byte)'\n') starts.Add(i + 1 - _offset);
-            return [.. starts];
-        }
+        private void Error(int line, string message) => errors.Add($"{file}({line}): error: {message}");
     }
 }
