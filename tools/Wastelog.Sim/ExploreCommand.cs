@@ -77,16 +77,7 @@ public static class ExploreCommand
         var errors = new List<ContentError>();
         var record = StrictJson.Bind<LocationRecord>(Path.GetFileName(file), File.ReadAllText(file), errors);
         if (record is null) throw new ArgumentException(string.Join("\n", errors));
-        target.nameRus = record.nameRus;
-        target.consumablesDropChance = record.consumablesDropChance;
-        target.weaponDropChance = record.weaponDropChance;
-        target.headDropChance = record.headDropChance;
-        target.bodyDropChance = record.bodyDropChance;
-        target.backpackDropChance = record.backpackDropChance;
-        target.stuffDropChance = record.stuffDropChance;
-        target.enemyChance = record.enemyChance;
-        target.radiation = record.radiation;
-        target.livingLocation = record.livingLocation;
+        target.Apply(record);
     }
 
     private static string Percent(long count, long total) =>

@@ -90,17 +90,7 @@ public static class MainSceneBuilder
             var record = content.Locations[i];
             var location = UiKit.Node(panel, "Location" + i).AddComponent<Location>();
             location.map = map;
-            location.nameRus = record.nameRus;
-            location.translationKey = record.translationKey;
-            location.livingLocation = record.livingLocation;
-            location.consumablesDropChance = record.consumablesDropChance;
-            location.weaponDropChance = record.weaponDropChance;
-            location.headDropChance = record.headDropChance;
-            location.bodyDropChance = record.bodyDropChance;
-            location.backpackDropChance = record.backpackDropChance;
-            location.stuffDropChance = record.stuffDropChance;
-            location.enemyChance = record.enemyChance;
-            location.radiation = record.radiation;
+            location.Apply(record);
             map.locationList.Add(location);
         }
         panel.SetActive(false);

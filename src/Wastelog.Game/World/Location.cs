@@ -38,6 +38,22 @@ public class Location : Component
 
     public override void Start() => GiveName();
 
+    /// <summary>Takes the place's identity, settlement flag, chances and radiation from its content entry.</summary>
+    public void Apply(Content.LocationRecord record)
+    {
+        nameRus = record.nameRus;
+        translationKey = record.translationKey;
+        livingLocation = record.livingLocation;
+        consumablesDropChance = record.consumablesDropChance;
+        weaponDropChance = record.weaponDropChance;
+        headDropChance = record.headDropChance;
+        bodyDropChance = record.bodyDropChance;
+        backpackDropChance = record.backpackDropChance;
+        stuffDropChance = record.stuffDropChance;
+        enemyChance = record.enemyChance;
+        radiation = record.radiation;
+    }
+
     /// <summary>Takes the localized name of the place.</summary>
     public void GiveName() => names = L.Localize("DescWords." + translationKey);
 
