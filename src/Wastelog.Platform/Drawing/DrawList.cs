@@ -53,8 +53,12 @@ public sealed class DrawList
             list.Clip = v.Clip;
             list.Alpha = v.Alpha;
             foreach (var c in v.Object.Components)
-                if (c is IDrawable d && c.Enabled && !c.IsDestroyed)
-                    Loop.Guard.Run(() => d.Draw(list, v.Rect), $"drawing {v.Object.Name}");
+            {
+                if (c is not IDrawable d || !c.Enabled || c.IsDestroyed) continue;
+                // drawing runs every frame: no closure or message is made unless something fails
+                try { d.Draw(list, v.Rect); }
+                catch (Exception e) { Loop.Guard.Report(e, v.Object.Name, c.GetType().Name, "Draw"); }
+            }
         });
         return list;
     }

@@ -141,7 +141,7 @@ public sealed class Engine
         {
             if (c.awoken) continue;
             c.awoken = true;
-            Guard.Run(c.Awake, $"{n.Name}.{c.GetType().Name}.Awake");
+            Call(c, static x => x.Awake(), "Awake");
         }
     }
 
@@ -152,7 +152,7 @@ public sealed class Engine
         {
             if (c.enabledCalled || !c.Enabled || !c.awoken || c.removed) continue;
             c.enabledCalled = true;
-            Guard.Run(c.OnEnable, $"{n.Name}.{c.GetType().Name}.OnEnable");
+            Call(c, static x => x.OnEnable(), "OnEnable");
         }
     }
 
@@ -162,7 +162,7 @@ public sealed class Engine
         {
             if (!c.enabledCalled) continue;
             c.enabledCalled = false;
-            Guard.Run(c.OnDisable, $"{n.Name}.{c.GetType().Name}.OnDisable");
+            Call(c, static x => x.OnDisable(), "OnDisable");
         }
     }
 
@@ -191,8 +191,8 @@ public sealed class Engine
     {
         if (!c.Owner.ActiveInHierarchy) return;
         c.awoken = true;
-        Guard.Run(c.Awake, $"{c.Owner.Name}.{c.GetType().Name}.Awake");
-        if (c.Enabled && !c.removed) { c.enabledCalled = true; Guard.Run(c.OnEnable, $"{c.Owner.Name}.{c.GetType().Name}.OnEnable"); }
+        Call(c, static x => x.Awake(), "Awake");
+        if (c.Enabled && !c.removed) { c.enabledCalled = true; Call(c, static x => x.OnEnable(), "OnEnable"); }
     }
 
     private readonly List<Component> liveScratch = new();
@@ -228,31 +228,26 @@ public sealed class Engine
         {
             if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.started = true;
-            try { c.Start(); }
-            catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, "Start"); }
+            Call(c, static x => x.Start(), "Start");
         }
     }
 
-    private enum Phase { FixedUpdate, Update, LateUpdate }
-
-    private void ForEachLive(Phase phase)
+    private void ForEachLive(Action<Component> callback, string name)
     {
         // a snapshot: callbacks may add or remove objects while the phase runs
         var live = LiveComponents().ToArray();
         foreach (var c in live)
-        {
-            if (!c.started || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
-                }
-            }
-            catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, phase.ToString()); }
-        }
+            if (c.started && c.IsActiveAndEnabled) Call(c, callback, name);
+    }
+
+    /// <summary>
+    /// Runs one callback of a component; an error ends that callback only and is logged. Callers pass
+    /// static lambdas, so the frame's many calls make no garbage.
+    /// </summary>
+    private static void Call(Component c, Action<Component> callback, string name)
+    {
+        try { callback(c); }
+        catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, name); }
     }
 
     // ----- the frame -----
@@ -283,14 +278,14 @@ public sealed class Engine
             Time.InTick = true;
             Time.DeltaTime = Time.FixedDeltaTime;
             Time.TickCount++;
-            ForEachLive(Phase.FixedUpdate);
+            ForEachLive(static c => c.FixedUpdate(), "FixedUpdate");
             Time.InTick = false;
         }
         Time.DeltaTime = (float)scaled;
 
-        ForEachLive(Phase.Update);
+        ForEachLive(static c => c.Update(), "Update");
         Delays.RunFrame();
-        ForEachLive(Phase.LateUpdate);
+        ForEachLive(static c => c.LateUpdate(), "LateUpdate");
 
         EndOfFrame();
         Input.EndFrame();
@@ -318,7 +313,7 @@ public sealed class Engine
         foreach (var n in nodes) if (n.ActiveInHierarchy) DisableObject(n);
         foreach (var n in nodes)
             foreach (var c in n.Components.ToArray())
-                if (c.awoken) Guard.Run(c.OnDestroy, $"{n.Name}.{c.GetType().Name}.OnDestroy");
+                if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         o.DetachAll();
         persistentRoots.Remove(o);
         foreach (var n in nodes) { n.IsDestroyed = true; n.InScene = false; }
@@ -327,8 +322,8 @@ public sealed class Engine
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.enabledCalled) { c.enabledCalled = false; Guard.Run(c.OnDisable, "OnDisable"); }
-        if (c.awoken) Guard.Run(c.OnDestroy, "OnDestroy");
+        if (c.enabledCalled) { c.enabledCalled = false; Call(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.removed = true;
         c.Owner.RemoveComponent(c);
     }
