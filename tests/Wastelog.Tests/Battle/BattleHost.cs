@@ -19,17 +19,7 @@ public static class BattleHost
 {
     private static readonly Lazy<string> Root = new(Compose);
 
-    public static HeadlessHost Start(ulong seed = 1)
-    {
-        HeroComponent.data = new HeroComponent.Data();
-        Message.orderCounter = Message.FirstOrder;
-        var host = new HeadlessHost(Root.Value, seed);
-        Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
-        host.Preferences.SetString("localization", "English");
-        host.LoadScene(GameSetup.MainScene);
-        host.Frame();
-        return host;
-    }
+    public static HeadlessHost Start(ulong seed = 1) => GameHost.StartOn(Root.Value, seed);
 
     /// <summary>A fresh folder with the game fixture and the battle fixture laid over it.</summary>
     public static string Compose()
@@ -42,8 +32,7 @@ public static class BattleHost
         var texts = Path.Combine(target, "localization.tsv");
         File.AppendAllText(texts, "\n" + File.ReadAllText(Path.Combine(battle, "localization.extra.tsv")));
         // keys the code names but the game fixture does not have yet get placeholder texts, so these tests follow only the battle
-        var known = File.ReadAllLines(texts).Select(l => l.Split('\t')[0]).ToHashSet();
-        File.AppendAllLines(texts, CodeTextKeys.All.Where(k => !known.Contains(k)).Distinct().Select(k => k + "\tр:" + k + "\te:" + k));
+        GameHost.AddMissingCodeKeys(texts);
         var locations = Path.Combine(target, "locations.json");
         var text = File.ReadAllText(locations);
         int first = text.IndexOf("\"enemies\": []", StringComparison.Ordinal);

@@ -10,17 +10,37 @@ namespace Wastelog.Tests.Game;
 /// <summary>Starts the game scene on the fixture content, as a fresh game.</summary>
 public static class GameHost
 {
-    public static HeadlessHost Start(ulong seed = 1, string language = "English", string scene = GameSetup.MainScene)
+    public static HeadlessHost Start(ulong seed = 1, string language = "English", string scene = GameSetup.MainScene) =>
+        StartOn(TestPaths.Fixture("Game"), seed, language, scene);
+
+    /// <summary>
+    /// Starts a scene on the given content as a fresh game: the game's static state (the hero record,
+    /// the new-game choice, the dialog order, the carried weight) is reset first.
+    /// </summary>
+    public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene)
     {
         HeroComponent.data = new HeroComponent.Data();
         Wastelog.Game.Hero.NewGameController.Instance.IsNewGame = false;
         Message.orderCounter = Message.FirstOrder;
-        var host = new HeadlessHost(TestPaths.Fixture("Game"), seed);
-        Assert.Empty(GameSetup.Install(host.Engine));
+        Wastelog.Game.Items.Inventory.weight = 0;
+        var host = new HeadlessHost(contentRoot, seed);
+        Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
         host.Preferences.SetString("localization", language);
         host.LoadScene(scene);
         host.Frame();
         return host;
+    }
+
+    /// <summary>
+    /// Gives every text key the code names, and every journal key, a placeholder text ("р:key", "e:key")
+    /// in a fixture's table, so a fixture made for one part of the game keeps loading as other parts add keys.
+    /// </summary>
+    public static void AddMissingCodeKeys(string tsvPath)
+    {
+        var known = File.ReadAllLines(tsvPath).Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')[0]).ToHashSet();
+        var missing = Wastelog.Game.Content.CodeTextKeys.All.Concat(Wastelog.Game.Events.EventStorage.AllKeys())
+            .Where(k => !known.Contains(k)).Distinct().ToList();
+        if (missing.Count > 0) File.AppendAllLines(tsvPath, missing.Select(k => k + "\tр:" + k + "\te:" + k));
     }
 
     public static Messager Messager(this HeadlessHost host) => host.Find("Messager").GetComponent<Messager>()!;

@@ -26,31 +26,14 @@ public static class ItemHost
 
     private static string CompleteFixture()
     {
-        var source = TestPaths.Fixture("Items");
-        var tsv = File.ReadAllLines(Path.Combine(source, "localization.tsv"));
-        var present = tsv.Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')[0]).ToHashSet();
-        var missing = CodeTextKeys.All.Concat(EventStorage.AllKeys()).Where(k => !present.Contains(k)).Distinct().ToList();
-        if (missing.Count == 0) return source;
         var copy = Path.Combine(Path.GetTempPath(), "wastelog-item-fixture-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(copy);
-        foreach (var file in Directory.GetFiles(source)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-        File.AppendAllLines(Path.Combine(copy, "localization.tsv"), missing.Select(k => k + "\tр:" + k + "\te:" + k));
+        foreach (var file in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        GameHost.AddMissingCodeKeys(Path.Combine(copy, "localization.tsv"));
         return copy;
     }
 
-    public static HeadlessHost Start(ulong seed = 1, string language = "English")
-    {
-        HeroComponent.data = new HeroComponent.Data();
-        Wastelog.Game.Hero.NewGameController.Instance.IsNewGame = false;
-        Message.orderCounter = Message.FirstOrder;
-        Wastelog.Game.Items.Inventory.weight = 0;
-        var host = new HeadlessHost(FixtureRoot, seed);
-        Assert.Empty(GameSetup.Install(host.Engine));
-        host.Preferences.SetString("localization", language);
-        host.LoadScene(GameSetup.MainScene);
-        host.Frame();
-        return host;
-    }
+    public static HeadlessHost Start(ulong seed = 1, string language = "English") => GameHost.StartOn(FixtureRoot, seed, language);
 
     public static Inventory Inv(this HeadlessHost host) => host.Find("Services").GetComponent<Inventory>()!;
     public static ItemStorage Storage(this HeadlessHost host) => host.Find("Services").GetComponent<ItemStorage>()!;
