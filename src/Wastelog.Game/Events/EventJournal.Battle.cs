@@ -26,13 +26,6 @@ public partial class EventJournal
     private string EnemyColor => Enemy.SwitchQualityColorHex(currentEnemy!);
     private string EnemyTag(string after = "") => "<color=" + EnemyColor + ">[" + currentEnemy!.names + "]" + after + "</color>";
 
-    partial void StartBattleIfPossible(Enemy? enemy, ref bool started)
-    {
-        if (enemy == null || battleInterface == null) return;
-        StartBattle(enemy);
-        started = true;
-    }
-
     public void StartBattle(Enemy enemy)
     {
         SoundManager.PlayMusic("ДляБоя", true);

@@ -136,32 +136,41 @@ public partial class EventJournal : Component
         WriteEvent(item == null ? line : line + "\n<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + "].</color>");
     }
 
-    /// <summary>Gate 7: an enemy. Until battles exist, the journal only tells of it.</summary>
-    partial void StartBattleIfPossible(Enemy? enemy, ref bool started);
-
+    /// <summary>Gate 7: an enemy. Content without enemy templates only tells of one in the journal.</summary>
     private void EncounterEnemy(Enemy? enemy)
     {
-        bool started = false;
-        StartBattleIfPossible(enemy, ref started);
-        if (!started) WriteEvent("<color=red>" + L.Localize("DescWords.EnemyAvoided") + "</color>");
+        if (enemy != null && battleInterface != null) StartBattle(enemy);
+        else WriteEvent("<color=red>" + L.Localize("DescWords.EnemyAvoided") + "</color>");
     }
 
-    partial void OpenLockBreakScreen(ref bool opened);
-
+    /// <summary>Gate 9: a locked door switches to the lock-breaking screen.</summary>
     private void OpenLockBreak()
     {
-        bool opened = false;
-        OpenLockBreakScreen(ref opened);
-        if (!opened) WriteEvent(L.Localize("DescWords.LockedDoor"));
+        if (lockbreakInterface == null || lockbreakInterface.GetComponent<LockBreak>() == null)
+        {
+            WriteEvent(L.Localize("DescWords.LockedDoor"));
+            return;
+        }
+        SwitchFromJournalTo(lockbreakInterface);
     }
 
-    partial void OpenSpecialEventPanel(int index, ref bool opened);
-
+    /// <summary>Gate 10: a special event shows its panel; content without special events only tells of one.</summary>
     private void OpenSpecialEvent(int index)
     {
-        bool opened = false;
-        if (index >= 0) OpenSpecialEventPanel(index, ref opened);
-        if (!opened) WriteEvent(L.Localize("DescWords.StrangeEncounter"));
+        if (index < 0 || index >= specialEvent.Length)
+        {
+            WriteEvent(L.Localize("DescWords.StrangeEncounter"));
+            return;
+        }
+        SwitchFromJournalTo(specialEvent[index]);
+    }
+
+    /// <summary>Hides the journal and the explore control and shows the given screen in their place.</summary>
+    private void SwitchFromJournalTo(UiObject screen)
+    {
+        journal?.SetActive(false);
+        standartInterface?.SetActive(false);
+        screen.SetActive(true);
     }
 
     private void ReduceParameteres()

@@ -73,6 +73,4 @@ public static class UiKit
         for (int i = 0; i < 6; i++)
             Panel(parent, "Band" + i, RectLayout.Band(i * 170 + 40, 60), Theme.BackgroundBand.WithAlpha(0.35f), 0);
     }
-
-    public static Engine EngineOf(UiObject o) => o.Engine;
 }

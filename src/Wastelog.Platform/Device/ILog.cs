@@ -18,10 +18,3 @@ public sealed class MemoryLog : ILog
     public bool Contains(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 }
 
-/// <summary>Writes to several logs at once.</summary>
-public sealed class TeeLog(params ILog[] targets) : ILog
-{
-    public void Info(string line) { foreach (var t in targets) t.Info(line); }
-    public void Warn(string line) { foreach (var t in targets) t.Warn(line); }
-    public void Error(string line) { foreach (var t in targets) t.Error(line); }
-}

@@ -97,10 +97,4 @@ internal sealed class PointerRouter(Engine engine)
         }
     }
 
-    /// <summary>Drops the focus (for example when the focused field is hidden).</summary>
-    public void ClearFocus()
-    {
-        if (focused != null) focused.Focused = false;
-        focused = null;
-    }
 }

@@ -10,11 +10,9 @@ public abstract class Wait
     public static Wait Seconds(double seconds) => new WaitSeconds(seconds);
     /// <summary>Waits one frame (a plain yield return null does the same).</summary>
     public static readonly Wait NextFrame = new WaitFrame();
-    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
 
     internal sealed class WaitSeconds(double seconds) : Wait { public double Duration = seconds; }
     internal sealed class WaitFrame : Wait;
-    internal sealed class WaitUntil(Func<bool> condition) : Wait { public Func<bool> Condition = condition; }
 }
 
 /// <summary>A running sequence of delayed steps, owned by a component.</summary>
@@ -24,7 +22,6 @@ public sealed class DelayedSteps
     internal Component? Owner { get; }
     internal IEnumerator Steps { get; }
     internal double ResumeAt = double.NegativeInfinity;
-    internal Func<bool>? Until;
     internal long StartedFrame;
     public bool Finished { get; internal set; }
     public void Stop() => Finished = true;
@@ -56,33 +53,23 @@ public sealed class DelayScheduler
             if (d.Owner is not null && d.Owner.IsDestroyed) { d.Finished = true; continue; }
             if (d.Owner is not null && !d.Owner.Owner.ActiveInHierarchy) { d.Finished = true; continue; }
             if (engine.Time.TimeSinceStart < d.ResumeAt) continue;
-            if (d.Until is not null && !SafeCheck(d)) continue;
-            if (d.StartedFrame == engine.Time.FrameCount && d.ResumeAt == double.NegativeInfinity && d.Until is null) continue;
+            if (d.StartedFrame == engine.Time.FrameCount && d.ResumeAt == double.NegativeInfinity) continue;
             Advance(d);
         }
         running.RemoveAll(d => d.Finished);
     }
 
-    private static bool SafeCheck(DelayedSteps d)
-    {
-        try { return d.Until!(); }
-        catch (Exception) { d.Finished = true; return false; }
-    }
-
     private void Advance(DelayedSteps d)
     {
-        d.Until = null;
         d.ResumeAt = double.NegativeInfinity;
         bool more = false;
         Guard.Run(() => more = d.Steps.MoveNext(), "delayed step");
         if (!more) { d.Finished = true; return; }
         d.StartedFrame = engine.Time.FrameCount;
-        switch (d.Steps.Current)
+        if (d.Steps.Current is Wait.WaitSeconds wait)
         {
-            case Wait.WaitSeconds s: d.ResumeAt = engine.Time.TimeSinceStart + s.Duration; d.StartedFrame = -1; break;
-            case Wait.WaitUntil u: d.Until = u.Condition; break;
+            d.ResumeAt = engine.Time.TimeSinceStart + wait.Duration;
+            d.StartedFrame = -1;
         }
     }
-
-    internal void StopAll() { foreach (var d in running) d.Finished = true; running.Clear(); }
 }

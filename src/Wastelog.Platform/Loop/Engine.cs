@@ -91,20 +91,8 @@ public sealed class Engine
         pendingComponentDestroy.Add(c);
     }
 
-    /// <summary>Marks a top-level object to outlive scene loads.</summary>
-    public void KeepAcrossScenes(UiObject o)
-    {
-        o.SurvivesSceneLoads = true;
-        if (!persistentRoots.Contains(o)) persistentRoots.Add(o);
-        if (o.Parent is not null) o.SetParent(null);
-        if (!o.InScene) Attach(o);
-    }
-
     public UiObject? FindWithTag(string tag) =>
         Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
-
-    public IEnumerable<UiObject> FindAllWithTag(string tag) =>
-        Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => o.Tag == tag && !o.IsDestroyed);
 
     /// <summary>The first live object of that name, shown or hidden.</summary>
     public UiObject? Find(string name) =>

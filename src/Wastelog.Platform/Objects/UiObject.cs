@@ -103,14 +103,6 @@ public sealed class UiObject
         parent?.children.Add(this);
     }
 
-    /// <summary>Moves the object to the end of its parent's children, so it draws last among equals.</summary>
-    public void BringToFront()
-    {
-        if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
-    }
-
     public UiObject? FindChild(string name)
     {
         foreach (var o in SelfAndDescendants()) if (o != this && o.Name == name) return o;
