@@ -97,27 +97,29 @@ public sealed class HeadlessHost
     /// <summary>Clicks a shown control by name through the pointer, as a player does: it must be the topmost thing there.</summary>
     public void Press(string name)
     {
-        var o = FindShown(name);
-        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"'{name}' is hidden");
-        var center = Engine.WorldRect(o).Center;
-        var hit = Engine.Pointer.HitTest(center);
-        if (hit is not Component c || c.Owner != o)
-            throw new InvalidOperationException($"pressing '{name}' hits '{(hit as Component)?.Owner.Name ?? "nothing"}' instead");
-        Input.MovePointer(center);
+        Input.MovePointer(PointAt(name, "pressing"));
         Input.PressPointer();
         Frame();
         Input.ReleasePointer();
         Frame();
     }
 
-    /// <summary>Presses a shown slider and keeps it held for the given number of ticks, then releases it.</summary>
-    public void HoldSlider(string name, int ticks, bool release = true)
+    /// <summary>The centre of a shown control, which must be the topmost thing there.</summary>
+    private Vec2 PointAt(string name, string doing)
     {
         var o = FindShown(name);
+        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"'{name}' is hidden");
         var center = Engine.WorldRect(o).Center;
         var hit = Engine.Pointer.HitTest(center);
         if (hit is not Component c || c.Owner != o)
-            throw new InvalidOperationException($"holding '{name}' hits '{(hit as Component)?.Owner.Name ?? "nothing"}' instead");
+            throw new InvalidOperationException($"{doing} '{name}' hits '{(hit as Component)?.Owner.Name ?? "nothing"}' instead");
+        return center;
+    }
+
+    /// <summary>Presses a shown slider and keeps it held for the given number of ticks, then releases it.</summary>
+    public void HoldSlider(string name, int ticks, bool release = true)
+    {
+        var center = PointAt(name, "holding");
         // the press is routed before the frame's ticks, so they count from the press frame on
         long target = Engine.Time.TickCount + ticks;
         Input.MovePointer(center);
