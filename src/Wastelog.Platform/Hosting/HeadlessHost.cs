@@ -19,7 +19,7 @@ namespace Wastelog.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null)
+    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null, IAdsService? ads = null)
     {
         Log = new MemoryLog();
         Device = device ?? new TestDevice();
@@ -35,7 +35,7 @@ public sealed class HeadlessHost
             Random = new SeededRandom(seed),
             Resources = Resources,
             Audio = Audio,
-            Ads = new NoAdsService(),
+            Ads = ads ?? new StandInAdsService(),
             Analytics = Analytics,
             Text = TextEngine.Shared,
         });
