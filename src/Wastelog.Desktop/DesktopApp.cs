@@ -64,7 +64,7 @@ public static class DesktopApp
                 Preferences = preferences,
                 Device = new DesktopDevice(options.Language, log),
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
-                Resources = new ContentResources(contentRoot, log),
+                Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
                 Ads = new NoAdsService(),
                 Analytics = new RecordingAnalytics(log),
