@@ -88,6 +88,12 @@ public static class DesktopApp
             }
 
             engine.Scenes.LoadNow(options.Scene);
+            if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
+            {
+                Console.Error.WriteLine("Wastelog: " + tabError);
+                log.Warn(tabError);
+                return 2;
+            }
             int result = RunLoop(window, engine, renderer, audio, options);
             preferences.Flush();
             log.Info("Wastelog closed");

@@ -22,6 +22,9 @@ public static class CodeTextKeys
         "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",
         "DescWords.Radiation", "DescWords.Success", "DescWords.Error", "DescWords.IReachedLocation",
         "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
+        // the tab strip of the game screen
+        "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
+        "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio", "DescWords.TabComing",
         // screens
         "DescWords.GameTitle", "DescWords.Explore", "DescWords.Close", "DescWords.OK", "DescWords.NewGame",
         "DescWords.Continue", "DescWords.Language", "DescWords.Russian", "DescWords.English", "DescWords.Journal",
