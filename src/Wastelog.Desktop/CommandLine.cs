@@ -21,6 +21,8 @@ public sealed record CommandLine
     public string? Tab { get; init; }
     private bool sceneGiven;
     public bool ShowHelp { get; init; }
+    /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
+    public string? UiDumpFile { get; init; }
 
     public const string Usage =
         """
@@ -34,6 +36,7 @@ public sealed record CommandLine
           --frames N                how many frames to draw before the screenshot (default 30)
           --scene NAME              open NAME first: StartScene (default) or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
+          --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
           --help                    show this text
         """;
 
@@ -59,7 +62,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -106,6 +109,9 @@ public sealed record CommandLine
                     break;
                 case "--tab":
                     result = result with { Tab = value };
+                    break;
+                case "--ui-dump":
+                    result = result with { UiDumpFile = value };
                     break;
                 case "--screenshot":
                     result = result with { ScreenshotFile = value };

@@ -136,6 +136,7 @@ public static class DesktopApp
     private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options)
     {
         var input = new InputMapper();
+        var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
@@ -152,6 +153,7 @@ public static class DesktopApp
             double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
             engine.RunFrame(seconds);
             audio.Update();
+            probe?.AfterFrame(engine, view);
 
             var list = DrawList.Build(engine);
             window.BeginFrame();

@@ -28,7 +28,6 @@ public static class MainSceneBuilder
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
-        var trader = services.AddComponent<Trader>();
         var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
@@ -46,7 +45,8 @@ public static class MainSceneBuilder
         Map map = null!;
         tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = BuildMap(p, content));
         tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", ComingTab);
-        tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", ComingTab);
+        Trader trader = null!;
+        tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", ComingTab);
         tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", ComingTab);
 
