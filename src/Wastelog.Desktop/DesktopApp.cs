@@ -129,6 +129,7 @@ public static class DesktopApp
     private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options)
     {
         var input = new InputMapper();
+        var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
@@ -146,6 +147,7 @@ public static class DesktopApp
             double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
             engine.RunFrame(seconds);
             audio.Update();
+            probe?.AfterFrame(engine, view);
 
             list.Rebuild(engine);
             window.BeginFrame();
