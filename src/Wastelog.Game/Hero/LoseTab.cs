@@ -40,7 +40,7 @@ public class LoseTab : Component
         if (infoText != null)
         {
             infoText.Text = L.Localize(infoKey) + "\n\n";
-            infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + (int)Hero.data.time.x;
+            infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + Num.Text((int)Hero.data.time.x);
         }
         if (AdsMediation.Instance.HasRewardedAd && !restartRegistered)
         {
