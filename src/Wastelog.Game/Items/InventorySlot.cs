@@ -111,23 +111,5 @@ public class InventorySlot : Component
     }
 
     /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
-    public override void FixedUpdate()
-    {
-        if (img == null) return;
-        if (item == null)
-        {
-            img.Sprite = uiMask;
-            img.Color = ItemStorage.commonColor;
-            return;
-        }
-        img.Sprite = item.sprite ?? item.PicturePath;
-        switch (item.quality)
-        {
-            case ItemMain.Common or "": img.Color = ItemStorage.commonColor; break;
-            case ItemMain.Rare: img.Color = ItemStorage.rareColor; break;
-            case ItemMain.Legend: img.Color = ItemStorage.legendColor; break;
-            case ItemMain.Myth: img.Color = ItemStorage.mythColor; break;
-            // any other quality leaves the tint as it was
-        }
-    }
+    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask);
 }
