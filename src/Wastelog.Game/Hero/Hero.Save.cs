@@ -71,10 +71,10 @@ public sealed partial class Hero
         var found = SavedItem.Check(json, kindTag);
         if (found.Problem is { } problem)
         {
-            services.Log.Warn($"saved game: {key} skipped, the start item stays: {problem}");
+            services.Log.Warn($"saved game: {key} skipped, the start item stays: {problem}: {json}");
             return;
         }
-        JsonRecords.Overwrite(json, worn, services.Log);
+        if (JsonRecords.Overwrite(json, worn, services.Log)) LoadedItemCheck.Repair(worn, services.Log);
     }
 
     private void Notice(string title, string text)

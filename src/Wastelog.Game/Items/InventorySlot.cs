@@ -57,15 +57,23 @@ public class InventorySlot : Component
         var store = Engine.Services.Preferences;
         if (!store.HasKey(Key)) return;
         string json = store.GetString(Key);
+        var log = Engine.Services.Log;
         var check = SavedItem.Check(json);
         if (check.Kind is not { } kind)
         {
-            Engine.Services.Log.Warn($"saved game: slot {Key} skipped: {check.Problem}");
+            // the record is kept in the log, so that it can still be recovered by hand
+            log.Warn($"saved game: slot {Key} skipped: {check.Problem}: {json}");
             return;
         }
         var holder = itemsRoot != null ? itemsRoot : Owner;
         var loaded = (ItemMain)Engine.CreateObject(Key + "Item", holder).AddComponent((Component)Activator.CreateInstance(kind)!);
-        JsonRecords.Overwrite(json, loaded, Engine.Services.Log);
+        if (!JsonRecords.Overwrite(json, loaded, log))
+        {
+            log.Warn($"saved game: slot {Key} skipped, its record cannot be read: {json}");
+            Engine.Destroy(loaded.Owner);
+            return;
+        }
+        LoadedItemCheck.Repair(loaded, log);
         var previous = item;
         item = loaded;
         // the rebuilt item takes the place of the one held before, which nothing else refers to
