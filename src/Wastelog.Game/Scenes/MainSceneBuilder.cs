@@ -42,11 +42,14 @@ public static class MainSceneBuilder
         var journalTab = UiKit.Node(screen, "JournalTab", RectLayout.Box(0, 264, 540, 696));
         var inventoryTab = UiKit.Node(screen, "InventoryTab", RectLayout.Box(0, 264, 540, 696));
         var traderTab = UiKit.Node(screen, "TraderTab", RectLayout.Box(0, 264, 540, 696));
-        BuildTabs(screen, journalTab, inventoryTab, traderTab);
+        var workbenchTab = UiKit.Node(screen, "WorkbenchTab", RectLayout.Box(0, 264, 540, 696));
+        BuildTabs(screen, journalTab, inventoryTab, traderTab, workbenchTab);
         InventoryScreenBuilder.Build(inventoryTab, inventory);
         inventoryTab.SetActive(false);
         var trader = TraderScreenBuilder.Build(traderTab, inventory, itemStorage);
         traderTab.SetActive(false);
+        CraftScreenBuilder.Build(workbenchTab, content.Recipes, itemStorage);
+        workbenchTab.SetActive(false);
         var journal = BuildJournal(journalTab, out var lines);
         var explore = BuildExploreControl(journalTab, out var slider);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
@@ -76,7 +79,7 @@ public static class MainSceneBuilder
         hero.map = map;
         hero.loseTab = loseTab;
         loseTab.hero = hero;
-        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab, traderTab });
+        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab, traderTab, workbenchTab });
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
@@ -101,8 +104,8 @@ public static class MainSceneBuilder
 
     private static void BuildTabs(UiObject screen, params UiObject[] panels)
     {
-        string[] keys = { "DescWords.Journal", "DescWords.Inventory", "DescWords.Trader" };
-        string[] names = { "JournalTabButton", "InventoryTabButton", "TraderTabButton" };
+        string[] keys = { "DescWords.Journal", "DescWords.Inventory", "DescWords.Trader", "DescWords.Workbench" };
+        string[] names = { "JournalTabButton", "InventoryTabButton", "TraderTabButton", "WorkbenchTabButton" };
         var controls = new List<UiObject>();
         var tabs = new List<OpenTab>();
         float w = 516f / keys.Length;
