@@ -55,7 +55,6 @@ public static class DesktopApp
         using var window = RaylibWindow.Open(options.Window, log);
         // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
         var audio = options.ScreenshotFile is null ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
-        using var textures = new TextureCache(log);
         try
         {
             var services = new PlatformServices
@@ -75,7 +74,7 @@ public static class DesktopApp
 
             var engine = new Engine(services);
             var errors = Install(engine, log);
-            var renderer = new Renderer(services.Text, services.Resources, textures);
+            using var renderer = new Renderer(services.Text, services.Resources, log);
             if (errors.Count > 0)
             {
                 foreach (var line in errors)
@@ -88,6 +87,12 @@ public static class DesktopApp
             }
 
             engine.Scenes.LoadNow(options.Scene);
+            if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
+            {
+                Console.Error.WriteLine("Wastelog: " + tabError);
+                log.Warn(tabError);
+                return 2;
+            }
             int result = RunLoop(window, engine, renderer, audio, options);
             preferences.Flush();
             log.Info("Wastelog closed");
@@ -134,6 +139,7 @@ public static class DesktopApp
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
+        var list = new DrawList();
         while (!window.CloseRequested)
         {
             if (engine.Time.TargetFrameRate != frameRate)
@@ -149,7 +155,7 @@ public static class DesktopApp
             audio.Update();
             probe?.AfterFrame(engine, view);
 
-            var list = DrawList.Build(engine);
+            list.Rebuild(engine);
             window.BeginFrame();
             renderer.Draw(list, view);
             frames++;

@@ -67,6 +67,7 @@ public sealed class UiProbe(string file)
                 json.WriteStartObject();
                 json.WriteString("name", o.Name);
                 json.WriteString("text", label.PlainText);
+                if (label.Text != label.PlainText) json.WriteString("rich", label.Text);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

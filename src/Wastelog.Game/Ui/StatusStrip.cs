@@ -27,15 +27,15 @@ public sealed class StatusStrip : Component
     public void Refresh()
     {
         var d = Hero.Hero.data;
-        Set(health, d.health.ToString());
-        Set(energy, d.energy.ToString());
-        Set(satiety, d.hungry.ToString());
-        Set(water, d.thirst.ToString());
-        Set(radiation, d.rads.ToString());
-        Set(money, d.rubles + " ₽");
-        Set(commonParts, d.commonDetails.ToString());
-        Set(rareParts, d.rareDetails.ToString());
-        Set(day, L.Localize("DescWords.Day") + " " + (int)d.time.x);
+        Set(health, Num.Text(d.health));
+        Set(energy, Num.Text(d.energy));
+        Set(satiety, Num.Text(d.hungry));
+        Set(water, Num.Text(d.thirst));
+        Set(radiation, Num.Text(d.rads));
+        Set(money, Num.Text(d.rubles) + " ₽");
+        Set(commonParts, Num.Text(d.commonDetails));
+        Set(rareParts, Num.Text(d.rareDetails));
+        Set(day, L.Localize("DescWords.Day") + " " + Num.Text((int)d.time.x));
         Set(location, d.currentLocation != null ? d.currentLocation.names : "");
         Fill(healthBar, d.health, d.maxHealth);
         Fill(energyBar, d.energy, d.maxEnergy);

@@ -26,10 +26,10 @@ public class CraftTabs : Component
     public override void FixedUpdate()
     {
         var data = Hero.Hero.data;
-        if (commonDetailsText != null) commonDetailsText.Text = data.commonDetails.ToString();
-        if (rareDetailsText != null) rareDetailsText.Text = data.rareDetails.ToString();
-        if (levelText != null) levelText.Text = data.craftLevel.ToString();
-        if (priceText != null) priceText.Text = (PricePerLevel * data.craftLevel).ToString();
+        if (commonDetailsText != null) commonDetailsText.Text = Num.Text(data.commonDetails);
+        if (rareDetailsText != null) rareDetailsText.Text = Num.Text(data.rareDetails);
+        if (levelText != null) levelText.Text = Num.Text(data.craftLevel);
+        if (priceText != null) priceText.Text = Num.Text(PricePerLevel * data.craftLevel);
     }
 
     public void UpgradeWorkbench()
