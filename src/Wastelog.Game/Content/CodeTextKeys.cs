@@ -44,7 +44,7 @@ public static class CodeTextKeys
         "DescWords.Demount", "DescWords.Delete", "DescWords.Sort",
         // trader
         "DescWords.Trader", "DescWords.MyGoods", "DescWords.TraderClosed", "DescWords.TraderClosedDesc",
-        "DescWords.TraderCantBuy", "DescWords.TraderNoRoom", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
+        "DescWords.TraderCantBuy", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
         "DescWords.TraderError", "DescWords.TraderOutOfMoney",
         // workbench
         "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.Craft", "DescWords.WorkbenchLocked",
