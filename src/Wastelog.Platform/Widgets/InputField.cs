@@ -36,11 +36,26 @@ public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarg
         }
     }
 
+    /// <summary>Keeps only what fits the box on one line (with room for the caret), besides the character limit.</summary>
+    public bool FitToBox { get; set; }
+
+    private const float Padding = 12;
+
     private string Limit(string v)
     {
         var clean = new string(v.Where(ch => !char.IsControl(ch)).ToArray());
         var info = new StringInfo(clean);
-        return info.LengthInTextElements <= CharacterLimit ? clean : info.SubstringByTextElements(0, CharacterLimit);
+        int count = Math.Min(info.LengthInTextElements, CharacterLimit);
+        while (count > 0 && FitToBox && !Fits(info.SubstringByTextElements(0, count))) count--;
+        return count == info.LengthInTextElements ? clean : info.SubstringByTextElements(0, count);
+    }
+
+    private bool Fits(string candidate)
+    {
+        if (IsDestroyed) return true;
+        float room = Engine.WorldRect(Owner).Width - 2 * Padding;
+        var style = new TextStyle(FontSize, TextColor, HAlign.Left, VAlign.Middle, false);
+        return Engine.Services.Text.Layout(EscapeTags(candidate) + "|", style, 0).Width <= room;
     }
 
     public void TypeText(string typed) => Text = text + typed;
@@ -70,8 +85,8 @@ public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarg
         var shown = empty ? Placeholder : text;
         var caret = Focused && ((long)(list.Time * 2) % 2 == 0) ? "|" : "";
         var style = new TextStyle(FontSize, empty ? PlaceholderColor : TextColor, HAlign.Left, VAlign.Middle, false);
-        var layout = engine.Layout(EscapeTags(shown) + (empty ? "" : caret), style, rect.Width - 24);
-        list.Text(new Vec2(rect.X + 12, rect.Y + (rect.Height - layout.Height) / 2), layout);
+        var layout = engine.Layout(EscapeTags(shown) + (empty ? "" : caret), style, rect.Width - 2 * Padding);
+        list.Text(new Vec2(rect.X + Padding, rect.Y + (rect.Height - layout.Height) / 2), layout);
     }
 
     // typed text is shown as typed, never read as colour tags
