@@ -21,6 +21,9 @@ public sealed class StatusStrip : Component
     public Image? satietyBar;
     public Image? waterBar;
 
+    private int shownRubles, shownDay;
+    private string? shownDayWord, moneyText, dayText;
+
     public override void Start() => Refresh();
     public override void FixedUpdate() => Refresh();
 
@@ -32,10 +35,16 @@ public sealed class StatusStrip : Component
         Set(satiety, d.hungry.ToString());
         Set(water, d.thirst.ToString());
         Set(radiation, d.rads.ToString());
-        Set(money, d.rubles + " ₽");
+        if (d.rubles != shownRubles || moneyText is null) (shownRubles, moneyText) = (d.rubles, d.rubles + " ₽");
+        Set(money, moneyText);
         Set(commonParts, d.commonDetails.ToString());
         Set(rareParts, d.rareDetails.ToString());
-        Set(day, L.Localize("DescWords.Day") + " " + (int)d.time.x);
+        // the texts are made again only when what they show changed, so a still screen makes no garbage
+        var dayWord = L.Localize("DescWords.Day");
+        int dayNumber = (int)d.time.x;
+        if (dayNumber != shownDay || !ReferenceEquals(dayWord, shownDayWord) || dayText is null)
+            (shownDay, shownDayWord, dayText) = (dayNumber, dayWord, dayWord + " " + dayNumber);
+        Set(day, dayText);
         Set(location, d.currentLocation != null ? d.currentLocation.names : "");
         Fill(healthBar, d.health, d.maxHealth);
         Fill(energyBar, d.energy, d.maxEnergy);
