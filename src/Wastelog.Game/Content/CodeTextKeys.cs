@@ -15,6 +15,10 @@ public static class CodeTextKeys
         "DescWords.FeelSickRadiation", "DescWords.Disease", "DescWords.DiseaseDescription", "DescWords.LevelUp",
         "DescWords.Level", "DescWords.Available", "DescWords.SkillPoints", "DescWords.NewLocation",
         "DescWords.NewLocationDesc", "DescWords.MarkDownLocation",
+        // saved game, hero creation, start screen and defeat
+        "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
+        "DescWords.Review", "DescWords.RestartNoEquipment", "DescWords.RestartHint",
+        "DescWords.Loader", "DescWords.Medic", "DescWords.Teacher", "DescWords.Bouncer", "DescWords.Soldier",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
@@ -22,6 +26,9 @@ public static class CodeTextKeys
         "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",
         "DescWords.Radiation", "DescWords.Success", "DescWords.Error", "DescWords.IReachedLocation",
         "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
+        // the tab strip of the game screen
+        "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
+        "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio", "DescWords.TabComing",
         // screens
         "DescWords.GameTitle", "DescWords.Explore", "DescWords.Close", "DescWords.OK", "DescWords.NewGame",
         "DescWords.Continue", "DescWords.Language", "DescWords.Russian", "DescWords.English", "DescWords.Journal",
@@ -41,9 +48,13 @@ public static class CodeTextKeys
         "DescWords.Demount", "DescWords.Delete", "DescWords.Sort",
         // trader
         "DescWords.Trader", "DescWords.MyGoods", "DescWords.TraderClosed", "DescWords.TraderClosedDesc",
-        "DescWords.TraderCantBuy", "DescWords.TraderNoRoom", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
+        "DescWords.TraderCantBuy", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
         "DescWords.TraderError", "DescWords.TraderOutOfMoney",
+        // workbench
+        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.Craft", "DescWords.WorkbenchLocked",
+        "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // battle, lock breaking and special events
         "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
+        "DescWords.DamageAbsorbed", "DescWords.NoGrenadesLeft", "DescWords.InventoryFull", "DescWords.InventoryFullDesc",
     };
 }

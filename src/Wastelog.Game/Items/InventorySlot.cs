@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Widgets;
@@ -58,11 +57,23 @@ public class InventorySlot : Component
         var store = Engine.Services.Preferences;
         if (!store.HasKey(Key)) return;
         string json = store.GetString(Key);
-        var kind = KindOf(ReadKindTag(json));
-        if (kind is null) return;
+        var log = Engine.Services.Log;
+        var check = SavedItem.Check(json);
+        if (check.Kind is not { } kind)
+        {
+            // the record is kept in the log, so that it can still be recovered by hand
+            log.Warn($"saved game: slot {Key} skipped: {check.Problem}: {json}");
+            return;
+        }
         var holder = itemsRoot != null ? itemsRoot : Owner;
         var loaded = (ItemMain)Engine.CreateObject(Key + "Item", holder).AddComponent((Component)Activator.CreateInstance(kind)!);
-        JsonRecords.Overwrite(json, loaded, Engine.Services.Log);
+        if (!JsonRecords.Overwrite(json, loaded, log))
+        {
+            log.Warn($"saved game: slot {Key} skipped, its record cannot be read: {json}");
+            Engine.Destroy(loaded.Owner);
+            return;
+        }
+        LoadedItemCheck.Repair(loaded, log);
         var previous = item;
         item = loaded;
         // the rebuilt item takes the place of the one held before, which nothing else refers to
@@ -80,22 +91,6 @@ public class InventorySlot : Component
         Consumables.Tag => typeof(Consumables),
         _ => null,
     };
-
-    private static string? ReadKindTag(string json)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            return document.RootElement.ValueKind == JsonValueKind.Object
-                   && document.RootElement.TryGetProperty("types", out var tag) && tag.ValueKind == JsonValueKind.String
-                ? tag.GetString()
-                : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
 
     /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
     public override void FixedUpdate() => SlotLook.Show(img, item, uiMask);

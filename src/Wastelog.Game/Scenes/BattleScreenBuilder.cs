@@ -28,7 +28,7 @@ public static class BattleScreenBuilder
         // inside the journal tab, so opening the inventory mid-fight (for a bandage, say) moves the controls aside
         var tab = battle.Parent?.FindChild("JournalTab");
         if (tab != null) battle.SetParent(tab);
-        battle.Rect = tab != null ? RectLayout.Box(0, 452, 540, 244) : RectLayout.Box(0, 716, 540, 244);
+        battle.Rect = tab != null ? RectLayout.Box(0, TabBar.PanelHeight - 244, 540, 244) : RectLayout.Box(0, 716, 540, 244);
         var card = UiKit.Panel(battle, "EnemyCard", RectLayout.Box(12, 4, 516, 86), Theme.Card, 16, border: true).Owner;
         var portrait = UiKit.Panel(card, "EnemyPortrait", RectLayout.Box(8, 6, 74, 74), Theme.Chip, 37).Owner;
         journal.enemyPicture = UiKit.Picture(portrait, "EnemyPicture", RectLayout.Stretch(), "Image/UI/Explore");
@@ -63,7 +63,7 @@ public static class BattleScreenBuilder
             var caption = UiKit.Localized(node, "Caption", RectLayout.Box(14, 4, 226, 34), key, 25, Theme.Text, HAlign.Left, VAlign.Middle);
             caption.Bold = true;
             caption.AutoShrink = true;
-            UiKit.Text(node, "Key", RectLayout.Box(206, 4, 36, 34), (i + 1).ToString(), Theme.SmallSize, Theme.TextMuted, HAlign.Right, VAlign.Middle);
+            UiKit.Text(node, "Key", RectLayout.Box(206, 4, 36, 34), Num.Text(i + 1), Theme.SmallSize, Theme.TextMuted, HAlign.Right, VAlign.Middle);
             costs.labels[i] = UiKit.Text(node, "Cost", RectLayout.Box(14, 36, 226, 26), "", Theme.SmallSize, Theme.Energy, HAlign.Left, VAlign.Middle);
         }
     }

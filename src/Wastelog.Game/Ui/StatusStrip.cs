@@ -30,20 +30,20 @@ public sealed class StatusStrip : Component
     public void Refresh()
     {
         var d = Hero.Hero.data;
-        Set(health, d.health.ToString());
-        Set(energy, d.energy.ToString());
-        Set(satiety, d.hungry.ToString());
-        Set(water, d.thirst.ToString());
-        Set(radiation, d.rads.ToString());
-        if (d.rubles != shownRubles || moneyText is null) (shownRubles, moneyText) = (d.rubles, d.rubles + " ₽");
-        Set(money, moneyText);
-        Set(commonParts, d.commonDetails.ToString());
-        Set(rareParts, d.rareDetails.ToString());
+        Set(health, Num.Text(d.health));
+        Set(energy, Num.Text(d.energy));
+        Set(satiety, Num.Text(d.hungry));
+        Set(water, Num.Text(d.thirst));
+        Set(radiation, Num.Text(d.rads));
         // the texts are made again only when what they show changed, so a still screen makes no garbage
+        if (d.rubles != shownRubles || moneyText is null) (shownRubles, moneyText) = (d.rubles, Num.Text(d.rubles) + " ₽");
+        Set(money, moneyText);
+        Set(commonParts, Num.Text(d.commonDetails));
+        Set(rareParts, Num.Text(d.rareDetails));
         var dayWord = L.Localize("DescWords.Day");
         int dayNumber = (int)d.time.x;
         if (dayNumber != shownDay || !ReferenceEquals(dayWord, shownDayWord) || dayText is null)
-            (shownDay, shownDayWord, dayText) = (dayNumber, dayWord, dayWord + " " + dayNumber);
+            (shownDay, shownDayWord, dayText) = (dayNumber, dayWord, dayWord + " " + Num.Text(dayNumber));
         Set(day, dayText);
         Set(location, d.currentLocation != null ? d.currentLocation.names : "");
         Fill(healthBar, d.health, d.maxHealth);

@@ -54,16 +54,40 @@ public class Location : Component
         radiation = record.radiation;
     }
 
+    /// <summary>Rolls new faction shares: two of 1 to 49, the third what is left of 100.</summary>
+    public void ChangeFractionLevel()
+    {
+        redCommitte = Hero.Matan.Rnd(1, 50);
+        consignment = Hero.Matan.Rnd(1, 50);
+        commune = 100 - redCommitte - consignment;
+        ChangeFractionIcon();
+    }
+
+    /// <summary>Shows the mark of the leading faction; on a tie at the top the marks stay as they were.</summary>
+    public void ChangeFractionIcon()
+    {
+        if (redCommitte > consignment) Marks(true, false, false);
+        if (consignment > redCommitte && consignment > commune) Marks(false, true, false);
+        if (commune > redCommitte && commune > consignment) Marks(false, false, true);
+    }
+
+    private void Marks(bool red, bool consignmentShown, bool communeShown)
+    {
+        redCommitteIcon?.SetActive(red);
+        consignmentIcon?.SetActive(consignmentShown);
+        communeIcon?.SetActive(communeShown);
+    }
+
     /// <summary>Takes the localized name of the place.</summary>
     public void GiveName() => names = L.Localize("DescWords." + translationKey);
 
     public void ComposeDescription()
     {
-        description = "\n" + L.Localize("DescWords.Food") + ": <color=lime>" + consumablesDropChance + "</color>"
-            + "\n" + L.Localize("DescWords.Weapons") + ": <color=lime>" + weaponDropChance + "</color>"
-            + "\n" + L.Localize("DescWords.Clothes") + ": <color=lime>" + (bodyDropChance + headDropChance) / 2 + "</color>"
-            + "\n" + L.Localize("DescWords.Components") + ": <color=lime>" + stuffDropChance + "</color>"
-            + "\n" + L.Localize("DescWords.Danger") + ": <color=orange>" + enemyChance + "</color>"
-            + "\n" + L.Localize("DescWords.Radiation") + ": <color=orange>" + radiation + "</color>";
+        description = "\n" + L.Localize("DescWords.Food") + ": <color=lime>" + Num.Text(consumablesDropChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Weapons") + ": <color=lime>" + Num.Text(weaponDropChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Clothes") + ": <color=lime>" + Num.Text((bodyDropChance + headDropChance) / 2) + "</color>"
+            + "\n" + L.Localize("DescWords.Components") + ": <color=lime>" + Num.Text(stuffDropChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Danger") + ": <color=orange>" + Num.Text(enemyChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Radiation") + ": <color=orange>" + Num.Text(radiation) + "</color>";
     }
 }

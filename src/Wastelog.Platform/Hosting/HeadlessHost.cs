@@ -19,8 +19,9 @@ namespace Wastelog.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null)
+    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null, IAdsService? ads = null)
     {
+        ProcessCulture.UseInvariant();
         Log = new MemoryLog();
         Device = device ?? new TestDevice();
         Audio = new SilentAudioDevice();
@@ -35,7 +36,7 @@ public sealed class HeadlessHost
             Random = new SeededRandom(seed),
             Resources = Resources,
             Audio = Audio,
-            Ads = new NoAdsService(),
+            Ads = ads ?? new StandInAdsService(),
             Analytics = Analytics,
             Text = TextEngine.Shared,
         });

@@ -9,9 +9,11 @@ namespace Wastelog.Tests.Battle;
 public class LockBreakTests
 {
     /// <summary>Opens the lock screen as the locked-door outcome does.</summary>
-    private static (HeadlessHost Host, LockBreak Lock) OpenLock()
+    private static (HeadlessHost Host, LockBreak Lock) OpenLock(SoundLog? sounds = null)
     {
         var host = BattleHost.Start();
+        // the game's start puts every static back, listeners too: a log of the opening sounds comes after it
+        sounds?.Listen();
         var journal = host.Journal();
         journal.journal!.SetActive(false);
         journal.standartInterface!.SetActive(false);
@@ -25,11 +27,34 @@ public class LockBreakTests
         lockBreak.BreakTheLock();
     }
 
+    [Theory]
+    [InlineData("lock")]
+    [InlineData("special")]
+    public void A_turn_that_opens_a_screen_shows_the_time_after_the_turn(string outcome)
+    {
+        var host = BattleHost.Start(seed: 5);
+        var d = Wastelog.Game.Hero.Hero.data;
+        var place = d.currentLocation!;
+        place.consumablesDropChance = place.weaponDropChance = place.headDropChance = place.bodyDropChance = 0;
+        place.backpackDropChance = place.stuffDropChance = place.enemyChance = 0;
+        string drawn = "";
+        host.Journal().OutcomeDrawn += o => drawn = o;
+        for (int turn = 0; turn < 2000 && drawn != outcome; turn++)
+        {
+            host.Journal().JournalOn();
+            d.energy = d.hungry = d.thirst = d.health = 100;
+            d.rads = 0;
+            host.Get<Wastelog.Platform.Widgets.Slider>("ExploreSlider").Value = 100;
+        }
+        Assert.Equal(outcome, drawn);
+        Assert.Equal($"{(int)d.time.y:00}:{(int)d.time.z:00}", host.Text("ClockText"));
+    }
+
     [Fact]
     public void Showing_the_lock_prepares_four_pins_that_sweep_faster_one_after_another()
     {
-        using var sounds = new SoundLog();
-        var (host, lockBreak) = OpenLock();
+        using var sounds = new SoundLog(listen: false);
+        var (host, lockBreak) = OpenLock(sounds);
         Assert.Contains("Дверь", sounds.Names);
         Assert.Equal(0, lockBreak.currentSliderNum);
         Assert.Equal(3, lockBreak.tryCount);
