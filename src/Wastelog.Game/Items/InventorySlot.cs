@@ -19,6 +19,8 @@ public class InventorySlot : Component
     public UiObject? itemsRoot;
     /// <summary>False for the views of the worn items: they show an item but keep no record.</summary>
     public bool keepsRecord = true;
+    /// <summary>The quality mark drawn over the item; a slot built without one gets its own.</summary>
+    public Label? qualityMark;
 
     /// <summary>The slot's key in the preference store: its object's unique name.</summary>
     public string Key => Owner.Name;
@@ -29,6 +31,7 @@ public class InventorySlot : Component
     public override void Awake()
     {
         img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        if (qualityMark == null && img != null) qualityMark = QualityBadge.Add(Owner, QualityBadge.HeightOf(Owner));
         if (keepsRecord) Load();
     }
 
@@ -101,6 +104,7 @@ public class InventorySlot : Component
     public override void FixedUpdate()
     {
         if (img == null) return;
+        QualityBadge.Show(qualityMark, item);
         if (item == null)
         {
             img.Sprite = uiMask;
