@@ -8,6 +8,8 @@ public sealed class ExpSlider : Component
 {
     public Slider? expSlider;
     public Label? textLvl;
+    /// <summary>Optional: the experience against the threshold, "120/370".</summary>
+    public Label? expText;
 
     /// <summary>The experience the hero must pass at a level: level × 120 + 250.</summary>
     public static int Threshold(int level) => level * 120 + 250;
@@ -21,5 +23,6 @@ public sealed class ExpSlider : Component
             expSlider.SetValueWithoutNotify(d.exp);
         }
         if (textLvl != null) textLvl.Text = d.level.ToString();
+        if (expText != null) expText.Text = d.exp + "/" + Threshold(d.level);
     }
 }

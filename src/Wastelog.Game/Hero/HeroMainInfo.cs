@@ -49,18 +49,18 @@ public sealed class HeroMainInfo : Component
 
     public override void Start()
     {
-        if (heroIcon != null) heroIcon.Sprite = PortraitPath();
+        if (heroIcon != null) heroIcon.Sprite = PortraitPath(Engine);
     }
 
     /// <summary>
     /// The portrait chosen at hero creation, or the default one. A skin the pictures do not hold
     /// (a save from a build with more portraits) shows the default instead of a placeholder.
     /// </summary>
-    public string PortraitPath()
+    public static string PortraitPath(Platform.Loop.Engine engine)
     {
-        var prefs = Engine.Services.Preferences;
+        var prefs = engine.Services.Preferences;
         string path = PortraitFolder + (prefs.HasKey(SkinPreference) ? prefs.GetString(SkinPreference) : DefaultSkin);
-        return Engine.Services.Resources.FindPicture(path) != null ? path : PortraitFolder + DefaultSkin;
+        return engine.Services.Resources.FindPicture(path) != null ? path : PortraitFolder + DefaultSkin;
     }
 
     public override void FixedUpdate()
