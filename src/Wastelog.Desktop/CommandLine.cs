@@ -18,6 +18,8 @@ public sealed record CommandLine
     /// <summary>The scene to open first; the start screen unless asked otherwise.</summary>
     public string Scene { get; init; } = "StartScene";
     public bool ShowHelp { get; init; }
+    /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
+    public string? UiDumpFile { get; init; }
 
     public const string Usage =
         """
@@ -30,6 +32,7 @@ public sealed record CommandLine
           --screenshot FILE         draw some frames, save the window as a PNG to FILE and exit
           --frames N                how many frames to draw before the screenshot (default 30)
           --scene NAME              open NAME first: StartScene (default) or MainScene
+          --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
           --help                    show this text
         """;
 
@@ -55,7 +58,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--ui-dump"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -99,6 +102,9 @@ public sealed record CommandLine
                         return result;
                     }
                     result = result with { Scene = value };
+                    break;
+                case "--ui-dump":
+                    result = result with { UiDumpFile = value };
                     break;
                 case "--screenshot":
                     result = result with { ScreenshotFile = value };

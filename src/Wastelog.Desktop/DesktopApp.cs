@@ -55,7 +55,6 @@ public static class DesktopApp
         using var window = RaylibWindow.Open(options.Window, log);
         // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
         var audio = options.ScreenshotFile is null ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
-        using var textures = new TextureCache(log);
         try
         {
             var services = new PlatformServices
@@ -75,7 +74,7 @@ public static class DesktopApp
 
             var engine = new Engine(services);
             var errors = Install(engine, log);
-            var renderer = new Renderer(services.Text, services.Resources, textures);
+            using var renderer = new Renderer(services.Text, services.Resources, log);
             if (errors.Count > 0)
             {
                 foreach (var line in errors)
@@ -130,9 +129,11 @@ public static class DesktopApp
     private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options)
     {
         var input = new InputMapper();
+        var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
+        var list = new DrawList();
         while (!window.CloseRequested)
         {
             if (engine.Time.TargetFrameRate != frameRate)
@@ -146,8 +147,9 @@ public static class DesktopApp
             double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
             engine.RunFrame(seconds);
             audio.Update();
+            probe?.AfterFrame(engine, view);
 
-            var list = DrawList.Build(engine);
+            list.Rebuild(engine);
             window.BeginFrame();
             renderer.Draw(list, view);
             frames++;

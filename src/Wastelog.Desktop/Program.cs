@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Platform.Hosting.ProcessCulture.UseInvariant();
         var options = CommandLine.Parse(args, out var error);
         if (error is not null)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Wastelog.Platform.Device;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
@@ -12,15 +14,34 @@ namespace Wastelog.Desktop;
 /// Draws a frame's primitives in window pixels: every rectangle is scaled to the window, pictures and texts are
 /// rasterised at their on-screen size, so nothing is ever stretched. All colours are premultiplied and blended so.
 /// </summary>
-public sealed class Renderer(TextEngine text, IResources resources, TextureCache textures)
+public sealed class Renderer(TextEngine text, IResources resources, ILog log) : IDisposable
 {
     private const int ShadowLayers = 4;
     private const float ShadowLayerAlpha = 0.09f;
     // Pictures are rasterised at sizes in steps of this many pixels, so small size changes reuse a texture.
     private const int PictureSizeStep = 8;
 
-    private readonly record struct PictureKey(string Path, int Size);
-    private readonly record struct TextKey(string Source, TextStyle Style, float BoxWidth, int ScaleThousandths);
+    // Keys compare the picture definition and the layout by reference: both are kept by their owners from frame
+    // to frame, so a hit costs no string hashing. Every missing picture draws the same placeholder.
+    private static readonly PictureDefinition MissingPicture = new("", "", Rgba.Clear, "", Rgba.Clear);
+
+    private readonly record struct PictureKey(PictureDefinition Picture, int Size) : IEquatable<PictureKey>
+    {
+        public bool Equals(PictureKey other) => ReferenceEquals(Picture, other.Picture) && Size == other.Size;
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Picture), Size);
+    }
+
+    private readonly record struct TextKey(TextLayout Layout, int ScaleThousandths) : IEquatable<TextKey>
+    {
+        public bool Equals(TextKey other) => ReferenceEquals(Layout, other.Layout) && ScaleThousandths == other.ScaleThousandths;
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Layout), ScaleThousandths);
+    }
+
+    private readonly TextureCache<PictureKey> pictures = new(log);
+    private readonly TextureCache<TextKey> texts = new(log);
+
+    /// <summary>Textures held now, pictures and texts together.</summary>
+    public int TextureCount => pictures.Count + texts.Count;
 
     private CanvasView view;
     private (int X, int Y, int W, int H)? scissor;
@@ -30,21 +51,28 @@ public sealed class Renderer(TextEngine text, IResources resources, TextureCache
         view = canvasView;
         scissor = null;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var command in list.Commands)
+        foreach (ref readonly var command in list.Commands)
         {
             if (!ApplyClip(command.Clip)) continue;
-            switch (command)
+            switch (command.Kind)
             {
-                case FillRect f: Fill(f.Rect, f.Color, f.Radius, f.Alpha); break;
-                case StrokeRect s: Stroke(s); break;
-                case DrawShadow s: Shadow(s); break;
-                case DrawPicture p: Picture(p); break;
-                case DrawText t: Text(t); break;
+                case DrawKind.Fill: Fill(command.Rect, command.Color, command.Radius, command.Alpha); break;
+                case DrawKind.Stroke: Stroke(command); break;
+                case DrawKind.Shadow: Shadow(command); break;
+                case DrawKind.Picture: Picture(command); break;
+                case DrawKind.Text: Text(command); break;
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
-        textures.EndFrame();
+        pictures.EndFrame();
+        texts.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        texts.Dispose();
     }
 
     // Everything is clipped to the canvas at least, so nothing spills into the bars beside it.
@@ -72,7 +100,7 @@ public sealed class Renderer(TextEngine text, IResources resources, TextureCache
     }
 
     // The stroke lies inside the rectangle: its outer edge is the rectangle's edge with the given corner radius.
-    private void Stroke(StrokeRect s)
+    private void Stroke(in DrawCommand s)
     {
         var r = view.ToWindow(s.Rect);
         float t = MathF.Max(1, s.Thickness * view.Scale);
@@ -97,38 +125,39 @@ public sealed class Renderer(TextEngine text, IResources resources, TextureCache
     }
 
     // A soft shadow from a few stacked, growing, translucent copies of the panel, a little below it.
-    private void Shadow(DrawShadow s)
+    private void Shadow(in DrawCommand s)
     {
-        float drop = s.Spread * 0.35f;
+        float spread = s.Thickness;
+        float drop = spread * 0.35f;
         for (int i = ShadowLayers; i >= 1; i--)
         {
-            float grow = s.Spread * i / ShadowLayers;
+            float grow = spread * i / ShadowLayers;
             var rect = new RectF(s.Rect.X - grow, s.Rect.Y - grow + drop, s.Rect.Width + 2 * grow, s.Rect.Height + 2 * grow);
             Fill(rect, new Rgba(0, 0, 0, ShadowLayerAlpha), s.Radius + grow, s.Alpha);
         }
     }
 
-    private void Picture(DrawPicture p)
+    private void Picture(in DrawCommand p)
     {
         var r = view.ToWindow(p.Rect);
         if (r.Width < 0.5f || r.Height < 0.5f) return;
         int size = (int)MathF.Ceiling(MathF.Max(r.Width, r.Height) / PictureSizeStep) * PictureSizeStep;
         size = Math.Clamp(size, PictureSizeStep, 2048);
-        var key = new PictureKey(p.Path, size);
-        var texture = textures.Get(key, () => PictureRasterizer.Render(resources.FindPicture(p.Path), size));
+        var definition = p.PictureResolved ? p.Picture : resources.FindPicture(p.Path ?? "");
+        var key = new PictureKey(definition ?? MissingPicture, size);
+        var texture = pictures.Get(key, key, static k => PictureRasterizer.Render(ReferenceEquals(k.Picture, MissingPicture) ? null : k.Picture, k.Size));
         if (texture is not { } t) return;
         var source = new Rectangle(0, 0, t.Width, t.Height);
-        Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(p.Tint, p.Alpha));
+        Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(p.Color, p.Alpha));
     }
 
-    private void Text(DrawText d)
+    private void Text(in DrawCommand d)
     {
         var layout = d.Layout;
-        if (layout.Lines.Count == 0) return;
+        if (layout is null || layout.Lines.Count == 0) return;
         int scaleKey = (int)MathF.Round(view.Scale * 1000);
-        float scale = scaleKey / 1000f;
-        var key = new TextKey(layout.Source, layout.Style, layout.BoxWidth, scaleKey);
-        var texture = textures.Get(key, () => TextRasterizer.Render(text, layout, scale));
+        var texture = texts.Get(new TextKey(layout, scaleKey), (text, layout, scaleKey / 1000f),
+            static s => TextRasterizer.Render(s.text, s.layout, s.Item3));
         if (texture is not { } t) return;
         // Drawn one texel to one pixel at a whole-pixel position: glyphs stay as sharp as they were rasterised.
         var at = view.ToWindow(d.Origin);

@@ -9,12 +9,14 @@ namespace Wastelog.Desktop;
 /// <see cref="FramesToKeep"/> frames is unloaded. Pixels are uploaded premultiplied, which the renderer's
 /// blending expects and which keeps filtered edges free of dark fringes.
 /// </summary>
-public sealed class TextureCache(ILog log) : IDisposable
+public sealed class TextureCache<TKey>(ILog log) : IDisposable where TKey : notnull, IEquatable<TKey>
 {
     public const int FramesToKeep = 300;
     // Resizing the window makes a fresh set of text textures every frame; past this many, only the ones
     // drawn in the last frame are kept.
     public const int MaxTextures = 1500;
+    // Stale textures are looked for every this many frames, not on every frame.
+    private const int SweepEvery = 30;
 
     private sealed class Entry(Texture2D? texture)
     {
@@ -22,17 +24,21 @@ public sealed class TextureCache(ILog log) : IDisposable
         public long LastUsed { get; set; }
     }
 
-    private readonly Dictionary<object, Entry> entries = new();
+    private readonly Dictionary<TKey, Entry> entries = new();
+    private readonly List<TKey> stale = new();
     private long frame;
 
     public int Count => entries.Count;
 
-    /// <summary>The texture for the key, made by rasterising on first use; null when making it failed (logged once).</summary>
-    public Texture2D? Get(object key, Func<RasterImage> rasterise)
+    /// <summary>
+    /// The texture for the key, made by rasterising on first use; null when making it failed (logged once).
+    /// The rasteriser takes its data as an argument, so a static lambda serves and a hit allocates nothing.
+    /// </summary>
+    public Texture2D? Get<TState>(TKey key, TState state, Func<TState, RasterImage> rasterise)
     {
         if (!entries.TryGetValue(key, out var entry))
         {
-            entry = new Entry(Make(key, rasterise));
+            entry = new Entry(Make(key, state, rasterise));
             entries[key] = entry;
         }
         entry.LastUsed = frame;
@@ -43,24 +49,26 @@ public sealed class TextureCache(ILog log) : IDisposable
     public void EndFrame()
     {
         frame++;
-        int keepFrames = entries.Count > MaxTextures ? 1 : FramesToKeep;
-        List<object>? stale = null;
+        bool crowded = entries.Count > MaxTextures;
+        if (!crowded && frame % SweepEvery != 0) return;
+        int keepFrames = crowded ? 1 : FramesToKeep;
+        stale.Clear();
         foreach (var (key, entry) in entries)
-            if (frame - entry.LastUsed > keepFrames) (stale ??= new()).Add(key);
-        if (stale is null) return;
+            if (frame - entry.LastUsed > keepFrames) stale.Add(key);
         foreach (var key in stale)
         {
             if (entries[key].Texture is { } t) Raylib.UnloadTexture(t);
             entries.Remove(key);
         }
+        stale.Clear();
     }
 
-    private Texture2D? Make(object key, Func<RasterImage> rasterise)
+    private Texture2D? Make<TState>(TKey key, TState state, Func<TState, RasterImage> rasterise)
     {
         RasterImage image;
         try
         {
-            image = rasterise();
+            image = rasterise(state);
         }
         catch (Exception e)
         {

@@ -5,6 +5,7 @@ using Wastelog.Platform.Resources;
 
 // The content lint: loads the content folder as the game does and prints every fault as
 // file(line): error: message. Exit status 1 when anything is wrong, so CI fails on it.
+Wastelog.Platform.Hosting.ProcessCulture.UseInvariant();
 var root = args.Length > 0 ? Path.GetFullPath(args[0]) : Wastelog.Platform.Text.TextEngine.FindContentRoot();
 if (!Directory.Exists(root))
 {

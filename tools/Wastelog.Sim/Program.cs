@@ -1,6 +1,7 @@
 using Wastelog.Sim;
 
 // The balancing simulator: runs the game's rules headless and prints what they produce.
+Wastelog.Platform.Hosting.ProcessCulture.UseInvariant();
 try
 {
     var parsed = SimArgs.Parse(args);

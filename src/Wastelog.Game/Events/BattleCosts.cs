@@ -19,7 +19,7 @@ public class BattleCosts : Component
         shownLoad = load;
         shownLanguage = L.CurrentLanguage;
         string energy = L.Localize("DescWords.Energy");
-        string[] costs = { "-" + load, "+20", "-5", "-30" };
+        string[] costs = { "-" + Num.Text(load), "+20", "-5", "-30" };
         for (int i = 0; i < labels.Length; i++)
             if (labels[i] is { } label) label.Text = energy + " " + costs[i];
     }

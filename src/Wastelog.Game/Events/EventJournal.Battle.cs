@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
@@ -12,7 +13,12 @@ namespace Wastelog.Game.Events;
 public partial class EventJournal
 {
     public const string GrenadeName = "Граната";
-    public const string NoGrenadesText = "В моем инвентаре не осталось гранат.";
+    /// <summary>The journal line of a grenade throw without a grenade.</summary>
+    public const string NoGrenadesKey = "DescWords.NoGrenadesLeft";
+    /// <summary>The word after the damage a defence's armour absorbed ("урона.").</summary>
+    public const string AbsorbedDamageKey = "DescWords.DamageAbsorbed";
+    /// <summary>Keeps a number and its unit on one line.</summary>
+    private const string Nbsp = "\u00A0";
 
     /// <summary>Every enemy template of the game, by the order of the content.</summary>
     public List<Enemy> enemies = new();
@@ -47,7 +53,7 @@ public partial class EventJournal
         RefreshEnemyBar(0);
         // the opening line marks the quality beside its colour; later lines name the enemy as usual
         WriteEvent(L.Localize("DescWords.AttackedBy") + " <color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].\n</color>" + L.Localize("DescWords.Health") + ": <color=lime>["
-            + copy.health + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + copy.minDamage + "-" + copy.maxDamage + "]</color>.");
+            + Num.Text(copy.health) + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + Num.Text(copy.minDamage) + "-" + Num.Text(copy.maxDamage) + "]</color>.");
         standartInterface?.SetActive(false);
         battleInterface?.SetActive(true);
         BattleChanged?.Invoke("start");
@@ -69,7 +75,7 @@ public partial class EventJournal
             enemySlider.Value = v + (enemy.health - v) * share;
             if (sliderImage != null) sliderImage.FillAmount = enemySlider.Normalized;
         }
-        if (enemyName != null) enemyName.Text = ItemStorage.MarkedName(enemy.names, enemy.quality) + "(" + enemy.health + "/" + enemy.maxHealth + ")";
+        if (enemyName != null) enemyName.Text = ItemStorage.MarkedName(enemy.names, enemy.quality) + "(" + Num.Text(enemy.health) + "/" + Num.Text(enemy.maxHealth) + ")";
     }
 
     public void Attack()
@@ -118,7 +124,7 @@ public partial class EventJournal
         var enemy = currentEnemy!;
         var weapon = data.weapon;
         SoundManager.PlaySound("Выстрелы");
-        string h = string.Format("{0} <color=yellow>[-{1}]</color> {2}.", L.Localize("DescWords.IAttack"), Inventory.weight / 3, L.Localize("DescWords.Stamina"));
+        string h = string.Format(CultureInfo.InvariantCulture, "{0} <color=yellow>[-{1}]</color> {2}.", L.Localize("DescWords.IAttack"), Inventory.weight / 3, L.Localize("DescWords.Stamina"));
         if (Fortune(data.accuracy / 2 + 70))
         {
             if (Fortune((weapon?.durability ?? 0) + 40))
@@ -127,13 +133,13 @@ public partial class EventJournal
                 {
                     int dmg = WeaponDamage(weapon);
                     enemy.health -= dmg;
-                    h += "\n" + L.Localize("DescWords.BodyHit") + ": <color=lime>[" + dmg + "]</color>";
+                    h += "\n" + L.Localize("DescWords.BodyHit") + ": <color=lime>[" + Num.Text(dmg) + "]</color>";
                 }
                 else
                 {
                     int dmg = WeaponDamage(weapon);
                     enemy.health -= 2 * dmg;
-                    h += "\n" + L.Localize("DescWords.HeadHit") + ": <color=lime>[" + dmg + "x2]</color>";
+                    h += "\n" + L.Localize("DescWords.HeadHit") + ": <color=lime>[" + Num.Text(dmg) + "x2]</color>";
                 }
             }
             else h += "\n" + L.Localize("DescWords.Misfire");
@@ -176,8 +182,8 @@ public partial class EventJournal
                 body?.DurabilityControl(-Rnd(2, 4));
                 if (dmg < 1) dmg = 1;
                 data.HealthControl(-dmg);
-                return "\n<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + dmg + "]</color>.\n"
-                    + L.Localize("DescWords.ArmorBlockedDesc") + "<color=lime>[" + armor + "]</color>.";
+                return "\n<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + Num.Text(dmg) + "]</color>.\n"
+                    + L.Localize("DescWords.ArmorBlockedDesc") + "<color=lime>[" + Num.Text(armor) + "]</color>.";
             }
             else
             {
@@ -185,7 +191,7 @@ public partial class EventJournal
                 int dmg = Math.Max(1, EnemyDamage());
                 data.HealthControl(-dmg);
                 // the one answer that follows the hero's part without a line break
-                return "<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + dmg + "]</color>.\n"
+                return "<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + Num.Text(dmg) + "]</color>.\n"
                     + L.Localize("DescWords.ArmorBlockedFailedDesc");
             }
         }
@@ -196,15 +202,15 @@ public partial class EventJournal
             int dmg = Math.Max(1, EnemyDamage() - headArmor);
             data.HealthControl(-2 * dmg);
             head?.DurabilityControl(-Rnd(2, 5));
-            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + dmg + "x2]</color>.\n"
-                + L.Localize("DescWords.HeadArmorBlockedDesc") + "<color=lime>[" + headArmor + "]</color>. ";
+            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + Num.Text(dmg) + "x2]</color>.\n"
+                + L.Localize("DescWords.HeadArmorBlockedDesc") + "<color=lime>[" + Num.Text(headArmor) + "]</color>. ";
         }
         else
         {
             int dmg = Math.Max(1, EnemyDamage());
             data.HealthControl(-2 * dmg);
-            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + dmg + "x2]</color>.\n"
-                + L.Localize("DescWords.HeadArmorBlockedFailedDesc") + "<color=lime>[" + headArmor + "]</color>. ";
+            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + Num.Text(dmg) + "x2]</color>.\n"
+                + L.Localize("DescWords.HeadArmorBlockedFailedDesc") + "<color=lime>[" + Num.Text(headArmor) + "]</color>. ";
         }
     }
 
@@ -220,8 +226,8 @@ public partial class EventJournal
             int dmg = Math.Max(1, EnemyDamage() - armor);
             data.HealthControl(-dmg);
             body?.DurabilityControl(-Rnd(2, 4));
-            h += "\n<color=" + EnemyColor + ">[" + currentEnemy!.names + "] </color>" + L.Localize("DescWords.ManagedToHit") + "<color=red>[-   " + dmg + " Hp]</color>\n "
-                + L.Localize("DescWords.ArmorBlockedDesc") + " <color=lime>[" + armor + "]</color> урона.";
+            h += "\n<color=" + EnemyColor + ">[" + currentEnemy!.names + "] </color>" + L.Localize("DescWords.ManagedToHit") + "<color=red>[-" + Nbsp + Nbsp + Nbsp + Num.Text(dmg) + Nbsp + "Hp]</color>\n "
+                + L.Localize("DescWords.ArmorBlockedDesc") + " <color=lime>[" + Num.Text(armor) + "]</color>" + Nbsp + L.Localize(AbsorbedDamageKey);
         }
         else h += "\n" + L.Localize("DescWords.Dodged");
         WriteEvent(h);
@@ -232,12 +238,12 @@ public partial class EventJournal
     {
         if (inventory == null || !inventory.DeleteItem(GrenadeName))
         {
-            WriteEvent(NoGrenadesText);
+            WriteEvent(L.Localize(NoGrenadesKey));
             return;
         }
         SoundManager.PlaySound("Граната");
         int dmg = Rnd(25, 35);
-        string h = L.Localize("DescWords.ThrowGreenade") + " " + EnemyTag() + " " + L.Localize("DescWords.Damage") + ": <color=lime>[" + dmg + "]</color>. "
+        string h = L.Localize("DescWords.ThrowGreenade") + " " + EnemyTag() + " " + L.Localize("DescWords.Damage") + ": <color=lime>[" + Num.Text(dmg) + "]</color>. "
             + L.Localize("DescWords.ISpent") + "<color=yellow>[5]</color> " + L.Localize("DescWords.Stamina");
         currentEnemy!.health -= dmg;
         WriteEvent(h);
@@ -275,11 +281,11 @@ public partial class EventJournal
         data.GetExperience(experience);
         string killed = L.Localize("DescWords.IKilled") + " " + EnemyTag() + ".  ";
         if (item == null || inventory == null || inventory.FindEmptySlot() == -1)
-            WriteEvent(killed + L.Localize("DescWords.GoodFight") + " " + L.Localize("DescWords.GetXP") + " <color=lime>" + experience + "</color>");
+            WriteEvent(killed + L.Localize("DescWords.GoodFight") + " " + L.Localize("DescWords.GetXP") + " <color=lime>" + Num.Text(experience) + "</color>");
         else
         {
             WriteEvent(killed + L.Localize("DescWords.IFound") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color> "
-                + L.Localize("DescWords.GetXP") + " <color=lime>" + experience + "</color>");
+                + L.Localize("DescWords.GetXP") + " <color=lime>" + Num.Text(experience) + "</color>");
             inventory.AddItem(item);
         }
         JournalOn();

@@ -136,14 +136,14 @@ public partial class EventJournal : Component
         WriteEvent(item == null ? line : line + "\n<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>");
     }
 
-    /// <summary>Gate 7: an enemy. Content without enemy templates only tells of one in the journal.</summary>
+    /// <summary>The enemy outcome starts a battle. Content without enemy templates only tells of one in the journal.</summary>
     private void EncounterEnemy(Enemy? enemy)
     {
         if (enemy != null && battleInterface != null) StartBattle(enemy);
         else WriteEvent("<color=red>" + L.Localize("DescWords.EnemyAvoided") + "</color>");
     }
 
-    /// <summary>Gate 9: a locked door switches to the lock-breaking screen.</summary>
+    /// <summary>The locked-door outcome switches to the lock-breaking screen.</summary>
     private void OpenLockBreak()
     {
         if (lockbreakInterface == null || lockbreakInterface.GetComponent<LockBreak>() == null)
@@ -154,7 +154,7 @@ public partial class EventJournal : Component
         SwitchFromJournalTo(lockbreakInterface);
     }
 
-    /// <summary>Gate 10: a special event shows its panel; content without special events only tells of one.</summary>
+    /// <summary>The special-event outcome shows the event's panel; content without special events only tells of one.</summary>
     private void OpenSpecialEvent(int index)
     {
         if (index < 0 || index >= specialEvent.Length)

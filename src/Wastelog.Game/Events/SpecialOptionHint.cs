@@ -27,7 +27,7 @@ public class SpecialOptionHint : Component
         Add(parts, "DescWords.Satiety", -option.hungry);
         Add(parts, "DescWords.Water", -option.thirst);
         if (option.radiation != 0)
-            parts.Add(L.Localize("DescWords.Rads") + " <color=" + (option.radiation > 0 ? "orange" : "lime") + ">" + Signed(option.radiation) + "</color>");
+            parts.Add(L.Localize("DescWords.Rads") + " <color=" + (option.radiation > 0 ? "orange" : "lime") + ">" + Num.Signed(option.radiation) + "</color>");
         Add(parts, "DescWords.Money", option.rubles);
         if (option.desiredItemKey.Length > 0)
             parts.Add(L.Localize("DescWords.Requires") + " <color=yellow>" + L.Localize(option.desiredItemKey) + "</color>");
@@ -38,8 +38,7 @@ public class SpecialOptionHint : Component
     private static void Add(List<string> parts, string key, int change)
     {
         if (change == 0) return;
-        parts.Add(L.Localize(key) + " <color=" + (change > 0 ? "lime" : "red") + ">" + Signed(change) + "</color>");
+        parts.Add(L.Localize(key) + " <color=" + (change > 0 ? "lime" : "red") + ">" + Num.Signed(change) + "</color>");
     }
 
-    private static string Signed(int v) => v > 0 ? "+" + v : v.ToString();
 }

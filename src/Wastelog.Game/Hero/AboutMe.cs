@@ -1,3 +1,4 @@
+using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 
@@ -26,7 +27,7 @@ public sealed class AboutMe : Component
         Set(player_name, d.player_name);
         Set(profession, d.player_proff);
         Set(location, d.currentLocation != null ? d.currentLocation.names : "");
-        Set(days, ((int)d.time.x).ToString());
+        Set(days, Num.Text((int)d.time.x));
         Standing(redCommiteSlider, redCommiteText, d.redCommitte);
         Standing(consignmentSlider, consignmentText, d.consignment);
         Standing(communeSlider, communeText, d.commune);
@@ -35,7 +36,7 @@ public sealed class AboutMe : Component
     private static void Standing(Slider? bar, Label? text, int value)
     {
         bar?.SetValueWithoutNotify(value);
-        Set(text, value.ToString());
+        Set(text, Num.Text(value));
     }
 
     private static void Set(Label? label, string text)

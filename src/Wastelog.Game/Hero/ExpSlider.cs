@@ -1,3 +1,4 @@
+using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 
@@ -22,7 +23,7 @@ public sealed class ExpSlider : Component
             expSlider.MaxValue = Threshold(d.level);
             expSlider.SetValueWithoutNotify(d.exp);
         }
-        if (textLvl != null) textLvl.Text = d.level.ToString();
-        if (expText != null) expText.Text = d.exp + "/" + Threshold(d.level);
+        if (textLvl != null) textLvl.Text = Num.Text(d.level);
+        if (expText != null) expText.Text = Num.Text(d.exp) + "/" + Num.Text(Threshold(d.level));
     }
 }

@@ -175,7 +175,7 @@ public sealed partial class Hero
                 int loss = rads / 2;
                 HealthControl(-loss);
                 Message(L.Localize("DescWords.VeryHighRadiation"),
-                    L.Localize("DescWords.FeelSickRadiation") + "\n<color=red> " + (-loss) + L.Localize("DescWords.Health") + " </color>");
+                    L.Localize("DescWords.FeelSickRadiation") + "\n<color=red> " + Num.Text(-loss) + L.Localize("DescWords.Health") + " </color>");
             }
         }
 
@@ -213,12 +213,14 @@ public sealed partial class Hero
                     noonPlayed = false;
                 }
             }
+            // the clock label follows every advance, also on screens that open without a journal entry
+            ReturnTime();
         }
 
         public string ReturnTime()
         {
             int hour = (int)time.y, minute = (int)time.z;
-            string text = (hour <= 9 ? "0" : "") + hour + ":" + (minute <= 9 ? "0" : "") + minute;
+            string text = (hour <= 9 ? "0" : "") + Num.Text(hour) + ":" + (minute <= 9 ? "0" : "") + Num.Text(minute);
             if (periphery?.currentTime is { } label) label.Text = text;
             return text;
         }
@@ -233,7 +235,7 @@ public sealed partial class Hero
                 points += 4;
                 SoundManager.PlaySound("Гитара");
                 Message(L.Localize("DescWords.LevelUp"),
-                    L.Localize("DescWords.Level") + "-" + level + ".\n" + L.Localize("DescWords.Available") + " " + points + " " + L.Localize("DescWords.SkillPoints"));
+                    L.Localize("DescWords.Level") + "-" + Num.Text(level) + ".\n" + L.Localize("DescWords.Available") + " " + Num.Text(points) + " " + L.Localize("DescWords.SkillPoints"));
             }
         }
 

@@ -1,3 +1,4 @@
+using Wastelog.Game.Ui;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
@@ -71,25 +72,25 @@ public sealed class HeroMainInfo : Component
         Point(backpack, d.backpack);
         Point(weapon, d.weapon);
         Set(player_name, d.player_name);
-        Set(damageText, d.weapon != null ? d.weapon.minDamage + "-" + d.weapon.maxDamage : "0-0");
-        Set(radiationText, d.rads.ToString());
-        Set(armorText, ((d.body != null ? d.body.armor : 0) + (d.head != null ? d.head.armor : 0)).ToString());
-        Set(radArmorText, ((d.body != null ? d.body.radArmor : 0) + (d.head != null ? d.head.radArmor : 0)).ToString());
-        Set(weightText, Inventory.weight + "/" + d.maxWeight);
-        Set(rublesText, d.rubles.ToString());
+        Set(damageText, d.weapon != null ? Num.Text(d.weapon.minDamage) + "-" + Num.Text(d.weapon.maxDamage) : "0-0");
+        Set(radiationText, Num.Text(d.rads));
+        Set(armorText, Num.Text((d.body != null ? d.body.armor : 0) + (d.head != null ? d.head.armor : 0)));
+        Set(radArmorText, Num.Text((d.body != null ? d.body.radArmor : 0) + (d.head != null ? d.head.radArmor : 0)));
+        Set(weightText, Num.Text(Inventory.weight) + "/" + Num.Text(d.maxWeight));
+        Set(rublesText, Num.Text(d.rubles));
         if (commonDetailsText != null)
         {
-            commonDetailsText.Text = d.commonDetails.ToString();
-            Set(rareDetailsText, d.rareDetails.ToString());
+            commonDetailsText.Text = Num.Text(d.commonDetails);
+            Set(rareDetailsText, Num.Text(d.rareDetails));
         }
         MoveTowards(healthSlider, d.health);
         MoveTowards(energySlider, d.energy);
         MoveTowards(hungrySlider, d.hungry);
         MoveTowards(thirstSlider, d.thirst);
-        Set(healthText, d.health + "/" + d.maxHealth);
-        Set(energyText, d.energy + "/" + d.maxEnergy);
-        Set(hungryText, d.hungry + "/100");
-        Set(thirstText, d.thirst + "/100");
+        Set(healthText, Num.Text(d.health) + "/" + Num.Text(d.maxHealth));
+        Set(energyText, Num.Text(d.energy) + "/" + Num.Text(d.maxEnergy));
+        Set(hungryText, Num.Text(d.hungry) + "/100");
+        Set(thirstText, Num.Text(d.thirst) + "/100");
         bleeding?.SetActive(d.effects.Contains(Hero.Data.Bleeding));
         disease?.SetActive(d.effects.Contains(Hero.Data.Disease));
         cheerfulness?.SetActive(d.effects.Contains(Hero.Data.Cheerfulness));

@@ -37,7 +37,7 @@ public class LoseTab : Component
         foreach (var tab in tabs) tab.SetActive(false);
         if (infoText == null) return;
         infoText.Text = L.Localize(infoKey) + "\n\n";
-        infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + (int)Hero.data.time.x;
+        infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + Num.Text((int)Hero.data.time.x);
     }
 
     /// <summary>Gives the hero up: an empty inventory, a fresh record and the start screen.</summary>

@@ -1,3 +1,4 @@
+using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 
@@ -46,7 +47,7 @@ public sealed class Skills : Component
     public override void FixedUpdate()
     {
         var d = D;
-        if (points != null) points.Text = d.points.ToString();
+        if (points != null) points.Text = Num.Text(d.points);
         Write(strengthText, d.strength);
         Write(medicineText, d.medicine);
         Write(enduranceText, d.endurance);
@@ -60,7 +61,7 @@ public sealed class Skills : Component
 
     private static void Write(Label? label, int value)
     {
-        if (label != null) label.Text = value + "/" + Cap;
+        if (label != null) label.Text = Num.Text(value) + "/" + Num.Text(Cap);
     }
 
     public void UpgradeStrength() { D.strength++; D.maxHealth += 5; Spent(); }

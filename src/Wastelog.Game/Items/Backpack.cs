@@ -37,7 +37,7 @@ public class Backpack : ItemMain
     public override void ComposeDescription()
     {
         names = L.Localize("Backpack." + nameKey);
-        description = L.Localize("DescWords.Slots") + ": <color=lime>" + slotsCount + "</color>"
+        description = L.Localize("DescWords.Slots") + ": <color=lime>" + Num.Text(slotsCount) + "</color>"
             + EquipmentRules.PriceLine(price)
             + EquipmentRules.DurabilityLine(durability)
             + EquipmentRules.WeightLine(weight);

@@ -53,17 +53,17 @@ public class Consumables : ItemMain
         names = L.Localize("Consumable." + nameKey);
         string text = "";
         if (health > 0)
-            text += L.Localize("DescWords.Health") + ": <color=lime> +" + health + "</color><color=yellow>(+" + Hero.Hero.data.medicine / 2 + ")</color>\n";
+            text += L.Localize("DescWords.Health") + ": <color=lime> +" + Num.Text(health) + "</color><color=yellow>(+" + Num.Text(Hero.Hero.data.medicine / 2) + ")</color>\n";
         else if (health < 0)
-            text += L.Localize("DescWords.Health") + ": <color=red>" + health + "</color>\n";
+            text += L.Localize("DescWords.Health") + ": <color=red>" + Num.Text(health) + "</color>\n";
         text += Change("DescWords.Stamina", energy);
         text += Change("DescWords.Hunger", hungry);
         text += Change("DescWords.Thirst", thirst);
         // radiation is good when it falls, so its colours are the other way round
-        if (radiation > 0) text += L.Localize("DescWords.Radiation") + ": <color=red> +" + radiation + "</color>\n";
-        else if (radiation < 0) text += L.Localize("DescWords.Radiation") + ": <color=lime>" + radiation + "</color>\n";
-        text += L.Localize("DescWords.Weight") + ": <color=white>" + weight + "</color>\n";
-        text += L.Localize("DescWords.Price") + ": <color=white>" + price + "₽</color>";
+        if (radiation > 0) text += L.Localize("DescWords.Radiation") + ": <color=red> +" + Num.Text(radiation) + "</color>\n";
+        else if (radiation < 0) text += L.Localize("DescWords.Radiation") + ": <color=lime>" + Num.Text(radiation) + "</color>\n";
+        text += L.Localize("DescWords.Weight") + ": <color=white>" + Num.Text(weight) + "</color>\n";
+        text += L.Localize("DescWords.Price") + ": <color=white>" + Num.Text(price) + "₽</color>";
         text += EffectLine("<color=lime>", "DescWords.RemoveEffect", removeEffect, removeEffectKey);
         text += EffectLine("<color=lime>", "DescWords.RemoveEffect", removeEffect1, removeEffect1Key);
         text += EffectLine("<color=orange>", "DescWords.AddEffect", addEffect, addEffectKey);
@@ -73,8 +73,8 @@ public class Consumables : ItemMain
 
     private static string Change(string key, int value)
     {
-        if (value > 0) return L.Localize(key) + ": <color=lime> +" + value + "</color>\n";
-        if (value < 0) return L.Localize(key) + ": <color=red>" + value + "</color>\n";
+        if (value > 0) return L.Localize(key) + ": <color=lime> +" + Num.Text(value) + "</color>\n";
+        if (value < 0) return L.Localize(key) + ": <color=red>" + Num.Text(value) + "</color>\n";
         return "";
     }
 

@@ -13,11 +13,11 @@ internal static class EquipmentRules
     public const string WeaponClosing = "] </color>";
 
     public static string DurabilityLine(int durability) =>
-        "\n" + L.Localize("DescWords.Durability") + (durability >= 40 ? ": <color=lime>" : ": <color=red>") + durability + "/100</color>";
+        "\n" + L.Localize("DescWords.Durability") + (durability >= 40 ? ": <color=lime>" : ": <color=red>") + Num.Text(durability) + "/100</color>";
 
-    public static string PriceLine(int price) => "\n" + L.Localize("DescWords.Price") + ": <color=white>" + price + "₽</color>";
+    public static string PriceLine(int price) => "\n" + L.Localize("DescWords.Price") + ": <color=white>" + Num.Text(price) + "₽</color>";
 
-    public static string WeightLine(int weight) => "\n" + L.Localize("DescWords.Weight") + ": <color=white>" + weight + "</color>";
+    public static string WeightLine(int weight) => "\n" + L.Localize("DescWords.Weight") + ": <color=white>" + Num.Text(weight) + "</color>";
 
     /// <summary>Mends the item to 100 for 100 − durability parts of its pool.</summary>
     /// <param name="namedRefusal">Whether the already-repaired notice names the item (body armour, backpacks).</param>
@@ -60,7 +60,7 @@ internal static class EquipmentRules
         else data.commonDetails += yield;
         string middle = weaponPieces ? "] </color> <color=lime>[+" : "]</color> <color=lime>[+";
         item.Notice(L.Localize("DescWords.Disassembled"),
-            L.Localize("DescWords.DisassembledSuccess") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + middle + yield + "] </color>"
+            L.Localize("DescWords.DisassembledSuccess") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + middle + Num.Text(yield) + "] </color>"
             + L.Localize(rare ? "DescWords.RareDetails" : "DescWords.CommonDetails"));
         SoundManager.PlaySound("Разобрал");
         item.DestroyItem();

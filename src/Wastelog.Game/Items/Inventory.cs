@@ -12,8 +12,8 @@ namespace Wastelog.Game.Items;
 /// </summary>
 public class Inventory : Component
 {
-    public const string FullTitle = "Инвентарь полон";
-    public const string FullText = "В моем рюкзаке не хватает места для новых предметов.";
+    public const string FullTitleKey = "DescWords.InventoryFull";
+    public const string FullTextKey = "DescWords.InventoryFullDesc";
     /// <summary>Game seconds before the previously worn item of a swap comes back into a slot.</summary>
     public const double SwapDelay = 0.03;
 
@@ -69,7 +69,7 @@ public class Inventory : Component
     public void AddItem(ItemMain item)
     {
         int slot = FindEmptySlot();
-        if (slot == -1) Notice(FullTitle, FullText);
+        if (slot == -1) Notice(L.Localize(FullTitleKey), L.Localize(FullTextKey));
         else inventory[slot].item = ItemMain.CopyOf(item, ItemsRoot);
         CalculateInventoryWeight();
         SaveInventorySlots();

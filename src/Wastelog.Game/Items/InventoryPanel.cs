@@ -36,7 +36,7 @@ public class InventoryPanel : Component
 
     /// <summary>"Weight: 12/40", in red once the load is above the limit.</summary>
     public static string WeightText(int weight, int maxWeight) =>
-        L.Localize("DescWords.Weight") + ": " + (weight > maxWeight ? "<color=red>" + weight + "</color>" : weight.ToString()) + "/" + maxWeight;
+        L.Localize("DescWords.Weight") + ": " + (weight > maxWeight ? "<color=red>" + Num.Text(weight) + "</color>" : Num.Text(weight)) + "/" + Num.Text(maxWeight);
 
     private static void Show(InventorySlot? view, ItemMain? worn)
     {

@@ -31,7 +31,7 @@ public class InventorySlot : Component
     public override void Awake()
     {
         img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
-        if (qualityMark == null && img != null) qualityMark = QualityBadge.Add(Owner, QualityBadge.HeightOf(Owner));
+        if (qualityMark == null && img != null) qualityMark = QualityBadge.For(Owner);
         if (keepsRecord) Load();
     }
 
@@ -101,24 +101,5 @@ public class InventorySlot : Component
     }
 
     /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
-    public override void FixedUpdate()
-    {
-        if (img == null) return;
-        QualityBadge.Show(qualityMark, item);
-        if (item == null)
-        {
-            img.Sprite = uiMask;
-            img.Color = ItemStorage.commonColor;
-            return;
-        }
-        img.Sprite = item.sprite ?? item.PicturePath;
-        switch (item.quality)
-        {
-            case ItemMain.Common or "": img.Color = ItemStorage.commonColor; break;
-            case ItemMain.Rare: img.Color = ItemStorage.rareColor; break;
-            case ItemMain.Legend: img.Color = ItemStorage.legendColor; break;
-            case ItemMain.Myth: img.Color = ItemStorage.mythColor; break;
-            // any other quality leaves the tint as it was
-        }
-    }
+    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask, qualityMark);
 }

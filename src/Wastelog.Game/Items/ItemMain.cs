@@ -9,7 +9,7 @@ namespace Wastelog.Game.Items;
 /// being only as a copy of another item (a template, a stock item, a worn or carried item) or
 /// rebuilt from its saved record, and it leaves the game when its object is destroyed.
 /// </summary>
-public class ItemMain : Component
+public partial class ItemMain : Component
 {
     public const string Common = "common", Rare = "rare", Legend = "legend", Myth = "myth";
 
@@ -64,10 +64,6 @@ public class ItemMain : Component
             messager?.SendTradeMessageSell(this);
         }
     }
-
-    // The trader screen gives these their work.
-    public virtual void BuyItem() { }
-    public virtual void SellItem() { }
 
     /// <summary>Throws the item away.</summary>
     public virtual void DeleteItem()

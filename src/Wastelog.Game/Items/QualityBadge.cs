@@ -32,6 +32,10 @@ public static class QualityBadge
         if (item != null) mark.Color = ItemStorage.SwitchQualityColor(item);
     }
 
+    /// <summary>The slot's mark: the one it was built with, or a new one sized to the slot.</summary>
+    public static Label For(UiObject slot) =>
+        slot.FindChild(ObjectName)?.GetComponent<Label>() ?? Add(slot, HeightOf(slot));
+
     /// <summary>The height of an object placed with a fixed box, or a default for stretched ones.</summary>
     internal static float HeightOf(UiObject o)
     {

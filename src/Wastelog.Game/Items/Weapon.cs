@@ -50,13 +50,13 @@ public class Weapon : ItemMain
     public override void ComposeDescription()
     {
         names = L.Localize("Weapon." + nameKey);
-        string text = L.Localize("DescWords.Damage") + ": <color=lime>" + minDamage + "-" + maxDamage + "</color>"
+        string text = L.Localize("DescWords.Damage") + ": <color=lime>" + Num.Text(minDamage) + "-" + Num.Text(maxDamage) + "</color>"
             + "\n" + L.Localize("DescWords.Type") + ": <color=lime>" + L.Localize(categoryKey) + "</color>"
             + EquipmentRules.PriceLine(price)
             + EquipmentRules.DurabilityLine(durability)
             + EquipmentRules.WeightLine(weight);
-        if (category == Light) text += "\n<color=yellow>" + L.Localize("DescWords.LightWeaponRequired") + " " + requiredSkill + "</color>";
-        else if (category == Heavy) text += "\n<color=yellow>" + L.Localize("DescWords.HeavyWeaponRequired") + " " + requiredSkill + "</color>";
+        if (category == Light) text += "\n<color=yellow>" + L.Localize("DescWords.LightWeaponRequired") + " " + Num.Text(requiredSkill) + "</color>";
+        else if (category == Heavy) text += "\n<color=yellow>" + L.Localize("DescWords.HeavyWeaponRequired") + " " + Num.Text(requiredSkill) + "</color>";
         description = text;
     }
 

@@ -43,7 +43,7 @@ public static class LockScreenBuilder
             pin.CornerRadius = 8;
             pin.ShowHandle = true;
             component.slider[i] = pin;
-            UiKit.Text(card, "PinNumber" + i, RectLayout.Box(trackX + trackW + 6, y, 30, trackH), (i + 1).ToString(), Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+            UiKit.Text(card, "PinNumber" + i, RectLayout.Box(trackX + trackW + 6, y, 30, trackH), Num.Text(i + 1), Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
             var marker = UiKit.Picture(card, "PinMark" + i, RectLayout.Box(20, y + 2, 36, 36), "Image/UI/LockMarker", Theme.Accent).Owner;
             marker.SetActive(i == 0);
             component.mark[i] = marker;

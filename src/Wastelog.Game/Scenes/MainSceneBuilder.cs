@@ -28,7 +28,6 @@ public static class MainSceneBuilder
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
-        var trader = services.AddComponent<Trader>();
         var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
@@ -42,9 +41,12 @@ public static class MainSceneBuilder
 
         var journalTab = UiKit.Node(screen, "JournalTab", RectLayout.Box(0, 264, 540, 696));
         var inventoryTab = UiKit.Node(screen, "InventoryTab", RectLayout.Box(0, 264, 540, 696));
-        BuildTabs(screen, journalTab, inventoryTab);
+        var traderTab = UiKit.Node(screen, "TraderTab", RectLayout.Box(0, 264, 540, 696));
+        BuildTabs(screen, journalTab, inventoryTab, traderTab);
         InventoryScreenBuilder.Build(inventoryTab, inventory);
         inventoryTab.SetActive(false);
+        var trader = TraderScreenBuilder.Build(traderTab, inventory, itemStorage);
+        traderTab.SetActive(false);
         var journal = BuildJournal(journalTab, out var lines);
         var explore = BuildExploreControl(journalTab, out var slider);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
@@ -74,7 +76,7 @@ public static class MainSceneBuilder
         hero.map = map;
         hero.loseTab = loseTab;
         loseTab.hero = hero;
-        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab });
+        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab, traderTab });
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
@@ -99,8 +101,8 @@ public static class MainSceneBuilder
 
     private static void BuildTabs(UiObject screen, params UiObject[] panels)
     {
-        string[] keys = { "DescWords.Journal", "DescWords.Inventory" };
-        string[] names = { "JournalTabButton", "InventoryTabButton" };
+        string[] keys = { "DescWords.Journal", "DescWords.Inventory", "DescWords.Trader" };
+        string[] names = { "JournalTabButton", "InventoryTabButton", "TraderTabButton" };
         var controls = new List<UiObject>();
         var tabs = new List<OpenTab>();
         float w = 516f / keys.Length;

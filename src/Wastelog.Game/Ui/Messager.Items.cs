@@ -21,7 +21,7 @@ public partial class Messager
     {
         if (tradeMessage == null) return;
         var d = OpenItemDialog(tradeMessage, item);
-        if (d.buyText != null) d.buyText.Text = L.Localize("DescWords.Buy") + " (+" + item.buyPrice + "₽)";
+        if (d.buyText != null) d.buyText.Text = L.Localize("DescWords.Buy") + " (+" + Num.Text(item.buyPrice) + "₽)";
         d.sellButton?.SetActive(false);
         d.Bind(d.buyButton, item.BuyItem);
     }
@@ -30,7 +30,7 @@ public partial class Messager
     {
         if (tradeMessage == null) return;
         var d = OpenItemDialog(tradeMessage, item);
-        if (d.sellText != null) d.sellText.Text = L.Localize("DescWords.Sell") + " (-" + item.sellPrice + "₽)";
+        if (d.sellText != null) d.sellText.Text = L.Localize("DescWords.Sell") + " (-" + Num.Text(item.sellPrice) + "₽)";
         d.buyButton?.SetActive(false);
         d.Bind(d.sellButton, item.SellItem);
     }

@@ -103,6 +103,8 @@ public sealed class SoundManager : Component
         var load = Engine.Services.Resources.LoadAudioAsync(mainFolder + "/" + musicFolder + "/" + name);
         while (!load.IsDone) yield return null;
         if (load.Clip is null) { Engine.Services.Log.Info(Owner.Name + " :: Файл не найден: " + name); yield break; }
+        // a track still fading out when yet another one starts loses its fade: it is removed, not left looping
+        if (last != null && !ReferenceEquals(last, current)) Engine.Destroy(last.Owner);
         last = current;
         var holder = Engine.CreateObject("Music " + name, Owner);
         var source = holder.AddComponent<AudioSource>();

@@ -59,11 +59,11 @@ public class Location : Component
 
     public void ComposeDescription()
     {
-        description = "\n" + L.Localize("DescWords.Food") + ": <color=lime>" + consumablesDropChance + "</color>"
-            + "\n" + L.Localize("DescWords.Weapons") + ": <color=lime>" + weaponDropChance + "</color>"
-            + "\n" + L.Localize("DescWords.Clothes") + ": <color=lime>" + (bodyDropChance + headDropChance) / 2 + "</color>"
-            + "\n" + L.Localize("DescWords.Components") + ": <color=lime>" + stuffDropChance + "</color>"
-            + "\n" + L.Localize("DescWords.Danger") + ": <color=orange>" + enemyChance + "</color>"
-            + "\n" + L.Localize("DescWords.Radiation") + ": <color=orange>" + radiation + "</color>";
+        description = "\n" + L.Localize("DescWords.Food") + ": <color=lime>" + Num.Text(consumablesDropChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Weapons") + ": <color=lime>" + Num.Text(weaponDropChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Clothes") + ": <color=lime>" + Num.Text((bodyDropChance + headDropChance) / 2) + "</color>"
+            + "\n" + L.Localize("DescWords.Components") + ": <color=lime>" + Num.Text(stuffDropChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Danger") + ": <color=orange>" + Num.Text(enemyChance) + "</color>"
+            + "\n" + L.Localize("DescWords.Radiation") + ": <color=orange>" + Num.Text(radiation) + "</color>";
     }
 }

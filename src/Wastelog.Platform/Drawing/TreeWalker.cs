@@ -1,11 +1,21 @@
+using System.Buffers;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 
 namespace Wastelog.Platform.Drawing;
 
+/// <summary>What a walk of the shown objects does at each object.</summary>
+public interface ITreeVisitor
+{
+    /// <summary>Visits one shown object; returns whether its children are to be visited too.</summary>
+    bool Visit(in TreeWalker.Visit visit);
+}
+
 /// <summary>
 /// Visits the shown objects in drawing order: parents before children, siblings by drawing order
 /// (then by their place in the parent). Applies the appearance animation of freshly shown objects.
+/// A walk makes no garbage: visitors are structs passed by reference, and siblings out of order are
+/// sorted in a pooled buffer.
 /// </summary>
 public static class TreeWalker
 {
@@ -15,11 +25,18 @@ public static class TreeWalker
 
     public static void Walk(Engine engine, Action<Visit> visit, bool animate = true)
     {
-        foreach (var root in engine.Roots)
-            WalkNode(engine, root, Engine.Canvas, Engine.Canvas, 1f, visit, animate);
+        var visitor = new ActionVisitor(visit);
+        Walk(engine, ref visitor, animate);
     }
 
-    private static void WalkNode(Engine engine, UiObject o, RectF parentRect, RectF clip, float alpha, Action<Visit> visit, bool animate)
+    public static void Walk<T>(Engine engine, ref T visitor, bool animate = true) where T : struct, ITreeVisitor
+    {
+        for (int i = 0; i < engine.RootCount; i++)
+            WalkNode(engine, engine.RootAt(i), Engine.Canvas, Engine.Canvas, 1f, ref visitor, animate);
+    }
+
+    private static void WalkNode<T>(Engine engine, UiObject o, RectF parentRect, RectF clip, float alpha, ref T visitor, bool animate)
+        where T : struct, ITreeVisitor
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.Rect.Resolve(parentRect);
@@ -34,17 +51,27 @@ public static class TreeWalker
                 rect = rect with { Y = rect.Y + (1 - ease) * 10 };
             }
         }
-        visit(new Visit(o, rect, clip, alpha));
-        var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
+        if (!visitor.Visit(new Visit(o, rect, clip, alpha))) return;
         var children = o.Children;
-        if (children.Count == 0) return;
+        int count = children.Count;
+        if (count == 0) return;
+        var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
         if (InOrder(children))
         {
-            for (int i = 0; i < children.Count; i++) WalkNode(engine, children[i], rect, childClip, alpha, visit, animate);
+            for (int i = 0; i < count; i++) WalkNode(engine, children[i], rect, childClip, alpha, ref visitor, animate);
             return;
         }
-        var ordered = children.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToArray();
-        foreach (var child in ordered) WalkNode(engine, child, rect, childClip, alpha, visit, animate);
+        var ordered = ArrayPool<UiObject>.Shared.Rent(count);
+        try
+        {
+            SortByDrawingOrder(children, ordered);
+            for (int i = 0; i < count; i++) WalkNode(engine, ordered[i], rect, childClip, alpha, ref visitor, animate);
+        }
+        finally
+        {
+            Array.Clear(ordered, 0, count);
+            ArrayPool<UiObject>.Shared.Return(ordered);
+        }
     }
 
     private static bool InOrder(IReadOnlyList<UiObject> children)
@@ -52,5 +79,30 @@ public static class TreeWalker
         for (int i = 1; i < children.Count; i++)
             if (children[i].SortOrder < children[i - 1].SortOrder) return false;
         return true;
+    }
+
+    // A stable insertion sort: siblings of equal order keep their place, and the few siblings there are make it quick.
+    private static void SortByDrawingOrder(IReadOnlyList<UiObject> children, UiObject[] into)
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].SortOrder > c.SortOrder)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
+    }
+
+    private readonly struct ActionVisitor(Action<Visit> action) : ITreeVisitor
+    {
+        public bool Visit(in Visit visit)
+        {
+            action(visit);
+            return true;
+        }
     }
 }

@@ -21,6 +21,7 @@ public sealed class HeadlessHost
 {
     public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null)
     {
+        ProcessCulture.UseInvariant();
         Log = new MemoryLog();
         Device = device ?? new TestDevice();
         Audio = new SilentAudioDevice();

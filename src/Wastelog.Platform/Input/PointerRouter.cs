@@ -15,28 +15,69 @@ internal sealed class PointerRouter(Engine engine)
     private IPointerTarget? hovered;
     private ITextTarget? focused;
 
+    private static readonly Key[] TypingKeys = { Key.Backspace, Key.Delete, Key.Enter, Key.Left, Key.Right, Key.Home, Key.End, Key.Escape };
+
+    // The hover target is looked up again only when the pointer moved, the tree changed or a button or wheel was used.
+    private Vec2 hoverPoint = new(float.NaN, float.NaN);
+    private int hoverVersion = -1;
+    private readonly List<IPointerTarget> wheelTargets = new();
+
     public IPointerTarget? HitTest(Vec2 p)
     {
-        IPointerTarget? top = null;
-        TreeWalker.Walk(engine, v =>
+        var visitor = new TopTargetVisitor(p);
+        TreeWalker.Walk(engine, ref visitor, animate: false);
+        return visitor.Top;
+    }
+
+    private IPointerTarget? TargetUnderPointer(Vec2 p, bool pointerEvent)
+    {
+        if (!pointerEvent && p == hoverPoint && hoverVersion == engine.TreeVersion) return hovered;
+        hoverPoint = p;
+        hoverVersion = engine.TreeVersion;
+        return HitTest(p);
+    }
+
+    /// <summary>Finds the topmost target that takes presses; a clipped subtree the point lies outside of is skipped.</summary>
+    private struct TopTargetVisitor(Vec2 point) : ITreeVisitor
+    {
+        public IPointerTarget? Top;
+
+        public bool Visit(in TreeWalker.Visit v)
         {
-            if (!v.Clip.Contains(p) || !v.Rect.Contains(p)) return;
-            foreach (var c in v.Object.Components)
-                if (c is IPointerTarget t && c.IsActiveAndEnabled && t.AcceptsPointer) top = t;
-        }, animate: false);
-        return top;
+            if (!v.Clip.Contains(point)) return false;
+            if (!v.Rect.Contains(point)) return !v.Object.ClipChildren;
+            var components = v.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPointerTarget t && components[i].IsActiveAndEnabled && t.AcceptsPointer) Top = t;
+            return true;
+        }
+    }
+
+    /// <summary>Every target under the point, bottom first, whether it takes presses or not (for the wheel).</summary>
+    private readonly struct AllTargetsVisitor(Vec2 point, List<IPointerTarget> into) : ITreeVisitor
+    {
+        public bool Visit(in TreeWalker.Visit v)
+        {
+            if (!v.Clip.Contains(point)) return false;
+            if (!v.Rect.Contains(point)) return !v.Object.ClipChildren;
+            var components = v.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPointerTarget t && components[i].IsActiveAndEnabled) into.Add(t);
+            return true;
+        }
     }
 
     public void Process()
     {
         var input = engine.Input;
         var p = input.PointerPosition;
-        var over = HitTest(p);
+        bool pointerEvent = input.PointerPressed || input.PointerReleased || input.Wheel != 0;
+        var over = TargetUnderPointer(p, pointerEvent);
         if (!ReferenceEquals(over, hovered))
         {
-            if (hovered is Component hc && !hc.IsDestroyed) Guard.Run(() => hovered.Hover(false), "hover");
+            if (hovered is Component hc && !hc.IsDestroyed) Guard.Run(hovered, static t => t.Hover(false), "hover");
             hovered = over;
-            if (over != null) Guard.Run(() => over.Hover(true), "hover");
+            if (over != null) Guard.Run(over, static t => t.Hover(true), "hover");
         }
 
         if (pressed is Component pc && (pc.IsDestroyed || !pc.IsActiveAndEnabled)) pressed = null;
@@ -51,12 +92,12 @@ internal sealed class PointerRouter(Engine engine)
                 focused = text;
                 if (text != null) text.Focused = true;
             }
-            if (over != null) Guard.Run(() => over.PointerDown(p), "pointer down");
+            if (over != null) Guard.Run((over, p), static s => s.over.PointerDown(s.p), "pointer down");
         }
         else if (input.PointerHeld && pressed != null)
         {
             var target = pressed;
-            Guard.Run(() => target.PointerDrag(p), "pointer drag");
+            Guard.Run((target, p), static s => s.target.PointerDrag(s.p), "pointer drag");
         }
 
         if (input.PointerReleased && pressed != null)
@@ -64,25 +105,19 @@ internal sealed class PointerRouter(Engine engine)
             var target = pressed;
             pressed = null;
             bool inside = ReferenceEquals(over, target);
-            Guard.Run(() => target.PointerUp(p, inside), "pointer up");
+            Guard.Run((target, p, inside), static s => s.target.PointerUp(s.p, s.inside), "pointer up");
         }
 
         if (input.Wheel != 0)
         {
             float amount = input.Wheel;
-            var targets = new List<IPointerTarget>();
-            TreeWalker.Walk(engine, v =>
-            {
-                if (!v.Clip.Contains(p) || !v.Rect.Contains(p)) return;
-                foreach (var c in v.Object.Components)
-                    if (c is IPointerTarget t && c.IsActiveAndEnabled) targets.Add(t);
-            }, animate: false);
+            var targets = wheelTargets;
+            targets.Clear();
+            var visitor = new AllTargetsVisitor(p, targets);
+            TreeWalker.Walk(engine, ref visitor, animate: false);
             for (int i = targets.Count - 1; i >= 0; i--)
             {
-                bool used = false;
-                var t = targets[i];
-                Guard.Run(() => used = t.Scroll(amount), "scroll");
-                if (used) break;
+                if (Scrolled(targets[i], amount)) break;
             }
         }
 
@@ -90,11 +125,17 @@ internal sealed class PointerRouter(Engine engine)
         if (focused != null)
         {
             var f = focused;
-            if (input.TypedText.Length > 0) Guard.Run(() => f.TypeText(input.TypedText), "typing");
-            foreach (var k in new[] { Key.Backspace, Key.Delete, Key.Enter, Key.Left, Key.Right, Key.Home, Key.End, Key.Escape })
-                if (input.WasPressed(k)) { Guard.Run(() => f.KeyPressed(k), "typing"); input.Consume(k); }
+            if (input.TypedText.Length > 0) Guard.Run((f, input.TypedText), static s => s.f.TypeText(s.TypedText), "typing");
+            foreach (var k in TypingKeys)
+                if (input.WasPressed(k)) { Guard.Run((f, k), static s => s.f.KeyPressed(s.k), "typing"); input.Consume(k); }
             input.Consume(Key.Space);
         }
     }
 
+    private static bool Scrolled(IPointerTarget target, float amount)
+    {
+        bool used = false;
+        Guard.Run(() => used = target.Scroll(amount), "scroll");
+        return used;
+    }
 }

@@ -54,6 +54,18 @@ public sealed class Engine
         }
     }
 
+    /// <summary>The number of drawing roots, for walks that must not allocate; some may be destroyed.</summary>
+    internal int RootCount => 1 + persistentRoots.Count;
+    internal UiObject RootAt(int i) => i == 0 ? SceneRoot : persistentRoots[i - 1];
+
+    private int treeVersion;
+
+    /// <summary>Changes whenever an object is added, moved, shown, hidden or removed, or a component comes or goes.</summary>
+    internal int TreeVersion => treeVersion;
+
+    /// <summary>Marks the tree as changed, so that lists built from it are built anew.</summary>
+    internal void TreeChanged() => treeVersion++;
+
     public void MakeCurrent() { Current = this; Guard.Log = Services.Log; }
 
     // ----- objects -----
@@ -122,9 +134,10 @@ public sealed class Engine
         foreach (var n in active) EnableObject(n);
     }
 
-    private static void AwakeObject(UiObject n)
+    private void AwakeObject(UiObject n)
     {
         n.Awoken = true;
+        TreeChanged();
         foreach (var c in n.Components.ToArray())
         {
             if (c.awoken) continue;
@@ -179,53 +192,81 @@ public sealed class Engine
     {
         if (!c.Owner.ActiveInHierarchy) return;
         c.awoken = true;
+        TreeChanged();
         Call(c, static x => x.Awake(), "Awake");
         if (c.Enabled && !c.removed) { c.enabledCalled = true; Call(c, static x => x.OnEnable(), "OnEnable"); }
     }
 
-    private readonly List<Component> liveScratch = new();
+    // The shown, enabled components in tree order, built again only after the tree has changed.
+    private readonly List<Component> live = new();
+    private int liveVersion = -1;
+    private bool liveHasUnstarted;
 
-    /// <summary>The shown, enabled components in tree order; the list is reused from call to call.</summary>
+    /// <summary>
+    /// The shown, enabled components in tree order. The list is only rebuilt between phases, so a phase may
+    /// walk it while its callbacks add, show, hide or remove objects.
+    /// </summary>
     private List<Component> LiveComponents()
     {
-        liveScratch.Clear();
-        Collect(SceneRoot, liveScratch);
-        for (int i = 0; i < persistentRoots.Count; i++)
-            if (!persistentRoots[i].IsDestroyed) Collect(persistentRoots[i], liveScratch);
-        return liveScratch;
+        if (liveVersion == treeVersion) return live;
+        live.Clear();
+        liveHasUnstarted = false;
+        for (int i = 0; i < RootCount; i++)
+        {
+            var root = RootAt(i);
+            if (!root.IsDestroyed && root.ActiveInHierarchy) Collect(root);
+        }
+        liveVersion = treeVersion;
+        return live;
     }
 
-    private static void Collect(UiObject o, List<Component> into)
+    // The parent chain is already known to be shown, so each object checks only its own flag.
+    private void Collect(UiObject o)
     {
-        if (!o.ActiveInHierarchy) return;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Enabled && c.awoken && !c.removed) into.Add(c);
+            if (!c.Enabled || !c.awoken || c.removed) continue;
+            live.Add(c);
+            if (!c.started) liveHasUnstarted = true;
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !child.IsDestroyed) Collect(child);
+        }
     }
 
     private void StartPending()
     {
-        var live = LiveComponents();
-        if (!live.Exists(c => !c.started)) return;
-        foreach (var c in live.ToArray())
+        var list = LiveComponents();
+        if (!liveHasUnstarted) return;
+        int version = treeVersion;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            var c = list[i];
+            if (c.started) continue;
+            // a start may change the tree; only then can an entry have gone since the list was made
+            if (treeVersion != version && (c.IsDestroyed || !c.IsActiveAndEnabled)) continue;
             c.started = true;
             Call(c, static x => x.Start(), "Start");
         }
+        if (treeVersion == version) liveHasUnstarted = false;
     }
 
     private void ForEachLive(Action<Component> callback, string name)
     {
-        // a snapshot: callbacks may add or remove objects while the phase runs
-        var live = LiveComponents().ToArray();
-        foreach (var c in live)
-            if (c.started && c.IsActiveAndEnabled) Call(c, callback, name);
+        var list = LiveComponents();
+        int version = treeVersion;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.started) continue;
+            if (treeVersion != version && !c.IsActiveAndEnabled) continue;
+            Call(c, callback, name);
+        }
     }
 
     /// <summary>
@@ -305,6 +346,7 @@ public sealed class Engine
         o.DetachAll();
         persistentRoots.Remove(o);
         foreach (var n in nodes) { n.IsDestroyed = true; n.InScene = false; }
+        TreeChanged();
     }
 
     private void DestroyComponentNow(Component c)
@@ -314,6 +356,7 @@ public sealed class Engine
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.removed = true;
         c.Owner.RemoveComponent(c);
+        TreeChanged();
     }
 
     /// <summary>Discards the scene's objects, keeps the survivors, and gives the next scene a fresh canvas.</summary>

@@ -23,6 +23,14 @@ public static class Guard
         catch (OperationAbortedException e) { Log.Error(e.Message); }
         catch (Exception e) { Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
+
+    /// <summary>As <see cref="Run(Action, string)"/>, with the action's data passed in, so a static lambda makes no garbage.</summary>
+    public static void Run<TState>(TState state, Action<TState> action, string where)
+    {
+        try { action(state); }
+        catch (OperationAbortedException e) { Log.Error(e.Message); }
+        catch (Exception e) { Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+    }
 }
 
 /// <summary>Ends the operation in progress on purpose (for example a missing text); logged without a stack.</summary>

@@ -20,7 +20,13 @@ public abstract class Component
     }
 
     public Engine Engine => Owner.Engine;
-    public bool Enabled { get; set; } = true;
+    private bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set { if (enabled == value) return; enabled = value; owner?.Engine.TreeChanged(); }
+    }
     public bool IsDestroyed => owner is null || owner.IsDestroyed || removed;
     public bool IsActiveAndEnabled => !IsDestroyed && Enabled && Owner.ActiveInHierarchy;
 

@@ -23,8 +23,14 @@ public sealed class UiObject
     public string Name { get; set; }
     public string Tag { get; set; } = "";
     public RectLayout Rect { get; set; } = new();
+    private int sortOrder;
+
     /// <summary>Higher draws later (on top) among siblings.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set { if (sortOrder == value) return; sortOrder = value; Engine.TreeChanged(); }
+    }
     /// <summary>Kept when another scene is loaded.</summary>
     public bool SurvivesSceneLoads { get; set; }
     /// <summary>Clips the drawing and the input of the children to this object's rectangle.</summary>
@@ -49,6 +55,7 @@ public sealed class UiObject
         if (IsDestroyed || activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Engine.TreeChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && InScene) Engine.OnActivityChanged(this, isActive);
     }
@@ -66,6 +73,7 @@ public sealed class UiObject
     {
         component.Owner = this;
         components.Add(component);
+        Engine.TreeChanged();
         if (InScene) Engine.OnComponentAdded(component);
         return component;
     }
@@ -101,6 +109,7 @@ public sealed class UiObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Engine.TreeChanged();
     }
 
     public UiObject? FindChild(string name)
@@ -116,11 +125,17 @@ public sealed class UiObject
             foreach (var d in children[i].SelfAndDescendants()) yield return d;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        Engine.TreeChanged();
+    }
+
     internal void DetachAll()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Engine.TreeChanged();
     }
 
     public override string ToString() => Name;

@@ -126,7 +126,7 @@ public sealed partial class ContentResources : IResources
         var m = ErrorLine().Match(line);
         if (!m.Success) return new ContentError(PicturesFile, 0, line);
         string file = Path.GetRelativePath(ContentRoot, m.Groups["file"].Value).Replace('\\', '/');
-        return new ContentError(file, int.Parse(m.Groups["line"].Value), m.Groups["message"].Value);
+        return new ContentError(file, int.Parse(m.Groups["line"].Value, System.Globalization.CultureInfo.InvariantCulture), m.Groups["message"].Value);
     }
 
     [GeneratedRegex(@"^(?<file>.*)\((?<line>\d+)\): error: (?<message>.*)$", RegexOptions.Singleline)]

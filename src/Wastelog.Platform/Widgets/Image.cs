@@ -1,6 +1,7 @@
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Input;
 using Wastelog.Platform.Objects;
+using Wastelog.Platform.Resources;
 
 namespace Wastelog.Platform.Widgets;
 
@@ -10,7 +11,16 @@ namespace Wastelog.Platform.Widgets;
 /// </summary>
 public sealed class Image : Component, IDrawable, IPointerTarget
 {
-    public string? Sprite { get; set; }
+    private string? sprite;
+    [NotCopied] private PictureDefinition? picture;
+    [NotCopied] private string? pictureOf;
+
+    public string? Sprite
+    {
+        get => sprite;
+        // an equal path keeps the one already looked up, so a path made afresh each tick costs nothing
+        set { if (sprite != value) sprite = value; }
+    }
     public Rgba Color { get; set; } = Rgba.White;
     public float CornerRadius { get; set; }
     public Rgba BorderColor { get; set; } = Rgba.Clear;
@@ -40,7 +50,12 @@ public sealed class Image : Component, IDrawable, IPointerTarget
                 float side = Math.Min(rect.Width, rect.Height);
                 r = new RectF(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
             }
-            list.Picture(r, Sprite, Color);
+            if (!ReferenceEquals(pictureOf, Sprite))
+            {
+                picture = Engine.Services.Resources.FindPicture(Sprite);
+                pictureOf = Sprite;
+            }
+            list.Picture(r, Sprite, picture, Color);
         }
         if (BorderColor.A > 0) list.Stroke(rect, BorderColor, CornerRadius, BorderWidth);
     }

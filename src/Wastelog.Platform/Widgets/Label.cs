@@ -28,9 +28,27 @@ public sealed class Label : Component, IDrawable
 
     public TextStyle StyleAt(float size) => new(size, Color, Align, VerticalAlign, Wrap, Bold, LineSpacing);
 
+    // The last layout and what it was made from: a label that did not change draws it again without
+    // looking anything up, so a still frame lays out, hashes and allocates nothing.
+    [NotCopied] private TextLayout? cachedLayout, cachedShadow;
+    [NotCopied] private LayoutInputs cachedInputs;
+
+    private readonly record struct LayoutInputs(string Text, float FontSize, float MinFontSize, bool AutoShrink, Rgba Color,
+        HAlign Align, VAlign VerticalAlign, bool Wrap, bool Bold, float LineSpacing, float Width, float Height);
+
+    private LayoutInputs CurrentInputs(RectF rect) =>
+        new(Text, FontSize, MinFontSize, AutoShrink, Color, Align, VerticalAlign, Wrap, Bold, LineSpacing, rect.Width, AutoShrink ? rect.Height : 0);
+
+    private static bool Same(in LayoutInputs a, in LayoutInputs b) =>
+        ReferenceEquals(a.Text, b.Text) && a.FontSize == b.FontSize && a.MinFontSize == b.MinFontSize && a.AutoShrink == b.AutoShrink
+        && a.Color == b.Color && a.Align == b.Align && a.VerticalAlign == b.VerticalAlign && a.Wrap == b.Wrap && a.Bold == b.Bold
+        && a.LineSpacing == b.LineSpacing && a.Width == b.Width && a.Height == b.Height;
+
     /// <summary>The layout the label draws in the given rectangle.</summary>
     public TextLayout LayoutIn(RectF rect)
     {
+        var inputs = CurrentInputs(rect);
+        if (cachedLayout != null && Same(inputs, cachedInputs)) return cachedLayout;
         var engine = Engine.Services.Text;
         float size = FontSize;
         var layout = engine.Layout(Text, StyleAt(size), rect.Width);
@@ -39,6 +57,9 @@ public sealed class Label : Component, IDrawable
             size = Math.Max(MinFontSize, size - 1);
             layout = engine.Layout(Text, StyleAt(size), rect.Width);
         }
+        cachedLayout = layout;
+        cachedShadow = null;
+        cachedInputs = inputs;
         return layout;
     }
 
@@ -57,7 +78,7 @@ public sealed class Label : Component, IDrawable
         };
         if (Shadow)
         {
-            var dark = Engine.Services.Text.Layout(RichText.Strip(Text), StyleAt(layout.Style.Size) with { Color = new Rgba(0, 0, 0, 0.8f) }, rect.Width);
+            var dark = cachedShadow ??= Engine.Services.Text.Layout(RichText.Strip(Text), StyleAt(layout.Style.Size) with { Color = new Rgba(0, 0, 0, 0.8f) }, rect.Width);
             list.Text(new Vec2(rect.X + 1.5f, y + 1.5f), dark);
         }
         list.Text(new Vec2(rect.X, y), layout);

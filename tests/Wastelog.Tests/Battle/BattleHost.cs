@@ -19,7 +19,7 @@ public static class BattleHost
 {
     private static readonly Lazy<string> Root = new(Compose);
 
-    public static HeadlessHost Start(ulong seed = 1) => GameHost.StartOn(Root.Value, seed);
+    public static HeadlessHost Start(ulong seed = 1, string language = "English") => GameHost.StartOn(Root.Value, seed, language);
 
     /// <summary>A fresh folder with the game fixture and the battle fixture laid over it.</summary>
     public static string Compose()

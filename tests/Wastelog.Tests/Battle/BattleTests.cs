@@ -16,9 +16,9 @@ public class BattleTests
 
     /// <summary>A started battle against the named fixture enemy, the hero with known equipment and a clean journal.</summary>
     private static (HeadlessHost Host, EventJournal Journal) Fight(string enemy = "Крыса", int bodyArmor = 2, int bodyDurability = 100,
-        int headDurability = 100, int weaponDurability = 100, int minDamage = 10, int maxDamage = 14)
+        int headDurability = 100, int weaponDurability = 100, int minDamage = 10, int maxDamage = 14, string language = "English")
     {
-        var host = BattleHost.Start();
+        var host = BattleHost.Start(language: language);
         host.Equip(minDamage, maxDamage, weaponDurability, bodyArmor, bodyDurability, 1, headDurability);
         var journal = host.Journal();
         journal.StartBattle(host.Template(enemy));
@@ -161,7 +161,7 @@ public class BattleTests
         Assert.Equal(hit ? 97 : 100, D.body!.durability);
         string head = "e:DescWords.Hide " + Beast + "</color>\ne:DescWords.RestoreStamina<color=lime>[20]</color>. ";
         string tail = hit
-            ? "\n" + Beast + " </color>e:DescWords.ManagedToHit<color=red>[-   7 Hp]</color>\n e:DescWords.ArmorBlockedDesc <color=lime>[2]</color> урона."
+            ? "\n" + Beast + " </color>e:DescWords.ManagedToHit<color=red>[-\u00A0\u00A0\u00A07\u00A0Hp]</color>\n e:DescWords.ArmorBlockedDesc <color=lime>[2]</color>\u00A0damage."
             : "\ne:DescWords.Dodged";
         Assert.Equal(Entry("09:02", head + tail), Newest(host));
         Assert.Equal(hit ? 0 : 2, random.Remaining);
@@ -227,9 +227,24 @@ public class BattleTests
         Assert.Equal(0, random.Remaining);
         Assert.Equal(95, D.energy);
         Assert.Equal(40, journal.currentEnemy!.health);
-        Assert.Equal(Entry("09:02", EventJournal.NoGrenadesText), Newest(host));
+        Assert.Equal(Entry("09:02", "I have no grenades left in my inventory."), Newest(host));
         Assert.DoesNotContain("Граната", sounds.Names);
         Assert.Equal(100, D.health);
+    }
+
+    [Theory]
+    [InlineData("Russian", "В моем инвентаре не осталось гранат.", "урона.")]
+    [InlineData("English", "I have no grenades left in my inventory.", "damage.")]
+    public void The_fixed_battle_lines_are_in_the_game_language(string language, string noGrenades, string absorbed)
+    {
+        var (host, journal) = Fight("Зверь", language: language);
+        host.Script(2);
+        journal.ThrowGrenade();
+        Assert.EndsWith("</color>\n" + noGrenades, Newest(host));
+        D.agility = 0;
+        host.Script(2, 0, 9, 3);
+        journal.Defense();
+        Assert.EndsWith("<color=lime>[2]</color>\u00A0" + absorbed, Newest(host));
     }
 
     [Fact]

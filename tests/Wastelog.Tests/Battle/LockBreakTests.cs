@@ -25,6 +25,29 @@ public class LockBreakTests
         lockBreak.BreakTheLock();
     }
 
+    [Theory]
+    [InlineData("lock")]
+    [InlineData("special")]
+    public void A_turn_that_opens_a_screen_shows_the_time_after_the_turn(string outcome)
+    {
+        var host = BattleHost.Start(seed: 5);
+        var d = Wastelog.Game.Hero.Hero.data;
+        var place = d.currentLocation!;
+        place.consumablesDropChance = place.weaponDropChance = place.headDropChance = place.bodyDropChance = 0;
+        place.backpackDropChance = place.stuffDropChance = place.enemyChance = 0;
+        string drawn = "";
+        host.Journal().OutcomeDrawn += o => drawn = o;
+        for (int turn = 0; turn < 2000 && drawn != outcome; turn++)
+        {
+            host.Journal().JournalOn();
+            d.energy = d.hungry = d.thirst = d.health = 100;
+            d.rads = 0;
+            host.Get<Wastelog.Platform.Widgets.Slider>("ExploreSlider").Value = 100;
+        }
+        Assert.Equal(outcome, drawn);
+        Assert.Equal($"{(int)d.time.y:00}:{(int)d.time.z:00}", host.Text("ClockText"));
+    }
+
     [Fact]
     public void Showing_the_lock_prepares_four_pins_that_sweep_faster_one_after_another()
     {

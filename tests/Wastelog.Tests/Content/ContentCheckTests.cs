@@ -22,6 +22,40 @@ public class ContentCheckTests
         Assert.Empty(Load(TestPaths.LiveContent).Select(e => e.ToString()));
     }
 
+    [Theory]
+    [InlineData("DescWords.DamageAbsorbed", "урона.")]
+    [InlineData("DescWords.NoGrenadesLeft", "В моем инвентаре не осталось гранат.")]
+    [InlineData("DescWords.InventoryFull", "Инвентарь полон")]
+    [InlineData("DescWords.InventoryFullDesc", "В моем рюкзаке не хватает места для новых предметов.")]
+    public void The_fixed_russian_lines_keep_their_wording_and_have_an_english_text(string key, string russian)
+    {
+        var table = LiveTexts();
+        Assert.True(table.TryGet("Russian", key, out var ru));
+        Assert.True(table.TryGet("English", key, out var en));
+        Assert.Equal(russian, ru);
+        Assert.DoesNotMatch(@"\p{IsCyrillic}", en);
+    }
+
+    [Theory]
+    [InlineData("DescWords.OrdinaryEvents.NothingHappened", "English", "Nothing extraordinary happened today.")]
+    [InlineData("DescWords.OrdinaryEvents.NothingHappened", "Russian", "Ничего выдающегося не произошло.")]
+    [InlineData("DescWords.LootEventsHeads.Corpse", "English", "Taken off the corpse: ")]
+    [InlineData("DescWords.EscapeEvents.Flee", "English", "Escaped from: ")]
+    [InlineData("DescWords.EscapeEvents.Flee", "Russian", "Смылся от ")]
+    public void The_journal_texts_hold_their_written_examples(string key, string language, string text)
+    {
+        Assert.True(LiveTexts().TryGet(language, key, out var live));
+        Assert.Equal(text, live);
+    }
+
+    private static Wastelog.Platform.Localization.LocalizationTable LiveTexts()
+    {
+        var errors = new List<ContentError>();
+        var table = Wastelog.Platform.Localization.LocalizationTable.LoadTsv(Path.Combine(TestPaths.LiveContent, "localization.tsv"), errors);
+        Assert.Empty(errors);
+        return table;
+    }
+
     [Fact]
     public void The_font_draws_every_character_of_every_text()
     {

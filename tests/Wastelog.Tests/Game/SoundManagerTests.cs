@@ -86,4 +86,24 @@ public class SoundManagerTests
         host.Frame(30);
         Assert.Equal(volume, second.Volume);
     }
+
+    [Fact]
+    public void A_track_still_fading_out_when_yet_another_starts_is_removed()
+    {
+        var host = GameHost.Start();
+        Settle(host);
+        var first = SoundManager.Current!;
+        // three quick changes of music, each before the previous fade has ended
+        foreach (var track in new[] { "ДляБоя", "Фоновая", "ДляБоя" })
+        {
+            SoundManager.PlayMusic(track, true);
+            Settle(host);
+            host.Frame(3);
+        }
+        Assert.True(first == null); // lost its fade: removed at once, not left looping
+        host.Seconds(1.5);
+        var music = Voices(host, "Music");
+        Assert.Single(music); // only the newest track is heard once the fades are over
+        Assert.Same(SoundManager.Current!.Clip, music[0].Clip);
+    }
 }

@@ -56,7 +56,7 @@ public class EquipmentSwapTests
 
         Assert.Equal("Куртка", D.body!.nameRus);
         Assert.Equal("СтартКуртка", host.Slot(15).item!.nameRus);
-        Assert.DoesNotContain(host.Notices(), n => n.Title == Inventory.FullTitle);
+        Assert.DoesNotContain(host.Notices(), n => n.Title == "Inventory full");
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class EquipmentSwapTests
         host.Seconds(0.05);
         Assert.Equal("Шлем", D.head!.nameRus);
         Assert.False(host.Inv().FindItem("СтартШапка"));
-        Assert.Equal((Inventory.FullTitle, Inventory.FullText), host.Notices()[^1]);
+        Assert.Equal(("Inventory full", "There is no room left in my backpack for new items."), host.Notices()[^1]);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class InventoryRulesTests
         host.Fill("Сухпаек", Enumerable.Range(0, 10).ToArray());
         Assert.Equal(-1, host.Inv().FindEmptySlot()); // slots 10 and up are empty but not usable
         host.Inv().AddItem(host.Template("Нож"));
-        Assert.Equal((Inventory.FullTitle, Inventory.FullText), host.Notices().Single());
+        Assert.Equal(("Inventory full", "There is no room left in my backpack for new items."), host.Notices().Single());
         Assert.False(host.Inv().FindItem("Нож"));
     }
 

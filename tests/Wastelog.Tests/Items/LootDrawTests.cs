@@ -83,7 +83,7 @@ public class LootDrawTests
         var host = Start();
         host.Fill("Сухпаек", Enumerable.Range(0, 10).ToArray());
         Assert.NotNull(host.Storage().DropBody());
-        Assert.Equal(Inventory.FullTitle, host.Notices().Single().Title);
+        Assert.Equal("Inventory full", host.Notices().Single().Title);
     }
 
     [Fact]

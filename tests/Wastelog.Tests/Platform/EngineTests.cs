@@ -104,6 +104,43 @@ public class EngineTests
         Assert.Equal(new[] { "OnEnable", "OnDisable", "OnEnable" }, recorder.Calls.Where(c => c is "OnEnable" or "OnDisable"));
     }
 
+    private sealed class HideAndAddInUpdate : Component
+    {
+        public UiObject? ToHide;
+        public UiObject? AddUnder;
+        public Recorder? Added;
+        public override void Update()
+        {
+            if (ToHide is null) return;
+            ToHide.SetActive(false);
+            Added = Engine.CreateObject("Added", AddUnder).AddComponent<Recorder>();
+            ToHide = null;
+        }
+    }
+
+    [Fact]
+    public void Changes_made_during_a_phase_reach_the_rest_of_it_and_the_next_frame()
+    {
+        var host = NewHost();
+        var changer = host.Engine.CreateObject("Changer").AddComponent<HideAndAddInUpdate>();
+        var hidden = host.Engine.CreateObject("Hidden").AddComponent<Recorder>();
+        var holder = host.Engine.CreateObject("Holder");
+        host.Frame();
+        int updatesBefore = hidden.Calls.Count(c => c == "Update");
+        changer.ToHide = hidden.Owner;
+        changer.AddUnder = holder;
+
+        host.Frame();
+        Assert.Equal(updatesBefore, hidden.Calls.Count(c => c == "Update")); // hidden earlier in the same phase: not updated
+        var added = changer.Added!;
+        Assert.DoesNotContain("Update", added.Calls); // made during the phase: starts on the next frame first
+        host.Frame();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, added.Calls.Take(3));
+        Assert.Contains("Update", added.Calls);
+        host.Frame(3);
+        Assert.Equal(updatesBefore, hidden.Calls.Count(c => c == "Update"));
+    }
+
     [Theory]
     [InlineData(0.02, 1f, 10, 10)]     // one tick per frame
     [InlineData(0.05, 1f, 10, 25)]     // slow frames run several ticks

@@ -65,6 +65,25 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Hover_follows_what_comes_and_goes_under_a_still_pointer()
+    {
+        var host = NewHost();
+        var below = Box(host, "Below", 0, 0, 200, 100).AddComponent<Button>();
+        host.Input.MovePointer(new Vec2(50, 50));
+        host.Frame();
+        Assert.True(below.Hovered);
+
+        var cover = Box(host, "Cover", 0, 0, 540, 960).AddComponent<Button>();
+        host.Frame();
+        Assert.False(below.Hovered); // covered without the pointer moving
+        Assert.True(cover.Hovered);
+
+        cover.Owner.SetActive(false);
+        host.Frame();
+        Assert.True(below.Hovered);
+    }
+
+    [Fact]
     public void A_release_outside_the_button_is_no_click()
     {
         var host = NewHost();

@@ -1,0 +1,28 @@
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Items;
+
+/// <summary>How a slot shows its item: the picture tinted by quality, or the empty-slot picture in the common colour.</summary>
+public static class SlotLook
+{
+    public static void Show(Image? img, ItemMain? item, string uiMask, Label? qualityMark = null)
+    {
+        if (img == null) return;
+        QualityBadge.Show(qualityMark, item);
+        if (item == null)
+        {
+            img.Sprite = uiMask;
+            img.Color = ItemStorage.commonColor;
+            return;
+        }
+        img.Sprite = item.sprite ?? item.PicturePath;
+        switch (item.quality)
+        {
+            case ItemMain.Common or "": img.Color = ItemStorage.commonColor; break;
+            case ItemMain.Rare: img.Color = ItemStorage.rareColor; break;
+            case ItemMain.Legend: img.Color = ItemStorage.legendColor; break;
+            case ItemMain.Myth: img.Color = ItemStorage.mythColor; break;
+            // any other quality leaves the tint as it was
+        }
+    }
+}

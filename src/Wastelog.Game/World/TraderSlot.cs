@@ -1,0 +1,30 @@
+using Wastelog.Game.Items;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.World;
+
+/// <summary>One slot of the trader's stock: shows its offer tinted by quality and opens the buy dialog when tapped.</summary>
+public class TraderSlot : Component
+{
+    public ItemMain? item;
+    /// <summary>The picture shown while the slot is empty.</summary>
+    public string uiMask = "Image/UI/EmptySlot";
+    private Image? img;
+    private Label? qualityMark;
+
+    public override void Awake()
+    {
+        img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        if (img != null) qualityMark = QualityBadge.For(Owner);
+        // an offer set up with the screen is replaced by a copy the slot owns
+        if (item != null) item = ItemMain.CopyOf(item, Owner);
+    }
+
+    public void BuyThisItem()
+    {
+        if (item != null) item.FillTradeMessage(true);
+    }
+
+    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask, qualityMark);
+}
