@@ -42,7 +42,13 @@ public static class MainSceneBuilder
         var journalTab = UiKit.Node(screen, "JournalTab", RectLayout.Box(0, 264, 540, 696));
         var inventoryTab = UiKit.Node(screen, "InventoryTab", RectLayout.Box(0, 264, 540, 696));
         var traderTab = UiKit.Node(screen, "TraderTab", RectLayout.Box(0, 264, 540, 696));
-        BuildTabs(screen, journalTab, inventoryTab, traderTab);
+        var skillsTab = UiKit.Node(screen, "SkillsTab", RectLayout.Box(0, 264, 540, 696));
+        var characterTab = UiKit.Node(screen, "CharacterTab", RectLayout.Box(0, 264, 540, 696));
+        BuildTabs(screen, journalTab, inventoryTab, traderTab, skillsTab, characterTab);
+        SkillsScreenBuilder.Build(skillsTab);
+        skillsTab.SetActive(false);
+        CharacterScreenBuilder.Build(characterTab);
+        characterTab.SetActive(false);
         InventoryScreenBuilder.Build(inventoryTab, inventory);
         inventoryTab.SetActive(false);
         var trader = TraderScreenBuilder.Build(traderTab, inventory, itemStorage);
@@ -76,7 +82,7 @@ public static class MainSceneBuilder
         hero.map = map;
         hero.loseTab = loseTab;
         loseTab.hero = hero;
-        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab, traderTab });
+        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab, traderTab, skillsTab, characterTab });
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
@@ -101,8 +107,8 @@ public static class MainSceneBuilder
 
     private static void BuildTabs(UiObject screen, params UiObject[] panels)
     {
-        string[] keys = { "DescWords.Journal", "DescWords.Inventory", "DescWords.Trader" };
-        string[] names = { "JournalTabButton", "InventoryTabButton", "TraderTabButton" };
+        string[] keys = { "DescWords.Journal", "DescWords.Inventory", "DescWords.Trader", "DescWords.Skills", "DescWords.Character" };
+        string[] names = { "JournalTabButton", "InventoryTabButton", "TraderTabButton", "SkillsTabButton", "CharacterTabButton" };
         var controls = new List<UiObject>();
         var tabs = new List<OpenTab>();
         float w = 516f / keys.Length;
