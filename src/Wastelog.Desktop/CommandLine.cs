@@ -17,6 +17,9 @@ public sealed record CommandLine
     public int Frames { get; init; } = 30;
     /// <summary>The scene to open first; the start screen unless asked otherwise.</summary>
     public string Scene { get; init; } = "StartScene";
+    /// <summary>The game screen's tab to open at start; asking for one opens the game screen.</summary>
+    public string? Tab { get; init; }
+    private bool sceneGiven;
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
@@ -32,6 +35,7 @@ public sealed record CommandLine
           --screenshot FILE         draw some frames, save the window as a PNG to FILE and exit
           --frames N                how many frames to draw before the screenshot (default 30)
           --scene NAME              open NAME first: StartScene (default) or MainScene
+          --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
           --help                    show this text
         """;
@@ -58,7 +62,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--ui-dump"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -101,7 +105,10 @@ public sealed record CommandLine
                         error = $"--scene needs StartScene or MainScene, not '{value}'";
                         return result;
                     }
-                    result = result with { Scene = value };
+                    result = result with { Scene = value, sceneGiven = true };
+                    break;
+                case "--tab":
+                    result = result with { Tab = value };
                     break;
                 case "--ui-dump":
                     result = result with { UiDumpFile = value };
@@ -118,6 +125,15 @@ public sealed record CommandLine
                     result = result with { Frames = frames };
                     break;
             }
+        }
+        if (result.Tab != null)
+        {
+            if (result.sceneGiven && result.Scene != "MainScene")
+            {
+                error = "--tab opens the game screen; it cannot go with --scene " + result.Scene;
+                return result;
+            }
+            result = result with { Scene = "MainScene" };
         }
         return result;
     }

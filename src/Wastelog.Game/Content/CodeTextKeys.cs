@@ -22,6 +22,9 @@ public static class CodeTextKeys
         "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",
         "DescWords.Radiation", "DescWords.Success", "DescWords.Error", "DescWords.IReachedLocation",
         "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
+        // the tab strip of the game screen
+        "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
+        "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio", "DescWords.TabComing",
         // screens
         "DescWords.GameTitle", "DescWords.Explore", "DescWords.Close", "DescWords.OK", "DescWords.NewGame",
         "DescWords.Continue", "DescWords.Language", "DescWords.Russian", "DescWords.English", "DescWords.Journal",
@@ -40,7 +43,7 @@ public static class CodeTextKeys
         "DescWords.AddEffect", "DescWords.Buy", "DescWords.Sell", "DescWords.Equip", "DescWords.Use", "DescWords.Repair",
         "DescWords.Demount", "DescWords.Delete", "DescWords.Sort",
         // skills panel and character sheet
-        "DescWords.Skills", "DescWords.Experience", "DescWords.SkillPointsLeft", "DescWords.Skill.Strength", "DescWords.Skill.StrengthDesc", "DescWords.Skill.Endurance", "DescWords.Skill.EnduranceDesc", "DescWords.Skill.Carrying", "DescWords.Skill.CarryingDesc", "DescWords.Skill.Medicine", "DescWords.Skill.MedicineDesc", "DescWords.Skill.Agility", "DescWords.Skill.AgilityDesc", "DescWords.Skill.Accuracy", "DescWords.Skill.AccuracyDesc", "DescWords.Skill.LightWeapon", "DescWords.Skill.LightWeaponDesc", "DescWords.Skill.HeavyWeapon", "DescWords.Skill.HeavyWeaponDesc", "DescWords.Skill.Intelligence", "DescWords.Skill.IntelligenceDesc", "DescWords.Profession", "DescWords.CurrentLocation", "DescWords.Standings", "DescWords.Standing.RedCommittee", "DescWords.Standing.Consignment", "DescWords.Standing.Commune",
+        "DescWords.TabSkills", "DescWords.TabCharacter", "DescWords.Experience", "DescWords.SkillPointsLeft", "DescWords.Skill.Strength", "DescWords.Skill.StrengthDesc", "DescWords.Skill.Endurance", "DescWords.Skill.EnduranceDesc", "DescWords.Skill.Carrying", "DescWords.Skill.CarryingDesc", "DescWords.Skill.Medicine", "DescWords.Skill.MedicineDesc", "DescWords.Skill.Agility", "DescWords.Skill.AgilityDesc", "DescWords.Skill.Accuracy", "DescWords.Skill.AccuracyDesc", "DescWords.Skill.LightWeapon", "DescWords.Skill.LightWeaponDesc", "DescWords.Skill.HeavyWeapon", "DescWords.Skill.HeavyWeaponDesc", "DescWords.Skill.Intelligence", "DescWords.Skill.IntelligenceDesc", "DescWords.Profession", "DescWords.CurrentLocation", "DescWords.Standings", "DescWords.Standing.RedCommittee", "DescWords.Standing.Consignment", "DescWords.Standing.Commune",
         // trader
         "DescWords.Trader", "DescWords.MyGoods", "DescWords.TraderClosed", "DescWords.TraderClosedDesc",
         "DescWords.TraderCantBuy", "DescWords.TraderNoRoom", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",

@@ -171,9 +171,20 @@ public class Inventory : Component
         foreach (var slot in inventory) slot.Save();
     }
 
+    /// <summary>Each slot loads on its own: a record that cannot be loaded leaves that slot empty, never the later ones.</summary>
     public void LoadInventorySlots()
     {
-        foreach (var slot in inventory) slot.Load();
+        foreach (var slot in inventory)
+        {
+            try
+            {
+                slot.Load();
+            }
+            catch (Exception e)
+            {
+                Engine.Services.Log.Error($"saved game: slot {slot.Key} could not be loaded: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Empties every slot; the store follows with the next save.</summary>

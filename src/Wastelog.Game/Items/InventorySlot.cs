@@ -61,11 +61,23 @@ public class InventorySlot : Component
         var store = Engine.Services.Preferences;
         if (!store.HasKey(Key)) return;
         string json = store.GetString(Key);
+        var log = Engine.Services.Log;
         var kind = KindOf(ReadKindTag(json));
-        if (kind is null) return;
+        if (kind is null)
+        {
+            // kept in the log, so that a damaged record can still be recovered by hand
+            log.Warn($"saved game: slot {Key} skipped, its record is damaged or of an unknown kind: {json}");
+            return;
+        }
         var holder = itemsRoot != null ? itemsRoot : Owner;
         var loaded = (ItemMain)Engine.CreateObject(Key + "Item", holder).AddComponent((Component)Activator.CreateInstance(kind)!);
-        JsonRecords.Overwrite(json, loaded, Engine.Services.Log);
+        if (!JsonRecords.Overwrite(json, loaded, log))
+        {
+            log.Warn($"saved game: slot {Key} skipped, its record cannot be read: {json}");
+            Engine.Destroy(loaded.Owner);
+            return;
+        }
+        LoadedItemCheck.Repair(loaded, log);
         var previous = item;
         item = loaded;
         // the rebuilt item takes the place of the one held before, which nothing else refers to
@@ -94,8 +106,9 @@ public class InventorySlot : Component
                 ? tag.GetString()
                 : null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // not JSON, or a text that is not valid (bad UTF-8, a lone surrogate)
             return null;
         }
     }

@@ -16,7 +16,7 @@ public static class CharacterScreenBuilder
 
     public static AboutMe Build(UiObject panel)
     {
-        var card = UiKit.Panel(panel, "CharacterCard", RectLayout.Box(12, 0, 516, 636), Theme.Card, 18, border: true).Owner;
+        var card = UiKit.Panel(panel, "CharacterCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card, 18, border: true).Owner;
         var sheet = card.AddComponent<AboutMe>();
 
         var portraitBack = UiKit.Panel(card, "SheetPortraitBack", RectLayout.Box(20, 20, 120, 120), Theme.Chip, 20).Owner;

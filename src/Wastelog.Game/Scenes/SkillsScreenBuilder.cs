@@ -26,7 +26,8 @@ public static class SkillsScreenBuilder
         ("intelligence", "DescWords.Skill.Intelligence", "DescWords.Skill.IntelligenceDesc", "Image/UI/Skill/Intelligence"),
     };
 
-    private const float RowTop = 112, RowStep = 57, RowHeight = 53, CardHeight = 636;
+    private const float RowTop = 112, RowStep = 57, RowHeight = 53;
+    private const float CardHeight = TabBar.PanelHeight - 12;
 
     public static Skills Build(UiObject panel)
     {

@@ -23,6 +23,8 @@ public static class GameHost
         Wastelog.Game.Hero.NewGameController.Instance.IsNewGame = false;
         Message.orderCounter = Message.FirstOrder;
         Wastelog.Game.Items.Inventory.weight = 0;
+        SoundManager.muteMusic = SoundManager.muteSound = false;
+        SoundManager.ForgetTracks();
         var host = new HeadlessHost(contentRoot, seed);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
         host.Preferences.SetString("localization", language);
