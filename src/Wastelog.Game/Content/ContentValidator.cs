@@ -15,6 +15,7 @@ public static class ContentValidator
         CheckTexts(content, errors);
         ItemCatalogChecks.Check(content, errors);
         BattleContentChecks.Check(content, errors);
+        RecipeChecks.Check(content, errors);
     }
 
     private static void CheckLocations(GameContent content, List<ContentError> errors)
