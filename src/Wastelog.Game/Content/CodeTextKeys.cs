@@ -15,6 +15,10 @@ public static class CodeTextKeys
         "DescWords.FeelSickRadiation", "DescWords.Disease", "DescWords.DiseaseDescription", "DescWords.LevelUp",
         "DescWords.Level", "DescWords.Available", "DescWords.SkillPoints", "DescWords.NewLocation",
         "DescWords.NewLocationDesc", "DescWords.MarkDownLocation",
+        // saved game, hero creation, start screen and defeat
+        "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
+        "DescWords.Review", "DescWords.RestartNoEquipment", "DescWords.RestartHint",
+        "DescWords.Loader", "DescWords.Medic", "DescWords.Teacher", "DescWords.Bouncer", "DescWords.Soldier",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",

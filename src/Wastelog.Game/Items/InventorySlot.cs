@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Widgets;
@@ -62,11 +61,11 @@ public class InventorySlot : Component
         if (!store.HasKey(Key)) return;
         string json = store.GetString(Key);
         var log = Engine.Services.Log;
-        var kind = KindOf(ReadKindTag(json));
-        if (kind is null)
+        var check = SavedItem.Check(json);
+        if (check.Kind is not { } kind)
         {
-            // kept in the log, so that a damaged record can still be recovered by hand
-            log.Warn($"saved game: slot {Key} skipped, its record is damaged or of an unknown kind: {json}");
+            // the record is kept in the log, so that it can still be recovered by hand
+            log.Warn($"saved game: slot {Key} skipped: {check.Problem}: {json}");
             return;
         }
         var holder = itemsRoot != null ? itemsRoot : Owner;
@@ -95,23 +94,6 @@ public class InventorySlot : Component
         Consumables.Tag => typeof(Consumables),
         _ => null,
     };
-
-    private static string? ReadKindTag(string json)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            return document.RootElement.ValueKind == JsonValueKind.Object
-                   && document.RootElement.TryGetProperty("types", out var tag) && tag.ValueKind == JsonValueKind.String
-                ? tag.GetString()
-                : null;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            // not JSON, or a text that is not valid (bad UTF-8, a lone surrogate)
-            return null;
-        }
-    }
 
     /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
     public override void FixedUpdate() => SlotLook.Show(img, item, uiMask, qualityMark);

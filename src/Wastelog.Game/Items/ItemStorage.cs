@@ -12,10 +12,18 @@ public partial class ItemStorage : Component
     public List<Body> body = new();
     public List<Backpack> backpack = new();
     public List<Stuff> stuff = new();
-    public static Rgba commonColor = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
-    public static Rgba rareColor = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
-    public static Rgba legendColor = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
-    public static Rgba mythColor = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
+    // declared before the fields they start, which take them in this order
+    private static readonly Rgba CommonColour = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
+    private static readonly Rgba RareColour = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
+    private static readonly Rgba LegendColour = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
+    private static readonly Rgba MythColour = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
+    public static Rgba commonColor = CommonColour;
+    public static Rgba rareColor = RareColour;
+    public static Rgba legendColor = LegendColour;
+    public static Rgba mythColor = MythColour;
+
+    /// <summary>The four quality colours as the game starts with them.</summary>
+    internal static void ResetColours() => (commonColor, rareColor, legendColor, mythColor) = (CommonColour, RareColour, LegendColour, MythColour);
 
     // working lists, refilled at every draw
     public List<ItemMain> commonList = new();

@@ -83,6 +83,7 @@ public static class MainSceneBuilder
         loseTab.hero = hero;
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
+        HeroWiring.Wire(hero, inventory, map);
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
         // last, so that the defeat panel freezes every tab and control the screen was given
         loseTab.tabs.AddRange(tabs.Panels);
@@ -160,7 +161,10 @@ public static class MainSceneBuilder
         var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
         var tab = root.AddComponent<Hero.LoseTab>();
         tab.infoText = info;
-        var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 700, 340, 72), "DescWords.GiveUp", tab.CreateNewHero, 26);
+        var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
+        restart.NormalColor = Theme.AccentDark;
+        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 34, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 800, 380, 64), "DescWords.GiveUp", tab.CreateNewHero, 24);
         giveUp.NormalColor = Theme.Rust;
         root.SetActive(false);
         return tab;
