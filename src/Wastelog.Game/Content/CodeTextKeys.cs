@@ -46,6 +46,8 @@ public static class CodeTextKeys
         "DescWords.PhysProtection", "DescWords.RadProtection", "DescWords.Slots", "DescWords.Stamina", "DescWords.RemoveEffect",
         "DescWords.AddEffect", "DescWords.Buy", "DescWords.Sell", "DescWords.Equip", "DescWords.Use", "DescWords.Repair",
         "DescWords.Demount", "DescWords.Delete", "DescWords.Sort",
+        // skills panel and character sheet
+        "DescWords.TabSkills", "DescWords.TabCharacter", "DescWords.Experience", "DescWords.SkillPointsLeft", "DescWords.Skill.Strength", "DescWords.Skill.StrengthDesc", "DescWords.Skill.Endurance", "DescWords.Skill.EnduranceDesc", "DescWords.Skill.Carrying", "DescWords.Skill.CarryingDesc", "DescWords.Skill.Medicine", "DescWords.Skill.MedicineDesc", "DescWords.Skill.Agility", "DescWords.Skill.AgilityDesc", "DescWords.Skill.Accuracy", "DescWords.Skill.AccuracyDesc", "DescWords.Skill.LightWeapon", "DescWords.Skill.LightWeaponDesc", "DescWords.Skill.HeavyWeapon", "DescWords.Skill.HeavyWeaponDesc", "DescWords.Skill.Intelligence", "DescWords.Skill.IntelligenceDesc", "DescWords.Profession", "DescWords.CurrentLocation", "DescWords.Standings", "DescWords.Standing.RedCommittee", "DescWords.Standing.Consignment", "DescWords.Standing.Commune",
         // trader
         "DescWords.Trader", "DescWords.MyGoods", "DescWords.TraderClosed", "DescWords.TraderClosedDesc",
         "DescWords.TraderCantBuy", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
