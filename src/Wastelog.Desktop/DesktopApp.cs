@@ -2,6 +2,7 @@ using Raylib_cs;
 using Wastelog.Game;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Audio;
+using Wastelog.Platform.Content;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Randomness;
@@ -25,6 +26,13 @@ public static class DesktopApp
         try
         {
             return RunWithLog(options, dataFolder, log);
+        }
+        catch (ContentException e)
+        {
+            // Without the font not even the error page can be drawn.
+            Console.Error.WriteLine(e.Error.ToString());
+            log.Error("content: " + e.Error);
+            return 1;
         }
         catch (Exception e)
         {
@@ -51,6 +59,8 @@ public static class DesktopApp
     {
         var preferences = FilePreferenceStore.Open(dataFolder, log);
         string contentRoot = TextEngine.FindContentRoot();
+        // The font first: a damaged one is told before a window opens.
+        _ = TextEngine.Shared;
 
         using var window = RaylibWindow.Open(options.Window, log);
         // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
@@ -65,7 +75,7 @@ public static class DesktopApp
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
                 Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
-                Ads = new NoAdsService(),
+                Ads = new StandInAdsService(),
                 Analytics = new RecordingAnalytics(log),
                 Text = TextEngine.Shared,
             };

@@ -67,6 +67,11 @@ internal static class PreferenceFileFormat
         {
             return Fail("not valid JSON: " + e.Message, out problem);
         }
+        catch (InvalidOperationException e)
+        {
+            // A key or text that is not valid UTF-8, or an escaped lone surrogate, is found only when read.
+            return Fail("a key or text is not valid text: " + e.Message, out problem);
+        }
     }
 
     private static bool TryReadValue(JsonElement element, out PreferenceValue value)

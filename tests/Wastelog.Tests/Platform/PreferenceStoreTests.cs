@@ -246,6 +246,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("older", reopened.GetString("hero"));
     }
 
+    public static TheoryData<string, byte[]> InvalidTexts => new()
+    {
+        { "a raw byte that is not UTF-8", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"hero\":{\"s\":\"a\u0001\"}}}").Select(b => b == 1 ? (byte)0xFF : b).ToArray() },
+        { "an escaped lone surrogate in a text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"hero\":{\"s\":\"\\ud800\"}}}") },
+        { "an escaped lone surrogate in a key", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"\\udc00\":{\"i\":1}}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(InvalidTexts))]
+    public void A_file_whose_text_is_not_valid_is_moved_aside_and_the_backup_used(string _, byte[] damaged)
+    {
+        WriteGoodFileAndBackup();
+        File.WriteAllBytes(MainFile, damaged);
+
+        var store = Open();
+
+        Assert.Equal(StoreLoadOutcome.RestoredFromBackup, store.Outcome);
+        Assert.Equal("older", store.GetString("hero"));
+        Assert.Equal(damaged, File.ReadAllBytes(store.DamagedFileMovedTo!));
+        Assert.True(log.Contains("not valid text"));
+    }
+
     [Fact]
     public void With_the_backup_damaged_too_the_store_starts_fresh_and_keeps_both_copies_without_overwriting_any()
     {
