@@ -26,7 +26,7 @@ public class KeyboardPlayTests
         TabTo(host, "NewGameButton");
         host.PressKey(Key.Enter);
         host.Frame();
-        Assert.Equal(GameSetup.MainScene, host.Engine.Scenes.ActiveScene);
+        Assert.Equal(GameSetup.HeroScene, host.Engine.Scenes.ActiveScene); // on to hero creation
     }
 
     [Fact]
