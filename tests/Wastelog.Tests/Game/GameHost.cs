@@ -17,7 +17,8 @@ public static class GameHost
     /// Starts a scene on the given content as a fresh game: the game's static state (the hero record,
     /// the new-game choice, the dialog order, the carried weight) is reset first.
     /// </summary>
-    public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene)
+    public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene,
+        Wastelog.Platform.Storage.IPreferenceStore? preferences = null)
     {
         HeroComponent.data = new HeroComponent.Data();
         Wastelog.Game.Hero.NewGameController.Instance.IsNewGame = false;
@@ -25,7 +26,7 @@ public static class GameHost
         Wastelog.Game.Items.Inventory.weight = 0;
         SoundManager.muteMusic = SoundManager.muteSound = false;
         SoundManager.ForgetTracks();
-        var host = new HeadlessHost(contentRoot, seed);
+        var host = new HeadlessHost(contentRoot, seed, preferences);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
         host.Preferences.SetString("localization", language);
         host.LoadScene(scene);
