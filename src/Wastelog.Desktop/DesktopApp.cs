@@ -76,7 +76,7 @@ public static class DesktopApp
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
                 Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
-                Ads = new NoAdsService(),
+                Ads = new StandInAdsService(),
                 Analytics = new RecordingAnalytics(log),
                 Text = TextEngine.Shared,
             };

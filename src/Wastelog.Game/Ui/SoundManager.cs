@@ -139,4 +139,14 @@ public sealed class SoundManager : Component
     {
         if (_instance == this) _instance = null;
     }
+
+    /// <summary>The manager, the tracks, the volumes, the mutes and the listeners as at program start.</summary>
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        last = current = null;
+        musicVolume = soundVolume = 1;
+        muteMusic = muteSound = false;
+        SoundRequested = null;
+    }
 }

@@ -10,7 +10,14 @@ namespace Wastelog.Platform.Widgets;
 /// </summary>
 public sealed class Label : Component, IDrawable
 {
-    public string Text { get; set; } = "";
+    private string text = "";
+
+    /// <summary>The rich text shown. Setting an equal text keeps the one held, so the layout made for it still serves.</summary>
+    public string Text
+    {
+        get => text;
+        set { if (text != value) text = value ?? ""; }
+    }
     public float FontSize { get; set; } = 22;
     public float MinFontSize { get; set; } = 12;
     public bool AutoShrink { get; set; }
