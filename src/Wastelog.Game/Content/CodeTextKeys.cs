@@ -35,7 +35,8 @@ public static class CodeTextKeys
         "DescWords.Inventory", "DescWords.Map", "DescWords.Character", "DescWords.Day", "DescWords.Money",
         "DescWords.CommonDetails", "DescWords.RareDetails", "DescWords.Energy", "DescWords.Satiety", "DescWords.Water",
         "DescWords.Rads", "DescWords.Tagline", "DescWords.Version", "DescWords.StoreRestored",
-        "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
+        "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.SaveFailed", "DescWords.SaveFailedNoPermission", "DescWords.SaveFailedBlocked",
+        "DescWords.SaveFailedNoSpace", "DescWords.SaveFailedOther", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
         "DescWords.JournalEmpty", "DescWords.ExploreHint", "DescWords.DaysLived", "DescWords.GiveUp",
         // items: notices, descriptions, dialogs and the inventory tab
         "DescWords.SkillLow", "DescWords.MyBackpackBetter", "DescWords.AlreadyEquipped", "DescWords.Message", "DescWords.IEquipped",

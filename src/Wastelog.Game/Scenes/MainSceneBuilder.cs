@@ -31,6 +31,7 @@ public static class MainSceneBuilder
         var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
+        messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
         ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
