@@ -45,7 +45,8 @@ public static class DesktopApp
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            // Owner-only before anything (the log first of all) writes into it.
+            OwnerOnlyFiles.CreateFolder(dataFolder);
             return new FileLog(Path.Combine(dataFolder, FileLog.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

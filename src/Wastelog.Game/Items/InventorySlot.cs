@@ -18,6 +18,8 @@ public class InventorySlot : Component
     public UiObject? itemsRoot;
     /// <summary>False for the views of the worn items: they show an item but keep no record.</summary>
     public bool keepsRecord = true;
+    /// <summary>The quality mark drawn over the item; a slot built without one gets its own.</summary>
+    public Label? qualityMark;
 
     /// <summary>The slot's key in the preference store: its object's unique name.</summary>
     public string Key => Owner.Name;
@@ -28,6 +30,7 @@ public class InventorySlot : Component
     public override void Awake()
     {
         img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        if (qualityMark == null && img != null) qualityMark = QualityBadge.For(Owner);
         if (keepsRecord) Load();
     }
 
@@ -93,5 +96,5 @@ public class InventorySlot : Component
     };
 
     /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
-    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask);
+    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask, qualityMark);
 }

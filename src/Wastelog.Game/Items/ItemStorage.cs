@@ -43,6 +43,24 @@ public partial class ItemStorage : Component
         _ => "common item",
     };
 
+    /// <summary>
+    /// The quality's mark, drawn beside its colour so the four stay apart without colour vision:
+    /// no star for common (and any other text), one for rare, two for legend, three for myth.
+    /// </summary>
+    public static string SwitchQualityMark(ItemMain item) => QualityMark(item.quality);
+
+    internal static string QualityMark(string quality) => quality switch
+    {
+        "rare" => "★",
+        "legend" => "★★",
+        "myth" => "★★★",
+        _ => "",
+    };
+
+    /// <summary>A name followed by its quality mark, for the journal lines and the battle screen.</summary>
+    internal static string MarkedName(string name, string quality) =>
+        QualityMark(quality) is { Length: > 0 } mark ? name + " " + mark : name;
+
     internal static Rgba QualityColor(string quality) => quality switch
     {
         "rare" => rareColor,

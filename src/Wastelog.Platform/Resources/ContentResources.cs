@@ -75,10 +75,15 @@ public sealed partial class ContentResources : IResources
     }
 
     /// <summary>Once per frame, on the main thread: finishes the loads whose clips are ready.</summary>
+    private readonly List<(string Path, Task<AudioClip?> Task)> finished = new();
+
     public void PollLoads()
     {
         if (pending.Count == 0) return;
-        foreach (var (path, task) in rendering.Where(r => r.Value.IsCompleted).ToList())
+        finished.Clear();
+        foreach (var (path, task) in rendering)
+            if (task.IsCompleted) finished.Add((path, task));
+        foreach (var (path, task) in finished)
         {
             rendering.Remove(path);
             if (task.IsCompletedSuccessfully && task.Result is { } clip) clips[path] = clip;
