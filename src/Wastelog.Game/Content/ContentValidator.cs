@@ -15,6 +15,8 @@ public static class ContentValidator
         CheckTexts(content, errors);
         ItemCatalogChecks.Check(content, errors);
         BattleContentChecks.Check(content, errors);
+        foreach (var link in content.Settings.links) RequireKey(content, link.captionKey, GameSettings.FilePath, link.line, errors);
+        RecipeChecks.Check(content, errors);
     }
 
     private static void CheckLocations(GameContent content, List<ContentError> errors)

@@ -91,9 +91,12 @@ public static class MapScreenBuilder
         UiKit.Picture(node, "Picture", RectLayout.Box(px + 4, 4, MarkerPicture - 8, MarkerPicture - 8), LocationPictures + record.nameRus);
 
         location.radiationIcon = Mark(node, "RadiationMark", px - 10, "Image/UI/RadiationMark");
-        location.redCommitteIcon = Mark(node, "RedCommitteMark", px + MarkerPicture - 8, "Image/UI/Faction/RedCommitte");
-        location.consignmentIcon = Mark(node, "ConsignmentMark", px + MarkerPicture - 8, "Image/UI/Faction/Consignment");
-        location.communeIcon = Mark(node, "CommuneMark", px + MarkerPicture - 8, "Image/UI/Faction/Commune");
+        location.redCommitteIcon = Mark(node, "RedCommitteMark", px + MarkerPicture - 8, "Image/UI/FactionMark/RedCommitte");
+        location.consignmentIcon = Mark(node, "ConsignmentMark", px + MarkerPicture - 8, "Image/UI/FactionMark/Consignment");
+        location.communeIcon = Mark(node, "CommuneMark", px + MarkerPicture - 8, "Image/UI/FactionMark/Commune");
+        // a place rolls its shares when it is made, that is each time the game screen is built; the hero's
+        // saved game then puts back the shares of the place it is at
+        location.ChangeFractionLevel();
         location.moveButton = UiKit.Picture(node, "MoveMark", RectLayout.Box(px + MarkerPicture - 10, MarkerPicture - 16, 20, 20), "Image/UI/Travel").Owner;
 
         var name = UiKit.Text(node, "Name", RectLayout.Box(-8, MarkerPicture, MarkerWidth + 16, 22), "", 14, Theme.Text, HAlign.Center, VAlign.Middle);

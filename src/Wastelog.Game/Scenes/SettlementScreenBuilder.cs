@@ -8,8 +8,8 @@ namespace Wastelog.Game.Scenes;
 
 /// <summary>
 /// Fills the settlement tab: the current place's name, the four services (motel, food and drink,
-/// treatment, cards) each with its price, time, effects and hold-to-pay control ("MotelSlider",
-/// "DrinkSlider", "HealthSlider", "CardsSlider"), and the cover that closes them outside settlements.
+/// treatment, cards) each with its price, time, effects and hold-to-pay control ("MotelHold",
+/// "DrinkHold", "HealthHold", "CardsHold"), and the cover that closes them outside settlements.
 /// </summary>
 public static class SettlementScreenBuilder
 {
@@ -47,7 +47,7 @@ public static class SettlementScreenBuilder
         time.Owner.AddComponent<ServiceTimeLabel>().minutes = service.Minutes;
         UiKit.Localized(row, "Effects", RectLayout.Box(68, 38, 290, 40), service.EffectsKey, Theme.SmallSize - 1, Theme.TextMuted, HAlign.Left, VAlign.Top).AutoShrink = true;
 
-        var sliderNode = UiKit.Node(row, service.Name + "Slider", RectLayout.Box(12, 80, 472, 42));
+        var sliderNode = UiKit.Node(row, service.Name + "Hold", RectLayout.Box(12, 80, 472, 42));
         var slider = sliderNode.AddComponent<Slider>();
         slider.CornerRadius = 14;
         slider.FillColor = Theme.Accent.WithAlpha(0.85f);

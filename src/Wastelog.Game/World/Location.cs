@@ -41,9 +41,6 @@ public class Location : Component
 
     public string Description => description;
 
-    /// <summary>A new place gets its faction shares when it is made.</summary>
-    public override void Awake() => ChangeFractionLevel();
-
     public override void Start() => GiveName();
 
     public override void OnEnable()
