@@ -19,6 +19,9 @@ public static class CodeTextKeys
         "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
         "DescWords.Review", "DescWords.RestartNoEquipment", "DescWords.RestartHint",
         "DescWords.Loader", "DescWords.Medic", "DescWords.Teacher", "DescWords.Bouncer", "DescWords.Soldier",
+        "DescWords.LoaderBonus", "DescWords.MedicBonus", "DescWords.TeacherBonus", "DescWords.BouncerBonus", "DescWords.SoldierBonus",
+        "DescWords.ProfessionUnmatched", "DescWords.CreateHero", "DescWords.HeroName", "DescWords.NamePlaceholder",
+        "DescWords.ProfessionCaption", "DescWords.EnterInfo", "DescWords.Back",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
@@ -58,6 +61,8 @@ public static class CodeTextKeys
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // battle, lock breaking and special events
         "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
+        // key caps, settings and the interface helpers
+        "DescWords.KeySpace", "DescWords.KeyEnter",
         "DescWords.DamageAbsorbed", "DescWords.NoGrenadesLeft", "DescWords.InventoryFull", "DescWords.InventoryFullDesc",
     };
 }
