@@ -19,6 +19,9 @@ public static class CodeTextKeys
         "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
         "DescWords.Review", "DescWords.RestartNoEquipment", "DescWords.RestartHint",
         "DescWords.Loader", "DescWords.Medic", "DescWords.Teacher", "DescWords.Bouncer", "DescWords.Soldier",
+        "DescWords.LoaderBonus", "DescWords.MedicBonus", "DescWords.TeacherBonus", "DescWords.BouncerBonus", "DescWords.SoldierBonus",
+        "DescWords.ProfessionUnmatched", "DescWords.CreateHero", "DescWords.HeroName", "DescWords.NamePlaceholder",
+        "DescWords.ProfessionCaption", "DescWords.EnterInfo", "DescWords.Back",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",

@@ -18,8 +18,7 @@ public static class WorldHost
 
     private static string Compose()
     {
-        var copy = Path.Combine(Path.GetTempPath(), "wastelog-world-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(copy);
+        var copy = TestPaths.NewTempFolder("wastelog-world-fixture-");
         foreach (var folder in new[] { "Items", "World" })
             foreach (var file in Directory.GetFiles(TestPaths.Fixture(folder)))
                 File.Copy(file, Path.Combine(copy, Path.GetFileName(file)), overwrite: true);
