@@ -38,10 +38,13 @@ public static class ExploreCommand
         };
         RarityTracking.Attach(game, rarity);
         var slider = game.Host.Get<Slider>("ExploreSlider");
+        // the places found stay found from turn to turn, so the run walks through the twelve in map order
+        var found = new HeroComponent.Data().locationList;
+        var foundAt = new int?[found.Length];
 
         for (int i = 0; i < turns; i++)
         {
-            game.FreshHero(location);
+            game.FreshHero(location, found);
             journal.JournalOn();
             if (panelOpen)
             {
@@ -49,6 +52,9 @@ public static class ExploreCommand
                 panelOpen = false;
             }
             slider.Value = 100;
+            found = (bool[])HeroComponent.data.locationList.Clone();
+            for (int p = 0; p < found.Length; p++)
+                if (found[p] && foundAt[p] == null && p != 0) foundAt[p] = i + 1;
             // every turn starts with an empty inventory, so a find is cleared away before the next turn
             bool dialogsPiled = (i + 1) % TurnsPerTidy == 0;
             if (carrying || dialogsPiled)
@@ -58,11 +64,15 @@ public static class ExploreCommand
             }
         }
 
-        if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity));
+        var names = map.locationList.Select(l => l.nameRus).ToList();
+        if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity, Discoveries(found, foundAt, names)));
         else
         {
             output.WriteLine($"{turns} turns at location {location} ({map.locationList[location].nameRus}), seed {args.Seed}");
             foreach (var o in Outcomes) output.WriteLine($"  {o,-12} {Percent(counts[o], turns),9} %");
+            output.WriteLine($"  places known at the end: {found.Count(f => f)} of {found.Length}");
+            for (int p = 1; p < found.Length; p++)
+                output.WriteLine($"    {names[p],-20} " + (foundAt[p] is { } t ? $"found on turn {t}" : "not found"));
             foreach (var (category, shares) in rarity)
             {
                 long total = shares.Values.Sum();
@@ -83,12 +93,20 @@ public static class ExploreCommand
     private static string Percent(long count, long total) =>
         (total == 0 ? 0 : 100.0 * count / total).ToString("0.####", CultureInfo.InvariantCulture);
 
-    private static string Json(int turns, Dictionary<string, long> counts, Dictionary<string, Dictionary<string, long>> rarity)
+    /// <summary>How many places are known, and on which turn each one after the start was found (null: never).</summary>
+    private static string Discoveries(bool[] found, int?[] foundAt, IReadOnlyList<string> names) =>
+        $"\"discoveries\": {{\"known\": {found.Count(f => f)}, \"of\": {found.Length}, \"foundOnTurn\": {{"
+        + string.Join(", ", Enumerable.Range(1, found.Length - 1).Select(p => $"\"{JsonText(names[p])}\": {(foundAt[p] is { } t ? t.ToString(CultureInfo.InvariantCulture) : "null")}"))
+        + "}}";
+
+    private static string JsonText(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"");
+
+    private static string Json(int turns, Dictionary<string, long> counts, Dictionary<string, Dictionary<string, long>> rarity, string discoveries)
     {
         var sb = new StringBuilder();
         sb.Append("{\"turns\": ").Append(turns).Append(", \"outcomes\": {");
         sb.Append(string.Join(", ", Outcomes.Select(o => $"\"{o}\": {Percent(counts[o], turns)}")));
-        sb.Append('}');
+        sb.Append("}, ").Append(discoveries);
         if (rarity.Count > 0)
         {
             sb.Append(", \"rarity\": {");
