@@ -31,6 +31,7 @@ public static class MainSceneBuilder
         var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
+        messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
         ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
@@ -43,8 +44,8 @@ public static class MainSceneBuilder
         var journalTab = tabs.Add("journal", "DescWords.TabJournal", "Image/UI/Tab/Journal");
         tabs.Add("inventory", "DescWords.TabInventory", "Image/UI/Tab/Inventory", p => InventoryScreenBuilder.Build(p, inventory));
         Map map = null!;
-        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = BuildMap(p, content));
-        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", ComingTab);
+        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = MapScreenBuilder.Build(p, content));
+        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", p => SettlementScreenBuilder.Build(p));
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
@@ -88,20 +89,6 @@ public static class MainSceneBuilder
         // last, so that the defeat panel freezes every tab and control the screen was given
         loseTab.tabs.AddRange(tabs.Panels);
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
-    }
-
-    private static Map BuildMap(UiObject panel, GameContent content)
-    {
-        var map = panel.AddComponent<Map>();
-        for (int i = 0; i < content.Locations.Count; i++)
-        {
-            var record = content.Locations[i];
-            var location = UiKit.Node(panel, "Location" + i).AddComponent<Location>();
-            location.map = map;
-            location.Apply(record);
-            map.locationList.Add(location);
-        }
-        return map;
     }
 
     /// <summary>A tab whose screen is still to come.</summary>

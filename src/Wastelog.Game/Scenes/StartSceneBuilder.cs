@@ -42,6 +42,7 @@ public static class StartSceneBuilder
         version.Owner.GetComponent<LocalizedLabel>()!.suffix = " " + GameVersion.Text;
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
+        messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
         start.messager = messager;
     }

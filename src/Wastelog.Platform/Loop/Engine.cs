@@ -27,6 +27,7 @@ public sealed class Engine
         Delays = new DelayScheduler(this);
         Scenes = new SceneManager(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         SceneRoot = NewSceneRoot();
         Current = this;
         Guard.Log = services.Log;
@@ -41,6 +42,10 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     internal PointerRouter Pointer { get; }
+    /// <summary>The keyboard focus: Tab moves it, Enter or Space press the focused control.</summary>
+    public FocusNavigator Focus { get; }
+    /// <summary>The player's text size: 1 normal, larger to enlarge every text where its box has room.</summary>
+    public float TextScale { get; set; } = 1;
     public UiObject SceneRoot { get; private set; }
     public static RectF Canvas => new(0, 0, CanvasWidth, CanvasHeight);
 
@@ -353,6 +358,7 @@ public sealed class Engine
         Services.Resources.PollLoads();
         StartPending();
         Pointer.Process();
+        Focus.Process();
         StartPending();
 
         tickAccumulator += scaled;

@@ -17,10 +17,11 @@ public static class GameHost
     /// Starts a scene on the given content as a fresh game: every static of the game is put back first,
     /// as at program start.
     /// </summary>
-    public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene)
+    public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene,
+        Wastelog.Platform.Storage.IPreferenceStore? preferences = null)
     {
         GameStatics.ResetAll();
-        var host = new HeadlessHost(contentRoot, seed);
+        var host = new HeadlessHost(contentRoot, seed, preferences);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
         host.Preferences.SetString("localization", language);
         host.LoadScene(scene);

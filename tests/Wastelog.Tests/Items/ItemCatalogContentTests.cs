@@ -72,8 +72,7 @@ public class ItemCatalogContentTests
     [MemberData(nameof(BrokenItems))]
     public void A_faulty_item_file_is_refused_with_its_file_and_line(string find, string replace, string mentioned)
     {
-        var root = Path.Combine(Path.GetTempPath(), "wastelog-items-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
+        var root = TestPaths.NewTempFolder("wastelog-items-");
         foreach (var file in Directory.GetFiles(ItemHost.FixtureRoot)) File.Copy(file, Path.Combine(root, Path.GetFileName(file)));
         var path = Path.Combine(root, ItemCatalogLoader.FilePath);
         var text = File.ReadAllText(path);
@@ -92,8 +91,7 @@ public class ItemCatalogContentTests
     [Fact]
     public void A_list_missing_a_quality_is_refused()
     {
-        var root = Path.Combine(Path.GetTempPath(), "wastelog-items-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
+        var root = TestPaths.NewTempFolder("wastelog-items-");
         foreach (var file in Directory.GetFiles(ItemHost.FixtureRoot)) File.Copy(file, Path.Combine(root, Path.GetFileName(file)));
         var path = Path.Combine(root, ItemCatalogLoader.FilePath);
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"quality\": \"legend\", \"weight\": 3, \"price\": 300, \"slotsCount\": 20", "\"quality\": \"rare\", \"weight\": 3, \"price\": 300, \"slotsCount\": 20"));
