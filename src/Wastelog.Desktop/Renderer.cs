@@ -150,6 +150,8 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         int size = (int)MathF.Ceiling(MathF.Max(r.Width, r.Height) / PictureSizeStep) * PictureSizeStep;
         size = Math.Clamp(size, PictureSizeStep, 2048);
         var definition = p.PictureResolved ? p.Picture : resources.FindPicture(p.Path ?? "");
+        // a painted picture is large and slow to make: it is made at a few sizes only, so zooming reuses it
+        if (definition?.Paint != null) size = Math.Min(2048, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)size));
         var key = new PictureKey(definition ?? MissingPicture, size);
         var texture = pictures.Get(key, key, static k => PictureRasterizer.Render(ReferenceEquals(k.Picture, MissingPicture) ? null : k.Picture, k.Size));
         if (texture is not { } t) return;

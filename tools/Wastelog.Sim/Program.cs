@@ -9,6 +9,7 @@ try
     {
         "explore" => ExploreCommand.Run(parsed, Console.Out),
         "battle" => BattleCommand.Run(parsed, Console.Out),
+        "progress" => ProgressCommand.Run(parsed, Console.Out),
         "sounds" => SoundsCommand.Run(parsed, Console.Out),
         _ => Usage(),
     };
@@ -22,10 +23,13 @@ catch (ArgumentException e)
 static int Usage()
 {
     Console.Error.WriteLine("""
-        usage: Wastelog.Sim explore --location N --turns T --seed S [--location-file FILE] [--content DIR] [--json]
+        usage: Wastelog.Sim explore --location N --turns T --seed S [--location-file FILE] [--content DIR] [--json] [--rate]
           explore   T exploration turns at location N, each from a fresh hero; prints the share of each outcome
+                    (--rate also tells on the error stream how many turns a second the run made)
                Wastelog.Sim battle --enemy NAME --fights F --seed S [--content DIR] [--json]
           battle    F fights of a fresh hero in the start equipment who attacks every turn; prints wins, defeats, turns and health lost
+               Wastelog.Sim progress --runs R --turns T --seed S [--location N] [--content DIR]
+          progress  R lives of T turns of a fed and rested hero who fights every enemy; prints how soon each quality of weapon found can be wielded
                Wastelog.Sim sounds --out DIR [--content DIR]
           sounds    renders every sound, music track, radio station and the static to DIR/NAME.wav
         """);

@@ -19,6 +19,9 @@ public static class CodeTextKeys
         "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
         "DescWords.Review", "DescWords.RestartNoEquipment", "DescWords.RestartHint",
         "DescWords.Loader", "DescWords.Medic", "DescWords.Teacher", "DescWords.Bouncer", "DescWords.Soldier",
+        "DescWords.LoaderBonus", "DescWords.MedicBonus", "DescWords.TeacherBonus", "DescWords.BouncerBonus", "DescWords.SoldierBonus",
+        "DescWords.ProfessionUnmatched", "DescWords.CreateHero", "DescWords.HeroName", "DescWords.NamePlaceholder",
+        "DescWords.ProfessionCaption", "DescWords.EnterInfo", "DescWords.Back",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
@@ -29,6 +32,16 @@ public static class CodeTextKeys
         // the tab strip of the game screen
         "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
         "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio", "DescWords.TabComing",
+        // the map tab
+        "DescWords.LocationInfo", "DescWords.HoldToTravel", "DescWords.YouAreHere", "DescWords.KindSettlement", "DescWords.KindWilds",
+        "DescWords.FactionRedCommitte", "DescWords.FactionConsignment", "DescWords.FactionCommune", "DescWords.FactionNone",
+        // settlement services
+        "DescWords.NotEnoughMoney", "DescWords.NotEnoughMoneyDesc", "DescWords.Cheerfulness", "DescWords.CherfulnessDesc",
+        "DescWords.WellFed", "DescWords.WellFedDesc", "DescWords.Healthy", "DescWords.HealthyDesc", "DescWords.Win",
+        "DescWords.CardsWinDesc", "DescWords.Lose", "DescWords.LoseDesc", "DescWords.ServicesHint", "DescWords.HoldToPay",
+        "DescWords.ServiceMotel", "DescWords.ServiceMotelDesc", "DescWords.ServiceDrink", "DescWords.ServiceDrinkDesc",
+        "DescWords.ServiceHealth", "DescWords.ServiceHealthDesc", "DescWords.ServiceCards", "DescWords.ServiceCardsDesc",
+        "DescWords.HoursShort", "DescWords.MinutesShort", "DescWords.SettlementClosed", "DescWords.SettlementClosedDesc",
         // screens
         "DescWords.GameTitle", "DescWords.Explore", "DescWords.Close", "DescWords.OK", "DescWords.NewGame",
         "DescWords.Continue", "DescWords.Language", "DescWords.Russian", "DescWords.English", "DescWords.Journal",

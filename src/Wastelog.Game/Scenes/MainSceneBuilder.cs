@@ -45,8 +45,8 @@ public static class MainSceneBuilder
         var journalTab = tabs.Add("journal", "DescWords.TabJournal", "Image/UI/Tab/Journal");
         tabs.Add("inventory", "DescWords.TabInventory", "Image/UI/Tab/Inventory", p => InventoryScreenBuilder.Build(p, inventory));
         Map map = null!;
-        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = BuildMap(p, content));
-        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", ComingTab);
+        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = MapScreenBuilder.Build(p, content));
+        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", p => SettlementScreenBuilder.Build(p));
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
@@ -99,20 +99,6 @@ public static class MainSceneBuilder
         periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
         periphery.OnAudioObj.SetActive(false);
         SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
-    }
-
-    private static Map BuildMap(UiObject panel, GameContent content)
-    {
-        var map = panel.AddComponent<Map>();
-        for (int i = 0; i < content.Locations.Count; i++)
-        {
-            var record = content.Locations[i];
-            var location = UiKit.Node(panel, "Location" + i).AddComponent<Location>();
-            location.map = map;
-            location.Apply(record);
-            map.locationList.Add(location);
-        }
-        return map;
     }
 
     /// <summary>A tab whose screen is still to come.</summary>

@@ -131,8 +131,7 @@ public class ContentCheckTests
 
     private static string CopyFixture()
     {
-        var target = Path.Combine(Path.GetTempPath(), "wastelog-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(target);
+        var target = TestPaths.NewTempFolder("wastelog-content-");
         foreach (var f in Directory.GetFiles(TestPaths.Fixture("Game"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
         return target;
     }
