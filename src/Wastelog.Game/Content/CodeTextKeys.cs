@@ -72,7 +72,8 @@ public static class CodeTextKeys
         // battle, lock breaking and special events
         "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
         // key caps, settings and the interface helpers
-        "DescWords.KeySpace", "DescWords.KeyEnter",
+        "DescWords.KeySpace", "DescWords.KeyEnter", "DescWords.Settings", "DescWords.Music", "DescWords.Sounds", "DescWords.On",
+        "DescWords.Off", "DescWords.Fullscreen", "DescWords.TextSize", "DescWords.TextNormal", "DescWords.TextLarge", "DescWords.TextLarger",
         "DescWords.DamageAbsorbed", "DescWords.NoGrenadesLeft", "DescWords.InventoryFull", "DescWords.InventoryFullDesc",
     };
 }

@@ -38,6 +38,7 @@ public static class MainSceneBuilder
         var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
+        PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
         var tabs = TabBar.Create(screen);
@@ -89,6 +90,15 @@ public static class MainSceneBuilder
         // last, so that the defeat panel freezes every tab and control the screen was given
         loseTab.tabs.AddRange(tabs.Panels);
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
+    }
+
+    /// <summary>The audio switch (its two faces in one place) and the settings gear, in the status panel's corner.</summary>
+    private static void PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
+    {
+        periphery.OffAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOffButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOn", () => periphery.AudioController(false)).Owner;
+        periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
+        periphery.OnAudioObj.SetActive(false);
+        SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
     /// <summary>A tab whose screen is still to come.</summary>
