@@ -45,12 +45,14 @@ public sealed class StartScene : Component
         ShowContinue();
         if (Engine.Services.Files is { Incoming.Count: > 0 } files && (messager == null || messager.OpenDialogs().Count == 0))
             OfferImport(files.Incoming.Dequeue());
-        // Escape leaves the game from the start screen once no dialog is left to close.
-        if (Engine.Input.WasPressed(Key.Escape) && (messager == null || messager.OpenDialogs().Count == 0))
-        {
-            Engine.Input.Consume(Key.Escape);
-            Engine.RequestQuit();
-        }
+    }
+
+    // After every other reader: Escape that closed nothing (no dialog, no panel) leaves the game.
+    public override void LateUpdate()
+    {
+        if (!Engine.Input.WasPressed(Key.Escape) || (messager != null && messager.OpenDialogs().Count > 0)) return;
+        Engine.Input.Consume(Key.Escape);
+        Engine.RequestQuit();
     }
 
     private void ShowContinue()
