@@ -28,7 +28,6 @@ public static class MainSceneBuilder
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
-        var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.message = DialogTemplates.Standard(canvas);
@@ -48,7 +47,8 @@ public static class MainSceneBuilder
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
-        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", ComingTab);
+        Radio radio = null!;
+        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
 
         var journal = BuildJournal(journalTab, out var lines);
         var explore = BuildExploreControl(journalTab, out var slider);
