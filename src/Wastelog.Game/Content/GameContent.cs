@@ -19,6 +19,7 @@ public sealed class GameContent
     public ItemCatalogFile? Items { get; init; }
     public IReadOnlyList<EnemyRecord> Enemies { get; init; } = Array.Empty<EnemyRecord>();
     public IReadOnlyList<SpecialEventRecord> SpecialEvents { get; init; } = Array.Empty<SpecialEventRecord>();
+    public GameSettings Settings { get; init; } = new();
     public IReadOnlyList<RecipeRecord> Recipes { get; init; } = Array.Empty<RecipeRecord>();
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
@@ -31,6 +32,7 @@ public sealed class GameContent
         var items = ItemCatalogLoader.Load(root, errors);
         var enemies = EnemyCatalogLoader.Load(root, errors);
         var specialEvents = SpecialEventLoader.Load(root, errors);
+        var settings = GameSettings.Load(root, errors);
         var recipes = RecipeLoader.Load(root, errors);
         var content = new GameContent
         {
@@ -41,6 +43,7 @@ public sealed class GameContent
             Locations = locations?.locations ?? new List<LocationRecord>(),
             Texts = texts,
             Items = items,
+            Settings = settings,
         };
         if (locations != null) ContentValidator.Check(content, errors);
         return errors.Count == 0 ? content : null;

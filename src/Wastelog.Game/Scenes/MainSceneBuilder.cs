@@ -12,7 +12,7 @@ using Wastelog.Platform.Widgets;
 
 namespace Wastelog.Game.Scenes;
 
-/// <summary>The game screen: the status strip, the journal and the explore control, with the scene's services.</summary>
+/// <summary>The game screen: the status panel, the journal and the explore control, with the scene's services.</summary>
 public static class MainSceneBuilder
 {
     public static void Build(Engine engine, UiObject canvas)
@@ -30,25 +30,29 @@ public static class MainSceneBuilder
         var itemStorage = services.AddComponent<ItemStorage>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
+        messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
         ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
-        var status = BuildStatusStrip(screen, out var clock);
+        var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
+        PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
         var tabs = TabBar.Create(screen);
         var journalTab = tabs.Add("journal", "DescWords.TabJournal", "Image/UI/Tab/Journal");
         tabs.Add("inventory", "DescWords.TabInventory", "Image/UI/Tab/Inventory", p => InventoryScreenBuilder.Build(p, inventory));
         Map map = null!;
-        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = BuildMap(p, content));
-        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", ComingTab);
+        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = MapScreenBuilder.Build(p, content));
+        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", p => SettlementScreenBuilder.Build(p));
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
         Radio radio = null!;
         tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
+        tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
+        tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
 
         var journal = BuildJournal(journalTab, out var lines);
         var explore = BuildExploreControl(journalTab, out var slider);
@@ -81,24 +85,20 @@ public static class MainSceneBuilder
         loseTab.hero = hero;
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
+        HeroWiring.Wire(hero, inventory, map);
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
         // last, so that the defeat panel freezes every tab and control the screen was given
         loseTab.tabs.AddRange(tabs.Panels);
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
     }
 
-    private static Map BuildMap(UiObject panel, GameContent content)
+    /// <summary>The audio switch (its two faces in one place) and the settings gear, in the status panel's corner.</summary>
+    private static void PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
     {
-        var map = panel.AddComponent<Map>();
-        for (int i = 0; i < content.Locations.Count; i++)
-        {
-            var record = content.Locations[i];
-            var location = UiKit.Node(panel, "Location" + i).AddComponent<Location>();
-            location.map = map;
-            location.Apply(record);
-            map.locationList.Add(location);
-        }
-        return map;
+        periphery.OffAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOffButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOn", () => periphery.AudioController(false)).Owner;
+        periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
+        periphery.OnAudioObj.SetActive(false);
+        SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
     /// <summary>A tab whose screen is still to come.</summary>
@@ -107,49 +107,6 @@ public static class MainSceneBuilder
         var card = UiKit.Panel(panel, "ComingCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card, 18, border: true).Owner;
         UiKit.Picture(card, "ComingIcon", RectLayout.At(0.5f, 0, 0, 200, 96, 96), "Image/UI/Emblem", Theme.TextMuted);
         UiKit.Localized(card, "ComingText", RectLayout.Band(320, 80, 30), "DescWords.TabComing", Theme.BodySize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
-    }
-
-    private static StatusStrip BuildStatusStrip(UiObject screen, out Label clock)
-    {
-        var card = UiKit.Panel(screen, "StatusStrip", RectLayout.Box(12, 12, 516, 188), Theme.Card, 18, border: true);
-        var strip = card.Owner.AddComponent<StatusStrip>();
-        float chipW = 118, gap = 8, x0 = 14;
-        (strip.health, strip.healthBar) = Vital(card.Owner, "Health", x0, 12, chipW, "Image/UI/Health", Theme.Health);
-        (strip.energy, strip.energyBar) = Vital(card.Owner, "Energy", x0 + (chipW + gap), 12, chipW, "Image/UI/Energy", Theme.Energy);
-        (strip.satiety, strip.satietyBar) = Vital(card.Owner, "Satiety", x0 + 2 * (chipW + gap), 12, chipW, "Image/UI/Satiety", Theme.Satiety);
-        (strip.water, strip.waterBar) = Vital(card.Owner, "Water", x0 + 3 * (chipW + gap), 12, chipW, "Image/UI/Water", Theme.Water);
-        strip.radiation = Counter(card.Owner, "Rads", x0, 76, chipW, "Image/UI/Radiation", Theme.Radiation);
-        strip.money = Counter(card.Owner, "Money", x0 + (chipW + gap), 76, chipW, "Image/UI/Money", Theme.Accent);
-        strip.commonParts = Counter(card.Owner, "CommonParts", x0 + 2 * (chipW + gap), 76, chipW, "Image/UI/Parts", Theme.Text);
-        strip.rareParts = Counter(card.Owner, "RareParts", x0 + 3 * (chipW + gap), 76, chipW, "Image/UI/RareParts", ItemStorage.rareColor);
-
-        strip.location = UiKit.Text(card.Owner, "LocationName", RectLayout.Box(18, 134, 300, 40), "", Theme.BodySize, Theme.Accent, HAlign.Left, VAlign.Middle);
-        strip.location.Bold = true;
-        strip.location.AutoShrink = true;
-        strip.day = UiKit.Text(card.Owner, "DayText", RectLayout.Box(300, 134, 110, 40), "", Theme.BodySize, Theme.TextMuted, HAlign.Right, VAlign.Middle);
-        UiKit.Picture(card.Owner, "ClockIcon", RectLayout.Box(418, 140, 28, 28), "Image/UI/Clock", Theme.TextMuted);
-        clock = UiKit.Text(card.Owner, "ClockText", RectLayout.Box(448, 134, 64, 40), "", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle);
-        return strip;
-    }
-
-    private static (Label Value, Image Bar) Vital(UiObject parent, string name, float x, float y, float w, string icon, Rgba color)
-    {
-        var chip = UiKit.Panel(parent, name + "Chip", RectLayout.Box(x, y, w, 56), Theme.Chip, 12);
-        UiKit.Picture(chip.Owner, name + "Icon", RectLayout.Box(8, 8, 30, 30), icon, color);
-        var value = UiKit.Text(chip.Owner, name + "Value", RectLayout.Box(42, 4, w - 48, 38), "", 26, Theme.Text, HAlign.Right, VAlign.Middle);
-        value.Bold = true;
-        UiKit.Panel(chip.Owner, name + "BarBack", RectLayout.Box(8, 44, w - 16, 6), Rgba.FromBytes(20, 18, 16), 3);
-        var bar = UiKit.Panel(chip.Owner, name + "Bar", RectLayout.Box(8, 44, w - 16, 6), color, 3);
-        return (value, bar);
-    }
-
-    private static Label Counter(UiObject parent, string name, float x, float y, float w, string icon, Rgba color)
-    {
-        var chip = UiKit.Panel(parent, name + "Chip", RectLayout.Box(x, y, w, 48), Theme.Chip, 12);
-        UiKit.Picture(chip.Owner, name + "Icon", RectLayout.Box(8, 9, 30, 30), icon, color);
-        var value = UiKit.Text(chip.Owner, name + "Value", RectLayout.Box(40, 4, w - 46, 40), "", 22, Theme.Text, HAlign.Right, VAlign.Middle);
-        value.AutoShrink = true;
-        return value;
     }
 
     private static UiObject BuildJournal(UiObject screen, out Label[] lines)
@@ -201,7 +158,10 @@ public static class MainSceneBuilder
         var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
         var tab = root.AddComponent<Hero.LoseTab>();
         tab.infoText = info;
-        var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 700, 340, 72), "DescWords.GiveUp", tab.CreateNewHero, 26);
+        var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
+        restart.NormalColor = Theme.AccentDark;
+        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 34, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 800, 380, 64), "DescWords.GiveUp", tab.CreateNewHero, 24);
         giveUp.NormalColor = Theme.Rust;
         root.SetActive(false);
         return tab;

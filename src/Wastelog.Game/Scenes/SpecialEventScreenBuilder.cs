@@ -2,6 +2,7 @@ using Wastelog.Game.Content;
 using Wastelog.Game.Events;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
+using Wastelog.Platform.Input;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
@@ -38,6 +39,7 @@ public static class SpecialEventScreenBuilder
                 var button = UiKit.Button(panel, "SpecialOption" + o, RectLayout.Box(24, top + o * 70, 468, 62),
                     SpecialEventLoader.CaptionKey(record, option), () => { }, Theme.BodySize);
                 button.CornerRadius = 14;
+                if (o < 9) button.Shortcut = Key.D1 + o;
                 button.NormalColor = Theme.Chip;
                 button.HoverColor = Theme.Card;
                 var component = button.Owner.AddComponent<SpecialEventOption>();

@@ -1,3 +1,4 @@
+using Wastelog.Platform.Input;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
@@ -53,6 +54,7 @@ public sealed class TabBar : Component
         var tab = control.AddComponent<OpenTab>();
         control.GetComponent<Button>()!.OnClick.Add(() => tab.OpenTab_(panel));
         entries.Add(new Entry(name, control, panel, tab));
+        control.GetComponent<Button>()!.Shortcut = FreeLetter(name);
         foreach (var e in entries)
         {
             e.Tab.allButtons.Clear();
@@ -66,6 +68,22 @@ public sealed class TabBar : Component
         panel.SetActive(first);
         LayOut();
         return panel;
+    }
+
+    /// <summary>
+    /// The letter key that opens a tab: the first letter of its name that no earlier tab took ("J" for the
+    /// journal, "I" for the inventory). Letters leave the number keys to the battle and the special events.
+    /// </summary>
+    private Key FreeLetter(string name)
+    {
+        var taken = entries.Select(e => e.Control.GetComponent<Button>()!.Shortcut).ToHashSet();
+        foreach (char ch in name.ToUpperInvariant())
+        {
+            if (ch is < 'A' or > 'Z') continue;
+            var key = Key.A + (ch - 'A');
+            if (!taken.Contains(key)) return key;
+        }
+        return Key.None;
     }
 
     /// <summary>The panel of the named tab, or null.</summary>

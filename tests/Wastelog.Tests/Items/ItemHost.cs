@@ -26,14 +26,14 @@ public static class ItemHost
 
     private static string CompleteFixture()
     {
-        var copy = Path.Combine(Path.GetTempPath(), "wastelog-item-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(copy);
+        var copy = TestPaths.NewTempFolder("wastelog-item-fixture-");
         foreach (var file in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         GameHost.AddMissingCodeKeys(Path.Combine(copy, "localization.tsv"));
         return copy;
     }
 
-    public static HeadlessHost Start(ulong seed = 1, string language = "English") => GameHost.StartOn(FixtureRoot, seed, language);
+    public static HeadlessHost Start(ulong seed = 1, string language = "English", string scene = GameSetup.MainScene) =>
+        GameHost.StartOn(FixtureRoot, seed, language, scene);
 
     public static Inventory Inv(this HeadlessHost host) => host.Find("Services").GetComponent<Inventory>()!;
     public static ItemStorage Storage(this HeadlessHost host) => host.Find("Services").GetComponent<ItemStorage>()!;

@@ -296,6 +296,85 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    [InlineData(".bak.tmp")]
+    public void A_link_planted_beside_the_store_file_is_never_followed(string suffix)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        WriteGoodFileAndBackup();
+        var victim = Path.Combine(folder, "..", Path.GetFileName(folder) + "-victim");
+        File.WriteAllText(victim, "precious");
+        try
+        {
+            var planted = MainFile + suffix;
+            if (File.Exists(planted)) File.Delete(planted);
+            File.CreateSymbolicLink(planted, victim);
+            var store = Open();
+            store.SetString("hero", "new");
+
+            store.Flush();
+
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.Equal(1, store.Writes);
+            Assert.Equal("new", Open().GetString("hero"));
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
+    public void The_store_file_and_its_backup_are_owner_only_and_the_backup_is_replaced_whole_never_rewritten_in_place()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        WriteGoodFileAndBackup();
+        // a second name for the backup's contents: a rewrite in place would change them under it too
+        var second = Path.Combine(folder, "second-name");
+        using (var ln = System.Diagnostics.Process.Start("ln", [BackupFile, second]))
+        {
+            ln.WaitForExit();
+            Assert.Equal(0, ln.ExitCode);
+        }
+        var before = File.ReadAllBytes(second);
+        var store = Open();
+        store.SetString("hero", "new");
+
+        store.Flush();
+
+        Assert.Equal(before, File.ReadAllBytes(second));
+        Assert.Contains("\"old\"", File.ReadAllText(BackupFile));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(MainFile));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(BackupFile));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Writes_that_keep_failing_are_handed_out_once_as_a_lasting_failure_with_its_reason()
+    {
+        WriteGoodFileAndBackup();
+        var store = Open();
+        Directory.CreateDirectory(MainFile + ".tmp");
+        store.SetString("hero", "new");
+
+        for (int second = 0; second < FilePreferenceStore.FailuresBeforeTelling - 1; second++)
+        {
+            store.EndOfFrame(second);
+            Assert.Null(store.TakeUntoldFailure());
+        }
+        store.EndOfFrame(FilePreferenceStore.FailuresBeforeTelling);
+
+        var failure = store.TakeUntoldFailure();
+        Assert.NotNull(failure);
+        Assert.Equal(SaveProblem.PathBlocked, failure.Problem);
+        Assert.Equal(folder, failure.Folder);
+        store.EndOfFrame(10);
+        Assert.Null(store.TakeUntoldFailure());
+        Assert.Equal("old", Open().GetString("hero"));
+    }
+
+    [Theory]
     [InlineData("/games/saves", "/xdg", "/games/saves")]
     [InlineData(null, "/xdg/data", "/xdg/data/wastelog")]
     [InlineData(null, null, "/home/anna/.local/share/wastelog")]
