@@ -154,6 +154,7 @@ public sealed class SoundManager : Component
         last = current = null;
         musicVolume = soundVolume = 1;
         muteMusic = muteSound = false;
+        radioMutesMusic = false;
         SoundRequested = null;
     }
 }
