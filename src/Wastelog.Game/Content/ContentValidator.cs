@@ -15,6 +15,7 @@ public static class ContentValidator
         CheckTexts(content, errors);
         ItemCatalogChecks.Check(content, errors);
         BattleContentChecks.Check(content, errors);
+        Ads.Cards.AdCardLoader.Check(content, errors);
     }
 
     private static void CheckLocations(GameContent content, List<ContentError> errors)

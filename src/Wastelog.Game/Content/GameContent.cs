@@ -19,6 +19,9 @@ public sealed class GameContent
     public ItemCatalogFile? Items { get; init; }
     public IReadOnlyList<EnemyRecord> Enemies { get; init; } = Array.Empty<EnemyRecord>();
     public IReadOnlyList<SpecialEventRecord> SpecialEvents { get; init; } = Array.Empty<SpecialEventRecord>();
+    public GameSettings Settings { get; init; } = new();
+    /// <summary>The cards of the game's own advertising.</summary>
+    public IReadOnlyList<Ads.Cards.AdCardRecord> AdCards { get; init; } = Array.Empty<Ads.Cards.AdCardRecord>();
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
     public static GameContent? Load(IResources resources, List<ContentError> errors)
@@ -30,6 +33,8 @@ public sealed class GameContent
         var items = ItemCatalogLoader.Load(root, errors);
         var enemies = EnemyCatalogLoader.Load(root, errors);
         var specialEvents = SpecialEventLoader.Load(root, errors);
+        var settings = GameSettings.Load(root, errors);
+        var adCards = Ads.Cards.AdCardLoader.Load(root, errors);
         var content = new GameContent
         {
             Enemies = enemies,
@@ -38,6 +43,8 @@ public sealed class GameContent
             Locations = locations?.locations ?? new List<LocationRecord>(),
             Texts = texts,
             Items = items,
+            Settings = settings,
+            AdCards = adCards,
         };
         if (locations != null) ContentValidator.Check(content, errors);
         return errors.Count == 0 ? content : null;
