@@ -17,9 +17,14 @@ public sealed record CommandLine
     public int Frames { get; init; } = 30;
     /// <summary>The scene to open first; the start screen unless asked otherwise.</summary>
     public string Scene { get; init; } = "StartScene";
+    /// <summary>The game screen's tab to open at start; asking for one opens the game screen.</summary>
+    public string? Tab { get; init; }
+    private bool sceneGiven;
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
+    /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
+    public bool NoInterstitials { get; init; }
 
     public const string Usage =
         """
@@ -32,7 +37,9 @@ public sealed record CommandLine
           --screenshot FILE         draw some frames, save the window as a PNG to FILE and exit
           --frames N                how many frames to draw before the screenshot (default 30)
           --scene NAME              open NAME first: StartScene (default) or MainScene
+          --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --help                    show this text
         """;
 
@@ -57,8 +64,13 @@ public sealed record CommandLine
                 result = result with { ShowHelp = true };
                 continue;
             }
+            if (option == "--no-interstitials" && inlineValue is null)
+            {
+                result = result with { NoInterstitials = true };
+                continue;
+            }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--ui-dump"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -101,7 +113,10 @@ public sealed record CommandLine
                         error = $"--scene needs StartScene or MainScene, not '{value}'";
                         return result;
                     }
-                    result = result with { Scene = value };
+                    result = result with { Scene = value, sceneGiven = true };
+                    break;
+                case "--tab":
+                    result = result with { Tab = value };
                     break;
                 case "--ui-dump":
                     result = result with { UiDumpFile = value };
@@ -118,6 +133,15 @@ public sealed record CommandLine
                     result = result with { Frames = frames };
                     break;
             }
+        }
+        if (result.Tab != null)
+        {
+            if (result.sceneGiven && result.Scene != "MainScene")
+            {
+                error = "--tab opens the game screen; it cannot go with --scene " + result.Scene;
+                return result;
+            }
+            result = result with { Scene = "MainScene" };
         }
         return result;
     }

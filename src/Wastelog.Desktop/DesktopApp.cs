@@ -1,7 +1,9 @@
 using Raylib_cs;
 using Wastelog.Game;
+using Wastelog.Game.Ads.Cards;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Audio;
+using Wastelog.Platform.Content;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Randomness;
@@ -26,6 +28,13 @@ public static class DesktopApp
         {
             return RunWithLog(options, dataFolder, log);
         }
+        catch (ContentException e)
+        {
+            // Without the font not even the error page can be drawn.
+            Console.Error.WriteLine(e.Error.ToString());
+            log.Error("content: " + e.Error);
+            return 1;
+        }
         catch (Exception e)
         {
             log.Error($"the program stopped on an unexpected fault: {e}");
@@ -37,7 +46,8 @@ public static class DesktopApp
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            // Owner-only before anything (the log first of all) writes into it.
+            OwnerOnlyFiles.CreateFolder(dataFolder);
             return new FileLog(Path.Combine(dataFolder, FileLog.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,6 +61,8 @@ public static class DesktopApp
     {
         var preferences = FilePreferenceStore.Open(dataFolder, log);
         string contentRoot = TextEngine.FindContentRoot();
+        // The font first: a damaged one is told before a window opens.
+        _ = TextEngine.Shared;
 
         using var window = RaylibWindow.Open(options.Window, log);
         // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
@@ -63,10 +75,12 @@ public static class DesktopApp
                 Preferences = preferences,
                 Device = new DesktopDevice(options.Language, log),
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
-                Resources = new ContentResources(contentRoot, log),
+                Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
-                Ads = new NoAdsService(),
-                Analytics = new RecordingAnalytics(log),
+                Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : SeededRandom.FromClock(),
+                    new CardAdsOptions { Interstitials = !options.NoInterstitials }),
+                // the analytics file's timestamps are the machine's clock, written here on the desktop side
+                Analytics = new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow),
                 Text = TextEngine.Shared,
             };
             AddStoreNotice(services, preferences.Outcome);
@@ -87,6 +101,12 @@ public static class DesktopApp
             }
 
             engine.Scenes.LoadNow(options.Scene);
+            if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
+            {
+                Console.Error.WriteLine("Wastelog: " + tabError);
+                log.Warn(tabError);
+                return 2;
+            }
             int result = RunLoop(window, engine, renderer, audio, options);
             preferences.Flush();
             log.Info("Wastelog closed");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Wastelog.Platform.Device;
+using Wastelog.Platform.Storage;
 
 namespace Wastelog.Desktop;
 
@@ -18,11 +19,23 @@ public sealed class FileLog : ILog, IDisposable
     public FileLog(string path)
     {
         Path = path;
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        var stream = OpenOwnerOnly(path);
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     public string Path { get; }
+
+    /// <summary>The log appended to, readable by its owner only; a link planted in its place is removed, never followed.</summary>
+    private static FileStream OpenOwnerOnly(string path)
+    {
+        if (new FileInfo(path).LinkTarget != null) File.Delete(path);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnlyFiles.FileMode;
+        var stream = new FileStream(path, options);
+        // a log left by an older version may still be readable by others
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFiles.FileMode);
+        return stream;
+    }
 
     public void Info(string line) => Write("info", line);
     public void Warn(string line) => Write("warn", line);

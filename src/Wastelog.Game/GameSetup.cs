@@ -14,6 +14,12 @@ public static class GameSetup
     public static IReadOnlyList<ContentError> Install(Engine engine)
     {
         var errors = new List<ContentError>();
+        Platform.Input.KeyHint.Names = key => key switch
+        {
+            Platform.Input.Key.Space => Ui.L.Localize("DescWords.KeySpace"),
+            Platform.Input.Key.Enter => Ui.L.Localize("DescWords.KeyEnter"),
+            _ => null,
+        };
         Content.GameContent.Current = Content.GameContent.Load(engine.Services.Resources, errors);
         engine.Scenes.Register(StartScene, Scenes.StartSceneBuilder.Build);
         engine.Scenes.Register(HeroScene, Scenes.HeroSceneBuilder.Build);

@@ -9,6 +9,7 @@ try
     {
         "explore" => ExploreCommand.Run(parsed, Console.Out),
         "battle" => BattleCommand.Run(parsed, Console.Out),
+        "sounds" => SoundsCommand.Run(parsed, Console.Out),
         _ => Usage(),
     };
 }
@@ -25,6 +26,8 @@ static int Usage()
           explore   T exploration turns at location N, each from a fresh hero; prints the share of each outcome
                Wastelog.Sim battle --enemy NAME --fights F --seed S [--content DIR] [--json]
           battle    F fights of a fresh hero in the start equipment who attacks every turn; prints wins, defeats, turns and health lost
+               Wastelog.Sim sounds --out DIR [--content DIR]
+          sounds    renders every sound, music track, radio station and the static to DIR/NAME.wav
         """);
     return 2;
 }

@@ -1,10 +1,9 @@
-using System.Text.RegularExpressions;
 using Wastelog.Platform.Content;
 
 namespace Wastelog.Game.Content;
 
 /// <summary>The advertising service's settings: its application key, the two unit identifiers and the ad platform's name.</summary>
-public sealed partial class AdsSettings
+public sealed class AdsSettings
 {
     /// <summary>9 hexadecimal digits.</summary>
     [Optional] public string appKey = "1f3a5c7e9";
@@ -21,14 +20,10 @@ public sealed partial class AdsSettings
 
     public void Check(string file, List<ContentError> errors)
     {
-        if (!AppKey().IsMatch(appKey)) errors.Add(new ContentError(file, line, $"appKey \"{appKey}\" must be 9 hexadecimal digits"));
+        if (!(appKey.Length == 9 && appKey.All(char.IsAsciiHexDigit))) errors.Add(new ContentError(file, line, $"appKey \"{appKey}\" must be 9 hexadecimal digits"));
         foreach (var (name, value) in new[] { ("rewardedAdUnitId", rewardedAdUnitId), ("interstitialAdUnitId", interstitialAdUnitId) })
-            if (!UnitId().IsMatch(value)) errors.Add(new ContentError(file, line, $"{name} \"{value}\" must be 16 lowercase letters and digits"));
-        if (!PlatformName().IsMatch(adPlatform))
+            if (!(value.Length == 16 && value.All(c => char.IsAsciiDigit(c) || char.IsAsciiLetterLower(c)))) errors.Add(new ContentError(file, line, $"{name} \"{value}\" must be 16 lowercase letters and digits"));
+        if (adPlatform.Length is 0 or > 32 || !adPlatform.All(c => char.IsAsciiDigit(c) || char.IsAsciiLetterLower(c) || c == '_'))
             errors.Add(new ContentError(file, line, $"adPlatform \"{adPlatform}\" must be lowercase letters, digits and underscores"));
     }
-
-    [GeneratedRegex("^[0-9a-fA-F]{9}$")] private static partial Regex AppKey();
-    [GeneratedRegex("^[a-z0-9]{16}$")] private static partial Regex UnitId();
-    [GeneratedRegex("^[a-z0-9_]{1,32}$")] private static partial Regex PlatformName();
 }

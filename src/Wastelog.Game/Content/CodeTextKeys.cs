@@ -15,6 +15,10 @@ public static class CodeTextKeys
         "DescWords.FeelSickRadiation", "DescWords.Disease", "DescWords.DiseaseDescription", "DescWords.LevelUp",
         "DescWords.Level", "DescWords.Available", "DescWords.SkillPoints", "DescWords.NewLocation",
         "DescWords.NewLocationDesc", "DescWords.MarkDownLocation",
+        // saved game, hero creation, start screen and defeat
+        "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
+        "DescWords.Review", "DescWords.RestartNoEquipment", "DescWords.RestartHint",
+        "DescWords.Loader", "DescWords.Medic", "DescWords.Teacher", "DescWords.Bouncer", "DescWords.Soldier",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
@@ -22,13 +26,17 @@ public static class CodeTextKeys
         "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",
         "DescWords.Radiation", "DescWords.Success", "DescWords.Error", "DescWords.IReachedLocation",
         "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
+        // the tab strip of the game screen
+        "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
+        "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio", "DescWords.TabComing",
         // screens
         "DescWords.GameTitle", "DescWords.Explore", "DescWords.Close", "DescWords.OK", "DescWords.NewGame",
         "DescWords.Continue", "DescWords.Language", "DescWords.Russian", "DescWords.English", "DescWords.Journal",
         "DescWords.Inventory", "DescWords.Map", "DescWords.Character", "DescWords.Day", "DescWords.Money",
         "DescWords.CommonDetails", "DescWords.RareDetails", "DescWords.Energy", "DescWords.Satiety", "DescWords.Water",
         "DescWords.Rads", "DescWords.Tagline", "DescWords.Version", "DescWords.StoreRestored",
-        "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
+        "DescWords.StoreRestoredDesc", "DescWords.StoreFresh", "DescWords.StoreFreshDesc", "DescWords.SaveFailed", "DescWords.SaveFailedNoPermission", "DescWords.SaveFailedBlocked",
+        "DescWords.SaveFailedNoSpace", "DescWords.SaveFailedOther", "DescWords.ContentError", "DescWords.Defeat", "DescWords.DefeatDesc",
         "DescWords.JournalEmpty", "DescWords.ExploreHint", "DescWords.DaysLived", "DescWords.GiveUp",
         // items: notices, descriptions, dialogs and the inventory tab
         "DescWords.SkillLow", "DescWords.MyBackpackBetter", "DescWords.AlreadyEquipped", "DescWords.Message", "DescWords.IEquipped",
@@ -39,12 +47,22 @@ public static class CodeTextKeys
         "DescWords.PhysProtection", "DescWords.RadProtection", "DescWords.Slots", "DescWords.Stamina", "DescWords.RemoveEffect",
         "DescWords.AddEffect", "DescWords.Buy", "DescWords.Sell", "DescWords.Equip", "DescWords.Use", "DescWords.Repair",
         "DescWords.Demount", "DescWords.Delete", "DescWords.Sort",
+        // skills panel and character sheet
+        "DescWords.TabSkills", "DescWords.TabCharacter", "DescWords.Experience", "DescWords.SkillPointsLeft", "DescWords.Skill.Strength", "DescWords.Skill.StrengthDesc", "DescWords.Skill.Endurance", "DescWords.Skill.EnduranceDesc", "DescWords.Skill.Carrying", "DescWords.Skill.CarryingDesc", "DescWords.Skill.Medicine", "DescWords.Skill.MedicineDesc", "DescWords.Skill.Agility", "DescWords.Skill.AgilityDesc", "DescWords.Skill.Accuracy", "DescWords.Skill.AccuracyDesc", "DescWords.Skill.LightWeapon", "DescWords.Skill.LightWeaponDesc", "DescWords.Skill.HeavyWeapon", "DescWords.Skill.HeavyWeaponDesc", "DescWords.Skill.Intelligence", "DescWords.Skill.IntelligenceDesc", "DescWords.Profession", "DescWords.CurrentLocation", "DescWords.Standings", "DescWords.Standing.RedCommittee", "DescWords.Standing.Consignment", "DescWords.Standing.Commune",
         // trader
         "DescWords.Trader", "DescWords.MyGoods", "DescWords.TraderClosed", "DescWords.TraderClosedDesc",
-        "DescWords.TraderCantBuy", "DescWords.TraderNoRoom", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
+        "DescWords.TraderCantBuy", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
         "DescWords.TraderError", "DescWords.TraderOutOfMoney",
+        // workbench
+        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.Craft", "DescWords.WorkbenchLocked",
+        "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // battle, lock breaking and special events
         "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
+        // key caps, settings and the interface helpers
+        "DescWords.KeySpace", "DescWords.KeyEnter",
         "DescWords.DamageAbsorbed", "DescWords.NoGrenadesLeft", "DescWords.InventoryFull", "DescWords.InventoryFullDesc",
+        // advertising cards and the rating request
+        "AdCards.Badge", "AdCards.Close", "AdCards.Continue", "AdCards.RewardIn", "AdCards.RewardReady",
+        "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
     };
 }

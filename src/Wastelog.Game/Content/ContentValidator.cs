@@ -16,6 +16,8 @@ public static class ContentValidator
         ItemCatalogChecks.Check(content, errors);
         BattleContentChecks.Check(content, errors);
         Ads.Cards.AdCardLoader.Check(content, errors);
+        foreach (var link in content.Settings.links) RequireKey(content, link.captionKey, GameSettings.FilePath, link.line, errors);
+        RecipeChecks.Check(content, errors);
     }
 
     private static void CheckLocations(GameContent content, List<ContentError> errors)

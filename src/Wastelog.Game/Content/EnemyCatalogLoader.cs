@@ -9,7 +9,7 @@ public static class EnemyCatalogLoader
 
     public static List<EnemyRecord> Load(string root, List<ContentError> errors)
     {
-        if (!File.Exists(Path.Combine(root, FilePath))) return new List<EnemyRecord>();
+        if (!ContentFile.Exists(root, FilePath)) return new List<EnemyRecord>();
         return StrictJson.LoadFile<EnemiesFile>(root, FilePath, errors)?.enemies ?? new List<EnemyRecord>();
     }
 }

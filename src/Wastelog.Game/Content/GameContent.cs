@@ -22,6 +22,7 @@ public sealed class GameContent
     public GameSettings Settings { get; init; } = new();
     /// <summary>The cards of the game's own advertising.</summary>
     public IReadOnlyList<Ads.Cards.AdCardRecord> AdCards { get; init; } = Array.Empty<Ads.Cards.AdCardRecord>();
+    public IReadOnlyList<RecipeRecord> Recipes { get; init; } = Array.Empty<RecipeRecord>();
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
     public static GameContent? Load(IResources resources, List<ContentError> errors)
@@ -35,10 +36,12 @@ public sealed class GameContent
         var specialEvents = SpecialEventLoader.Load(root, errors);
         var settings = GameSettings.Load(root, errors);
         var adCards = Ads.Cards.AdCardLoader.Load(root, errors);
+        var recipes = RecipeLoader.Load(root, errors);
         var content = new GameContent
         {
             Enemies = enemies,
             SpecialEvents = specialEvents,
+            Recipes = recipes,
             Root = root,
             Locations = locations?.locations ?? new List<LocationRecord>(),
             Texts = texts,

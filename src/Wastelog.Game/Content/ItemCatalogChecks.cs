@@ -64,8 +64,8 @@ public static class ItemCatalogChecks
         {
             if (Array.IndexOf(Qualities, r.quality) < 0)
                 Error(r.line, $"quality of \"{r.nameRus}\" is \"{r.quality}\"; it must be common, rare, legend or myth");
-            if (r.weight < 0) Error(r.line, $"weight of \"{r.nameRus}\" is {r.weight}; it must be 0 or more");
-            if (r.price < 0) Error(r.line, $"price of \"{r.nameRus}\" is {r.price}; it must be 0 or more");
+            Range(r.nameRus, "weight", r.weight, 0, ItemLimits.MaxWeight, r.line);
+            Range(r.nameRus, "price", r.price, 0, ItemLimits.MaxPrice, r.line);
             if (r.nameRus.Length == 0) Error(r.line, "an item has no nameRus");
             RequireKey(namePrefix + r.nameKey, r.line);
             if (pictures.Find(folder + r.nameRus) is null)
@@ -78,7 +78,8 @@ public static class ItemCatalogChecks
                 Error(w.line, $"category of \"{w.nameRus}\" is \"{w.category}\"; it must be \"{Weapon.Light}\" or \"{Weapon.Heavy}\"");
             if (w.minDamage < 0 || w.maxDamage < w.minDamage)
                 Error(w.line, $"damage of \"{w.nameRus}\" is {w.minDamage}-{w.maxDamage}; it needs 0 <= minDamage <= maxDamage");
-            if (w.requiredSkill < 0) Error(w.line, $"requiredSkill of \"{w.nameRus}\" is {w.requiredSkill}; it must be 0 or more");
+            if (w.maxDamage > ItemLimits.MaxDamage) Range(w.nameRus, "maxDamage", w.maxDamage, 0, ItemLimits.MaxDamage, w.line);
+            Range(w.nameRus, "requiredSkill", w.requiredSkill, 0, ItemLimits.MaxSkill, w.line);
             CheckDurability(w.nameRus, w.durability, w.line);
             RequireKey(w.categoryKey, w.line);
         }
@@ -86,6 +87,8 @@ public static class ItemCatalogChecks
         public void CheckArmor(ArmorRecord a)
         {
             if (a.armor < 0 || a.radArmor < 0) Error(a.line, $"armour of \"{a.nameRus}\" must be 0 or more");
+            if (a.armor > ItemLimits.MaxArmor) Range(a.nameRus, "armor", a.armor, 0, ItemLimits.MaxArmor, a.line);
+            if (a.radArmor > ItemLimits.MaxArmor) Range(a.nameRus, "radArmor", a.radArmor, 0, ItemLimits.MaxArmor, a.line);
             CheckDurability(a.nameRus, a.durability, a.line);
         }
 
@@ -98,6 +101,8 @@ public static class ItemCatalogChecks
 
         public void CheckConsumable(ConsumableRecord c)
         {
+            foreach (var (member, value) in new[] { ("health", c.health), ("energy", c.energy), ("hungry", c.hungry), ("thirst", c.thirst), ("radiation", c.radiation) })
+                Range(c.nameRus, member, value, -ItemLimits.MaxStatChange, ItemLimits.MaxStatChange, c.line);
             CheckEffect(c, c.removeEffect, c.removeEffectKey);
             CheckEffect(c, c.removeEffect1, c.removeEffect1Key);
             CheckEffect(c, c.addEffect, c.addEffectKey);
@@ -111,6 +116,12 @@ public static class ItemCatalogChecks
                 Error(c.line, $"effect \"{effect}\" of \"{c.nameRus}\" is not one of {string.Join(", ", Effects)}");
             if (key.Length == 0) Error(c.line, $"effect \"{effect}\" of \"{c.nameRus}\" has no name key");
             else RequireKey(key, c.line);
+        }
+
+        /// <summary>The bounds keep every sum of items (the carried weight, a trade) far from overflowing.</summary>
+        private void Range(string name, string member, int value, int min, int max, int line)
+        {
+            if (value < min || value > max) Error(line, $"{member} of \"{name}\" is {value}; it lies from {min} to {max}");
         }
 
         private void CheckDurability(string name, int durability, int line)

@@ -9,7 +9,7 @@ public static class ItemCatalogLoader
 
     public static ItemCatalogFile? Load(string root, List<ContentError> errors)
     {
-        if (!File.Exists(Path.Combine(root, FilePath))) return null;
+        if (!ContentFile.Exists(root, FilePath)) return null;
         return StrictJson.LoadFile<ItemCatalogFile>(root, FilePath, errors);
     }
 }

@@ -9,7 +9,7 @@ public static class SpecialEventLoader
 
     public static List<SpecialEventRecord> Load(string root, List<ContentError> errors)
     {
-        if (!File.Exists(Path.Combine(root, FilePath))) return new List<SpecialEventRecord>();
+        if (!ContentFile.Exists(root, FilePath)) return new List<SpecialEventRecord>();
         return StrictJson.LoadFile<SpecialEventsFile>(root, FilePath, errors)?.specialEvents ?? new List<SpecialEventRecord>();
     }
 

@@ -51,7 +51,8 @@ public partial class EventJournal
             enemySlider.SetValueWithoutNotify(copy.health);
         }
         RefreshEnemyBar(0);
-        WriteEvent(L.Localize("DescWords.AttackedBy") + " " + EnemyTag(".\n") + L.Localize("DescWords.Health") + ": <color=lime>["
+        // the opening line marks the quality beside its colour; later lines name the enemy as usual
+        WriteEvent(L.Localize("DescWords.AttackedBy") + " <color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].\n</color>" + L.Localize("DescWords.Health") + ": <color=lime>["
             + Num.Text(copy.health) + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + Num.Text(copy.minDamage) + "-" + Num.Text(copy.maxDamage) + "]</color>.");
         standartInterface?.SetActive(false);
         battleInterface?.SetActive(true);
@@ -74,7 +75,7 @@ public partial class EventJournal
             enemySlider.Value = v + (enemy.health - v) * share;
             if (sliderImage != null) sliderImage.FillAmount = enemySlider.Normalized;
         }
-        if (enemyName != null) enemyName.Text = enemy.names + "(" + Num.Text(enemy.health) + "/" + Num.Text(enemy.maxHealth) + ")";
+        if (enemyName != null) enemyName.Text = ItemStorage.MarkedName(enemy.names, enemy.quality) + "(" + Num.Text(enemy.health) + "/" + Num.Text(enemy.maxHealth) + ")";
     }
 
     public void Attack()
@@ -283,7 +284,7 @@ public partial class EventJournal
             WriteEvent(killed + L.Localize("DescWords.GoodFight") + " " + L.Localize("DescWords.GetXP") + " <color=lime>" + Num.Text(experience) + "</color>");
         else
         {
-            WriteEvent(killed + L.Localize("DescWords.IFound") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + "].</color> "
+            WriteEvent(killed + L.Localize("DescWords.IFound") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color> "
                 + L.Localize("DescWords.GetXP") + " <color=lime>" + Num.Text(experience) + "</color>");
             inventory.AddItem(item);
         }

@@ -133,7 +133,7 @@ public partial class EventJournal : Component
         SoundManager.PlaySound(sound);
         var item = drop();
         string line = L.Localize(lines[Hero.Matan.Rnd(0, lines.Count)]);
-        WriteEvent(item == null ? line : line + "\n<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + "].</color>");
+        WriteEvent(item == null ? line : line + "\n<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>");
     }
 
     /// <summary>The enemy outcome starts a battle. Content without enemy templates only tells of one in the journal.</summary>

@@ -80,7 +80,7 @@ public class LockBreak : Component
             mark[3]?.SetActive(false);
             var item = journal.itemStorage?.DropConsumable();
             SoundManager.PlaySound("Взломал");
-            string found = item == null ? "" : "\n <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + "]</color>.";
+            string found = item == null ? "" : "\n <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "]</color>.";
             journal.WriteEvent(L.Localize("DescWords.LockpickSuccess") + L.Localize("DescWords.IFound") + found);
             journal.JournalOn();
         }

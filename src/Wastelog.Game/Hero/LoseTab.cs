@@ -1,24 +1,27 @@
 using Wastelog.Game.Ads;
 using Wastelog.Game.Ui;
+using Wastelog.Platform.Ads;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 
 namespace Wastelog.Game.Hero;
 
 /// <summary>
-/// The defeat panel. Showing it freezes the game screen and tells how many days the hero lived;
-/// giving the hero up goes back to the start screen with a fresh record and an empty inventory.
+/// The defeat panel. Showing it freezes the game screen (and its per-frame save) and tells how many
+/// days the hero lived. Two ways on: a restart of the same hero without equipment, granted when the
+/// rewarded advertisement closes, or giving the hero up for the start screen and a fresh record.
 /// </summary>
 public class LoseTab : Component
 {
-    public const string EnemyJournalKey = "ЖурналСобытийenemy";
-
     public Hero? hero;
     public List<UiObject> tabs = new();
     public List<Button> buttons = new();
     public Label? infoText;
     /// <summary>The key of the text the defeat message starts with.</summary>
     public string infoKey = "DescWords.DefeatDesc";
+
+    /// <summary>The rewarded advertisement whose closing restarts the hero, while registered.</summary>
+    private IAdUnit? restartOn;
 
     public int TimesShown { get; private set; }
 
@@ -29,31 +32,79 @@ public class LoseTab : Component
         Owner.SetActive(true);
     }
 
+    /// <summary>The defeat sequence.</summary>
     public override void OnEnable()
     {
         TimesShown++;
         if (hero != null) hero.Owner.SetActive(false);
         foreach (var button in buttons) button.Interactable = false;
         foreach (var tab in tabs) tab.SetActive(false);
-        if (infoText == null) return;
-        infoText.Text = L.Localize(infoKey) + "\n\n";
-        infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + Num.Text((int)Hero.data.time.x);
+        if (infoText != null)
+        {
+            infoText.Text = L.Localize(infoKey) + "\n\n";
+            infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + Num.Text((int)Hero.data.time.x);
+        }
+        if (AdsMediation.Instance?.RewardedAd is { } rewarded && restartOn == null)
+        {
+            rewarded.OnAdClosed += RestartNoEquipment;
+            restartOn = rewarded;
+        }
     }
 
-    /// <summary>Gives the hero up: an empty inventory, a fresh record and the start screen.</summary>
-    public void CreateNewHero()
+    public override void OnDisable() => Unregister();
+
+    // The driver outlives the scene: a panel that is gone must not be called back.
+    public override void OnDestroy() => Unregister();
+
+    private void Unregister()
     {
-        AdsManager.ShowAnyAds();
-        Engine.Services.Preferences.DeleteKey(EnemyJournalKey);
+        if (restartOn == null) return;
+        restartOn.OnAdClosed -= RestartNoEquipment;
+        restartOn = null;
+    }
+
+    /// <summary>The restart control: asks for the rewarded advertisement; the restart comes when it closes.</summary>
+    public void LoadSaveAndDropEquipment() => AdsMediation.Instance?.ShowRewardVideo();
+
+    /// <summary>
+    /// The restart without equipment: the start weapon and armour (the backpack stays), an empty
+    /// inventory, health, energy and water full and one rouble; everything else as at the defeat.
+    /// The hero wakes up in the start settlement, and the record's location number says so too.
+    /// </summary>
+    public void RestartNoEquipment(AdInfo adInfo)
+    {
+        Unregister();
+        hero?.StartEquipment();
         var inventory = Hero.data.inventory;
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();
-        var map = hero?.map;
-        Hero.data = new Hero.Data
+        var data = Hero.data;
+        data.health = 100;
+        data.energy = 100;
+        data.thirst = 100;
+        data.rubles = 1;
+        var prefs = Engine.Services.Preferences;
+        if (prefs.HasKey(SaveKeys.EnemyJournal)) prefs.DeleteKey(SaveKeys.EnemyJournal);
+        if (hero != null) hero.ResumeAtStart();
+        Hero.Save();
+        Engine.Scenes.LoadScene(GameSetup.MainScene);
+    }
+
+    /// <summary>Gives the hero up: an empty inventory, a fresh record saved, and the start screen.</summary>
+    public void CreateNewHero()
+    {
+        AdsManager.ShowAnyAds();
+        Engine.Services.Preferences.DeleteKey(SaveKeys.EnemyJournal);
+        var inventory = Hero.data.inventory;
+        inventory?.DeleteAllInventory();
+        inventory?.SaveInventorySlots();
+        GameStatics.ResetForNewGame();
+        if (hero != null)
         {
-            map = map,
-            currentLocation = map != null && map.locationList.Count > 0 ? map.locationList[0] : null,
-        };
+            Hero.data.map = hero.map;
+            hero.ResumeAtStart();
+        }
+        Hero.Save();
         Engine.Scenes.LoadScene(GameSetup.StartScene);
     }
 }

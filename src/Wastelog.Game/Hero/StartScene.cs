@@ -1,3 +1,4 @@
+using Wastelog.Game.Content;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 
@@ -5,12 +6,15 @@ namespace Wastelog.Game.Hero;
 
 /// <summary>
 /// The start screen: sets the frame rate, picks the language (the stored choice, else the device's),
-/// and tells the player about anything the platform had to repair on the way in.
+/// offers a new game or, while a saved game exists, its continuation, opens outside pages, and tells
+/// the player about anything the platform had to repair on the way in.
 /// </summary>
 public sealed class StartScene : Component
 {
-    public const string LanguagePreference = "localization";
+    public const string LanguagePreference = SaveKeys.Localization;
 
+    /// <summary>The continue control, shown exactly while a saved game exists.</summary>
+    public UiObject? but;
     public Messager? messager;
 
     public override void Awake()
@@ -29,9 +33,17 @@ public sealed class StartScene : Component
     public override void Start()
     {
         SoundManager.PlaySound("Загрузка");
-        var notices = Engine.Services.StartupNotices;
-        foreach (var (title, text) in notices) messager?.SendStandartMessage(L.Localize(title), L.Localize(text));
-        notices.Clear();
+        ShowContinue();
+        StartupNotices.Show(Engine, messager);
+    }
+
+    // A game imported or given up while the screen is up shows or hides the control at once.
+    public override void Update() => ShowContinue();
+
+    private void ShowContinue()
+    {
+        bool saved = Engine.Services.Preferences.HasKey(SaveKeys.Hero);
+        if (but != null && but.ActiveSelf != saved) but.SetActive(saved);
     }
 
     /// <summary>Russian, Spanish and Ukrainian devices get their language; every other device gets English.</summary>
@@ -50,10 +62,27 @@ public sealed class StartScene : Component
         Engine.Services.Preferences.SetString(LanguagePreference, localization);
     }
 
-    /// <summary>Asks the game scene to begin a new game.</summary>
-    public void NewGame()
+    /// <summary>A new game: hero creation comes first.</summary>
+    public void StartNewGame()
     {
         NewGameController.Instance.IsNewGame = true;
+        Engine.Scenes.LoadScene(GameSetup.HeroScene);
+        Engine.Services.Analytics.Send("new_game");
+    }
+
+    /// <summary>Back into the saved game.</summary>
+    public void ContinueGame()
+    {
         Engine.Scenes.LoadScene(GameSetup.MainScene);
+        Engine.Services.Analytics.Send("load_game");
+    }
+
+    /// <summary>Hands the address to the system browser (only http and https addresses are opened).</summary>
+    public void OpenUrl(string s) => Engine.Services.Device.OpenUrl(s);
+
+    /// <summary>Opens the store's review page.</summary>
+    public void Review()
+    {
+        if (GameSettings.Current.reviewUrl is { Length: > 0 } url) OpenUrl(url);
     }
 }

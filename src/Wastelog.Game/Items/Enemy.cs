@@ -22,4 +22,5 @@ public class Enemy : Component
 
     public static Rgba SwitchQualityColor(Enemy enemy) => ItemStorage.QualityColor(enemy.quality);
     public static string SwitchQualityColorHex(Enemy enemy) => ItemStorage.QualityHex(enemy.quality);
+    public static string SwitchQualityMark(Enemy enemy) => ItemStorage.QualityMark(enemy.quality);
 }

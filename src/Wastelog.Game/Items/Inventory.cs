@@ -22,9 +22,6 @@ public class Inventory : Component
     public static int weight;
     /// <summary>Where the objects of carried and worn items live (always shown, never drawn).</summary>
     public UiObject? items;
-    /// <summary>Keeps the store mirroring the slots and the weight current on every frame.</summary>
-    public bool saveEveryFrame = true;
-
     /// <summary>The parent of new item objects.</summary>
     public UiObject ItemsRoot => items != null ? items : Owner;
 
@@ -41,20 +38,7 @@ public class Inventory : Component
         }
     }
 
-    /// <summary>
-    /// When the game scene is created the slots take back what the store holds, before the first
-    /// frame saves them (the store mirrors the slots on every frame, so a later load finds the same).
-    /// </summary>
-    public override void Awake() => LoadInventorySlots();
-
     public override void Start() => SlotsUpload();
-
-    public override void LateUpdate()
-    {
-        if (!saveEveryFrame) return;
-        CalculateInventoryWeight();
-        SaveInventorySlots();
-    }
 
     /// <summary>The index of the first usable slot without an item, or −1.</summary>
     public int FindEmptySlot()
@@ -171,9 +155,20 @@ public class Inventory : Component
         foreach (var slot in inventory) slot.Save();
     }
 
+    /// <summary>Each slot loads on its own: a record that cannot be loaded leaves that slot empty, never the later ones.</summary>
     public void LoadInventorySlots()
     {
-        foreach (var slot in inventory) slot.Load();
+        foreach (var slot in inventory)
+        {
+            try
+            {
+                slot.Load();
+            }
+            catch (Exception e)
+            {
+                Engine.Services.Log.Error($"saved game: slot {slot.Key} could not be loaded: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Empties every slot; the store follows with the next save.</summary>

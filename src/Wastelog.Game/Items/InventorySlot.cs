@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Widgets;
@@ -19,6 +18,8 @@ public class InventorySlot : Component
     public UiObject? itemsRoot;
     /// <summary>False for the views of the worn items: they show an item but keep no record.</summary>
     public bool keepsRecord = true;
+    /// <summary>The quality mark drawn over the item; a slot built without one gets its own.</summary>
+    public Label? qualityMark;
 
     /// <summary>The slot's key in the preference store: its object's unique name.</summary>
     public string Key => Owner.Name;
@@ -29,6 +30,7 @@ public class InventorySlot : Component
     public override void Awake()
     {
         img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        if (qualityMark == null && img != null) qualityMark = QualityBadge.For(Owner);
         if (keepsRecord) Load();
     }
 
@@ -58,11 +60,23 @@ public class InventorySlot : Component
         var store = Engine.Services.Preferences;
         if (!store.HasKey(Key)) return;
         string json = store.GetString(Key);
-        var kind = KindOf(ReadKindTag(json));
-        if (kind is null) return;
+        var log = Engine.Services.Log;
+        var check = SavedItem.Check(json);
+        if (check.Kind is not { } kind)
+        {
+            // the record is kept in the log, so that it can still be recovered by hand
+            log.Warn($"saved game: slot {Key} skipped: {check.Problem}: {json}");
+            return;
+        }
         var holder = itemsRoot != null ? itemsRoot : Owner;
         var loaded = (ItemMain)Engine.CreateObject(Key + "Item", holder).AddComponent((Component)Activator.CreateInstance(kind)!);
-        JsonRecords.Overwrite(json, loaded, Engine.Services.Log);
+        if (!JsonRecords.Overwrite(json, loaded, log))
+        {
+            log.Warn($"saved game: slot {Key} skipped, its record cannot be read: {json}");
+            Engine.Destroy(loaded.Owner);
+            return;
+        }
+        LoadedItemCheck.Repair(loaded, log);
         var previous = item;
         item = loaded;
         // the rebuilt item takes the place of the one held before, which nothing else refers to
@@ -81,22 +95,6 @@ public class InventorySlot : Component
         _ => null,
     };
 
-    private static string? ReadKindTag(string json)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            return document.RootElement.ValueKind == JsonValueKind.Object
-                   && document.RootElement.TryGetProperty("types", out var tag) && tag.ValueKind == JsonValueKind.String
-                ? tag.GetString()
-                : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
-    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask);
+    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask, qualityMark);
 }

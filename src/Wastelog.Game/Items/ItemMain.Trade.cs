@@ -7,7 +7,8 @@ public partial class ItemMain
     // The trader's six notices. Their Russian texts are fixed; the table keeps them, word for word,
     // beside their English texts.
     public const string CantBuyKey = "DescWords.TraderCantBuy";
-    public const string NoRoomKey = "DescWords.TraderNoRoom";
+    /// <summary>The same words as the inventory's own notice when it is full.</summary>
+    public const string NoRoomKey = Inventory.FullTextKey;
     public const string NotEnoughMoneyKey = "DescWords.TraderNotEnoughMoney";
     public const string NotEnoughMoneyDescKey = "DescWords.TraderNotEnoughMoneyDesc";
     public const string TraderErrorKey = "DescWords.TraderError";

@@ -12,10 +12,18 @@ public partial class ItemStorage : Component
     public List<Body> body = new();
     public List<Backpack> backpack = new();
     public List<Stuff> stuff = new();
-    public static Rgba commonColor = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
-    public static Rgba rareColor = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
-    public static Rgba legendColor = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
-    public static Rgba mythColor = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
+    // declared before the fields they start, which take them in this order
+    private static readonly Rgba CommonColour = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
+    private static readonly Rgba RareColour = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
+    private static readonly Rgba LegendColour = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
+    private static readonly Rgba MythColour = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
+    public static Rgba commonColor = CommonColour;
+    public static Rgba rareColor = RareColour;
+    public static Rgba legendColor = LegendColour;
+    public static Rgba mythColor = MythColour;
+
+    /// <summary>The four quality colours as the game starts with them.</summary>
+    internal static void ResetColours() => (commonColor, rareColor, legendColor, mythColor) = (CommonColour, RareColour, LegendColour, MythColour);
 
     // working lists, refilled at every draw
     public List<ItemMain> commonList = new();
@@ -34,6 +42,24 @@ public partial class ItemStorage : Component
         "myth" => "MYTHICAL",
         _ => "common item",
     };
+
+    /// <summary>
+    /// The quality's mark, drawn beside its colour so the four stay apart without colour vision:
+    /// no star for common (and any other text), one for rare, two for legend, three for myth.
+    /// </summary>
+    public static string SwitchQualityMark(ItemMain item) => QualityMark(item.quality);
+
+    internal static string QualityMark(string quality) => quality switch
+    {
+        "rare" => "★",
+        "legend" => "★★",
+        "myth" => "★★★",
+        _ => "",
+    };
+
+    /// <summary>A name followed by its quality mark, for the journal lines and the battle screen.</summary>
+    internal static string MarkedName(string name, string quality) =>
+        QualityMark(quality) is { Length: > 0 } mark ? name + " " + mark : name;
 
     internal static Rgba QualityColor(string quality) => quality switch
     {

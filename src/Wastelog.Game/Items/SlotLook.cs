@@ -5,9 +5,10 @@ namespace Wastelog.Game.Items;
 /// <summary>How a slot shows its item: the picture tinted by quality, or the empty-slot picture in the common colour.</summary>
 public static class SlotLook
 {
-    public static void Show(Image? img, ItemMain? item, string uiMask)
+    public static void Show(Image? img, ItemMain? item, string uiMask, Label? qualityMark = null)
     {
         if (img == null) return;
+        QualityBadge.Show(qualityMark, item);
         if (item == null)
         {
             img.Sprite = uiMask;

@@ -28,7 +28,7 @@ public static class BattleScreenBuilder
         // inside the journal tab, so opening the inventory mid-fight (for a bandage, say) moves the controls aside
         var tab = battle.Parent?.FindChild("JournalTab");
         if (tab != null) battle.SetParent(tab);
-        battle.Rect = tab != null ? RectLayout.Box(0, 452, 540, 244) : RectLayout.Box(0, 716, 540, 244);
+        battle.Rect = tab != null ? RectLayout.Box(0, TabBar.PanelHeight - 244, 540, 244) : RectLayout.Box(0, 716, 540, 244);
         var card = UiKit.Panel(battle, "EnemyCard", RectLayout.Box(12, 4, 516, 86), Theme.Card, 16, border: true).Owner;
         var portrait = UiKit.Panel(card, "EnemyPortrait", RectLayout.Box(8, 6, 74, 74), Theme.Chip, 37).Owner;
         journal.enemyPicture = UiKit.Picture(portrait, "EnemyPicture", RectLayout.Stretch(), "Image/UI/Explore");

@@ -21,7 +21,7 @@ public static class InventoryScreenBuilder
 
     public static void Build(UiObject panel, Inventory inventory)
     {
-        UiKit.Panel(panel, "InventoryCard", RectLayout.Box(12, 0, 516, 684), Theme.Card, 18, border: true);
+        UiKit.Panel(panel, "InventoryCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card, 18, border: true);
         var view = panel.AddComponent<InventoryPanel>();
         view.inventory = inventory;
 

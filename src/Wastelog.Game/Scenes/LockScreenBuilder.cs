@@ -15,7 +15,7 @@ public static class LockScreenBuilder
 {
     public static LockBreak Build(UiObject lockbreak, EventJournal journal)
     {
-        lockbreak.Rect = RectLayout.Box(12, 264, 516, 684);
+        lockbreak.Rect = RectLayout.Box(12, TabBar.PanelTop, 516, TabBar.PanelHeight - 12);
         var card = UiKit.Panel(lockbreak, "LockCard", RectLayout.Stretch(), Theme.Card, 18, border: true).Owner;
         UiKit.Picture(card, "LockIcon", RectLayout.Box(20, 18, 64, 64), "Image/UI/Lock", Theme.Accent);
         var title = UiKit.Localized(card, "LockTitle", RectLayout.Box(98, 18, 400, 40), "DescWords.LockpickTitle", Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);
@@ -48,9 +48,9 @@ public static class LockScreenBuilder
             marker.SetActive(i == 0);
             component.mark[i] = marker;
         }
-        component.tryCountText = UiKit.Text(card, "TriesText", RectLayout.Band(508, 36, 20), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
+        component.tryCountText = UiKit.Text(card, "TriesText", RectLayout.Band(486, 36, 20), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
 
-        var button = UiKit.Button(card, "LockButton", RectLayout.Box(40, 560, 436, 96), "DescWords.LockpickAction", component.BreakTheLock, 28);
+        var button = UiKit.Button(card, "LockButton", RectLayout.Box(40, 530, 436, 90), "DescWords.LockpickAction", component.BreakTheLock, 28);
         button.Shortcut = Key.Space;
         button.NormalColor = Theme.AccentDark;
         button.HoverColor = Theme.Accent.WithAlpha(0.6f);

@@ -12,7 +12,7 @@ using Wastelog.Platform.Widgets;
 
 namespace Wastelog.Game.Scenes;
 
-/// <summary>The game screen: the status strip, the journal and the explore control, with the scene's services.</summary>
+/// <summary>The game screen: the status panel, the journal and the explore control, with the scene's services.</summary>
 public static class MainSceneBuilder
 {
     public static void Build(Engine engine, UiObject canvas)
@@ -24,6 +24,7 @@ public static class MainSceneBuilder
 
         var services = UiKit.Node(canvas, "Services");
         services.AddComponent<SoundManager>();
+        AdsSceneSetup.AddDrivers(canvas);
         services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
@@ -31,22 +32,28 @@ public static class MainSceneBuilder
         var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
+        messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
         ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
-        var map = BuildMap(screen, content);
-        var status = BuildStatusStrip(screen, out var clock);
+        var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
 
-        var journalTab = UiKit.Node(screen, "JournalTab", RectLayout.Box(0, 264, 540, 696));
-        var inventoryTab = UiKit.Node(screen, "InventoryTab", RectLayout.Box(0, 264, 540, 696));
-        var traderTab = UiKit.Node(screen, "TraderTab", RectLayout.Box(0, 264, 540, 696));
-        BuildTabs(screen, journalTab, inventoryTab, traderTab);
-        InventoryScreenBuilder.Build(inventoryTab, inventory);
-        inventoryTab.SetActive(false);
-        var trader = TraderScreenBuilder.Build(traderTab, inventory, itemStorage);
-        traderTab.SetActive(false);
+        // every tab of the game screen, in the order of the strip; a screen adds its own with one line
+        var tabs = TabBar.Create(screen);
+        var journalTab = tabs.Add("journal", "DescWords.TabJournal", "Image/UI/Tab/Journal");
+        tabs.Add("inventory", "DescWords.TabInventory", "Image/UI/Tab/Inventory", p => InventoryScreenBuilder.Build(p, inventory));
+        Map map = null!;
+        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = BuildMap(p, content));
+        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", ComingTab);
+        Trader trader = null!;
+        tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
+        tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
+        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", ComingTab);
+        tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
+        tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
+
         var journal = BuildJournal(journalTab, out var lines);
         var explore = BuildExploreControl(journalTab, out var slider);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
@@ -68,6 +75,12 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        RatePanelBuilder.Build(canvas, periphery);
+        // the rating request comes after a turn that stays in the journal, not over a battle or a door
+        journalComponent.OutcomeDrawn += outcome =>
+        {
+            if (outcome is not ("enemy" or "lock" or "special")) periphery.ShowRatePanel();
+        };
 
         var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
         hero.inventory = inventory;
@@ -76,16 +89,17 @@ public static class MainSceneBuilder
         hero.map = map;
         hero.loseTab = loseTab;
         loseTab.hero = hero;
-        loseTab.tabs.AddRange(new[] { journalTab, inventoryTab, traderTab });
-        loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
         hero.periphery = periphery;
         hero.Owner.SortOrder = -200;
+        HeroWiring.Wire(hero, inventory, map);
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
+        // last, so that the defeat panel freezes every tab and control the screen was given
+        loseTab.tabs.AddRange(tabs.Panels);
+        loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
     }
 
-    private static Map BuildMap(UiObject screen, GameContent content)
+    private static Map BuildMap(UiObject panel, GameContent content)
     {
-        var panel = UiKit.Node(screen, "MapPanel");
         var map = panel.AddComponent<Map>();
         for (int i = 0; i < content.Locations.Count; i++)
         {
@@ -95,103 +109,37 @@ public static class MainSceneBuilder
             location.Apply(record);
             map.locationList.Add(location);
         }
-        panel.SetActive(false);
         return map;
     }
 
-    private static void BuildTabs(UiObject screen, params UiObject[] panels)
+    /// <summary>A tab whose screen is still to come.</summary>
+    private static void ComingTab(UiObject panel)
     {
-        string[] keys = { "DescWords.Journal", "DescWords.Inventory", "DescWords.Trader" };
-        string[] names = { "JournalTabButton", "InventoryTabButton", "TraderTabButton" };
-        var controls = new List<UiObject>();
-        var tabs = new List<OpenTab>();
-        float w = 516f / keys.Length;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            var node = UiKit.Node(screen, names[i], RectLayout.Box(12 + i * w + 3, 208, w - 6, 48));
-            var face = node.AddComponent<Image>();
-            face.Color = Rgba.White;
-            face.CornerRadius = 14; // the tab switch tints it; it stays hidden under the rounded button
-            var button = node.AddComponent<Button>();
-            button.NormalColor = Theme.Chip;
-            button.HoverColor = Theme.Card;
-            button.CornerRadius = 14;
-            UiKit.Localized(node, "Caption", RectLayout.Stretch(8, 0, 8, 0), keys[i], Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle).AutoShrink = true;
-            node.AddComponent<TabLook>();
-            var tab = node.AddComponent<OpenTab>();
-            tab.closesTabs.AddRange(panels);
-            var panel = panels[i];
-            button.OnClick.Add(() => tab.OpenTab_(panel));
-            controls.Add(node);
-            tabs.Add(tab);
-        }
-        foreach (var tab in tabs) tab.allButtons.AddRange(controls);
-        controls[0].GetComponent<Image>()!.Color = new Rgba(1, 1, 1, 0.5f);
-    }
-
-    private static StatusStrip BuildStatusStrip(UiObject screen, out Label clock)
-    {
-        var card = UiKit.Panel(screen, "StatusStrip", RectLayout.Box(12, 12, 516, 188), Theme.Card, 18, border: true);
-        var strip = card.Owner.AddComponent<StatusStrip>();
-        float chipW = 118, gap = 8, x0 = 14;
-        (strip.health, strip.healthBar) = Vital(card.Owner, "Health", x0, 12, chipW, "Image/UI/Health", Theme.Health);
-        (strip.energy, strip.energyBar) = Vital(card.Owner, "Energy", x0 + (chipW + gap), 12, chipW, "Image/UI/Energy", Theme.Energy);
-        (strip.satiety, strip.satietyBar) = Vital(card.Owner, "Satiety", x0 + 2 * (chipW + gap), 12, chipW, "Image/UI/Satiety", Theme.Satiety);
-        (strip.water, strip.waterBar) = Vital(card.Owner, "Water", x0 + 3 * (chipW + gap), 12, chipW, "Image/UI/Water", Theme.Water);
-        strip.radiation = Counter(card.Owner, "Rads", x0, 76, chipW, "Image/UI/Radiation", Theme.Radiation);
-        strip.money = Counter(card.Owner, "Money", x0 + (chipW + gap), 76, chipW, "Image/UI/Money", Theme.Accent);
-        strip.commonParts = Counter(card.Owner, "CommonParts", x0 + 2 * (chipW + gap), 76, chipW, "Image/UI/Parts", Theme.Text);
-        strip.rareParts = Counter(card.Owner, "RareParts", x0 + 3 * (chipW + gap), 76, chipW, "Image/UI/RareParts", ItemStorage.rareColor);
-
-        strip.location = UiKit.Text(card.Owner, "LocationName", RectLayout.Box(18, 134, 300, 40), "", Theme.BodySize, Theme.Accent, HAlign.Left, VAlign.Middle);
-        strip.location.Bold = true;
-        strip.location.AutoShrink = true;
-        strip.day = UiKit.Text(card.Owner, "DayText", RectLayout.Box(300, 134, 110, 40), "", Theme.BodySize, Theme.TextMuted, HAlign.Right, VAlign.Middle);
-        UiKit.Picture(card.Owner, "ClockIcon", RectLayout.Box(418, 140, 28, 28), "Image/UI/Clock", Theme.TextMuted);
-        clock = UiKit.Text(card.Owner, "ClockText", RectLayout.Box(448, 134, 64, 40), "", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle);
-        return strip;
-    }
-
-    private static (Label Value, Image Bar) Vital(UiObject parent, string name, float x, float y, float w, string icon, Rgba color)
-    {
-        var chip = UiKit.Panel(parent, name + "Chip", RectLayout.Box(x, y, w, 56), Theme.Chip, 12);
-        UiKit.Picture(chip.Owner, name + "Icon", RectLayout.Box(8, 8, 30, 30), icon, color);
-        var value = UiKit.Text(chip.Owner, name + "Value", RectLayout.Box(42, 4, w - 48, 38), "", 26, Theme.Text, HAlign.Right, VAlign.Middle);
-        value.Bold = true;
-        UiKit.Panel(chip.Owner, name + "BarBack", RectLayout.Box(8, 44, w - 16, 6), Rgba.FromBytes(20, 18, 16), 3);
-        var bar = UiKit.Panel(chip.Owner, name + "Bar", RectLayout.Box(8, 44, w - 16, 6), color, 3);
-        return (value, bar);
-    }
-
-    private static Label Counter(UiObject parent, string name, float x, float y, float w, string icon, Rgba color)
-    {
-        var chip = UiKit.Panel(parent, name + "Chip", RectLayout.Box(x, y, w, 48), Theme.Chip, 12);
-        UiKit.Picture(chip.Owner, name + "Icon", RectLayout.Box(8, 9, 30, 30), icon, color);
-        var value = UiKit.Text(chip.Owner, name + "Value", RectLayout.Box(40, 4, w - 46, 40), "", 22, Theme.Text, HAlign.Right, VAlign.Middle);
-        value.AutoShrink = true;
-        return value;
+        var card = UiKit.Panel(panel, "ComingCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card, 18, border: true).Owner;
+        UiKit.Picture(card, "ComingIcon", RectLayout.At(0.5f, 0, 0, 200, 96, 96), "Image/UI/Emblem", Theme.TextMuted);
+        UiKit.Localized(card, "ComingText", RectLayout.Band(320, 80, 30), "DescWords.TabComing", Theme.BodySize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
     }
 
     private static UiObject BuildJournal(UiObject screen, out Label[] lines)
     {
-        var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 0, 516, 452), Theme.Card, 18, border: true);
+        var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 0, 516, 396), Theme.Card, 18, border: true);
         UiKit.Localized(card.Owner, "JournalTitle", RectLayout.Band(14, 34, 22), "DescWords.Journal", Theme.SmallSize, Theme.TextMuted, HAlign.Left, VAlign.Middle);
         UiKit.Panel(card.Owner, "JournalRule", RectLayout.Band(52, 2, 22), Theme.CardBorder, 1);
-        var newest = UiKit.Text(card.Owner, "EventText0", RectLayout.Box(22, 66, 472, 222), "", 25, Theme.Text);
+        var newest = UiKit.Text(card.Owner, "EventText0", RectLayout.Box(22, 66, 472, 196), "", 25, Theme.Text);
         newest.AutoShrink = true;
-        UiKit.Panel(card.Owner, "EntryRule", RectLayout.Band(298, 1, 40), Theme.CardBorder.WithAlpha(0.5f), 1);
-        var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 310, 472, 128), "", 20, Theme.TextMuted);
+        UiKit.Panel(card.Owner, "EntryRule", RectLayout.Band(272, 1, 40), Theme.CardBorder.WithAlpha(0.5f), 1);
+        var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 282, 472, 104), "", 20, Theme.TextMuted);
         older.AutoShrink = true;
         lines = new[] { newest, older };
-        var hint = UiKit.Localized(card.Owner, "JournalEmptyHint", RectLayout.Box(22, 66, 472, 222), "DescWords.JournalEmpty", 23, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var hint = UiKit.Localized(card.Owner, "JournalEmptyHint", RectLayout.Box(22, 66, 472, 196), "DescWords.JournalEmpty", 23, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         hint.Owner.AddComponent<EmptyJournalHint>().entry = newest;
         return card.Owner;
     }
 
     private static UiObject BuildExploreControl(UiObject screen, out Slider slider)
     {
-        var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 464, 516, 220));
-        var sliderNode = UiKit.Node(area, "ExploreSlider", RectLayout.Box(20, 26, 476, 100));
+        var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 408, 516, 200));
+        var sliderNode = UiKit.Node(area, "ExploreSlider", RectLayout.Box(20, 16, 476, 100));
         slider = sliderNode.AddComponent<Slider>();
         slider.MinValue = 0;
         slider.MaxValue = 100;
@@ -206,7 +154,7 @@ public static class MainSceneBuilder
         var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 20, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
-        UiKit.Localized(area, "ExploreHint", RectLayout.Band(136, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         return area;
     }
 
@@ -221,7 +169,10 @@ public static class MainSceneBuilder
         var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
         var tab = root.AddComponent<Hero.LoseTab>();
         tab.infoText = info;
-        var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 700, 340, 72), "DescWords.GiveUp", tab.CreateNewHero, 26);
+        var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
+        restart.NormalColor = Theme.AccentDark;
+        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 34, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 800, 380, 64), "DescWords.GiveUp", tab.CreateNewHero, 24);
         giveUp.NormalColor = Theme.Rust;
         root.SetActive(false);
         return tab;

@@ -2,6 +2,7 @@ using Wastelog.Game.Content;
 using Wastelog.Game.Events;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
+using Wastelog.Platform.Input;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
@@ -14,6 +15,8 @@ namespace Wastelog.Game.Scenes;
 /// </summary>
 public static class SpecialEventScreenBuilder
 {
+    private const float PanelHeight = TabBar.PanelHeight - 12;
+
     public static UiObject[] Build(UiObject screen, EventJournal journal, IReadOnlyList<SpecialEventRecord> events,
         Func<string, ItemMain?> findItem, Func<string, Enemy?> findEnemy)
     {
@@ -21,7 +24,7 @@ public static class SpecialEventScreenBuilder
         for (int e = 0; e < events.Count; e++)
         {
             var record = events[e];
-            var panel = UiKit.Panel(screen, "SpecialEvent_" + record.key, RectLayout.Box(12, 264, 516, 684), Theme.Card, 18, border: true).Owner;
+            var panel = UiKit.Panel(screen, "SpecialEvent_" + record.key, RectLayout.Box(12, TabBar.PanelTop, 516, PanelHeight), Theme.Card, 18, border: true).Owner;
             var halo = UiKit.Panel(panel, "EventPictureBack", RectLayout.Box(20, 20, 96, 96), Theme.Chip, 48).Owner;
             UiKit.Picture(halo, "EventPicture", RectLayout.Stretch(), record.Picture);
             var title = UiKit.Localized(panel, "EventTitle", RectLayout.Box(130, 20, 366, 96), record.TitleKey, Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);
@@ -29,13 +32,14 @@ public static class SpecialEventScreenBuilder
             title.AutoShrink = true;
             var text = UiKit.Localized(panel, "EventText", RectLayout.Box(24, 132, 468, 250), record.TextKey, Theme.BodySize, Theme.Text);
             text.AutoShrink = true;
-            float top = 684 - 18 - record.options.Count * 70;
+            float top = PanelHeight - 18 - record.options.Count * 70;
             for (int o = 0; o < record.options.Count; o++)
             {
                 var option = record.options[o];
                 var button = UiKit.Button(panel, "SpecialOption" + o, RectLayout.Box(24, top + o * 70, 468, 62),
                     SpecialEventLoader.CaptionKey(record, option), () => { }, Theme.BodySize);
                 button.CornerRadius = 14;
+                if (o < 9) button.Shortcut = Key.D1 + o;
                 button.NormalColor = Theme.Chip;
                 button.HoverColor = Theme.Card;
                 var component = button.Owner.AddComponent<SpecialEventOption>();

@@ -15,11 +15,11 @@ namespace Wastelog.Game.Scenes;
 public static class TraderScreenBuilder
 {
     public const int StockSlots = 10;
-    private const float StockCell = 84, StockGap = 12, HeroCell = 62, HeroGap = 8;
+    private const float StockCell = 84, StockGap = 12, HeroCell = 60, HeroGap = 6;
 
     public static Trader Build(UiObject panel, Inventory inventory, ItemStorage itemStorage)
     {
-        var card = UiKit.Panel(panel, "TraderCard", RectLayout.Box(12, 0, 516, 684), Theme.Card, 18, border: true).Owner;
+        var card = UiKit.Panel(panel, "TraderCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card, 18, border: true).Owner;
         var trader = panel.AddComponent<Trader>();
         trader.itemStorage = itemStorage;
         var stock = UiKit.Node(panel, "TraderItems", RectLayout.Box(0, 0, 0, 0));
@@ -38,16 +38,16 @@ public static class TraderScreenBuilder
             trader.randomItemTraderSlot.Add(slot);
         }
 
-        UiKit.Panel(card, "TraderRule", RectLayout.Box(18, 262, 480, 2), Theme.CardBorder, 1);
-        UiKit.Picture(card, "MyMoneyIcon", RectLayout.Box(18, 274, 36, 36), "Image/UI/Money", Theme.Accent);
-        UiKit.Localized(card, "MyGoodsTitle", RectLayout.Box(62, 272, 250, 40), "DescWords.MyGoods", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle).Bold = true;
-        trader.myRublesText = Purse(card, "MyRubles", 274);
+        UiKit.Panel(card, "TraderRule", RectLayout.Box(18, 252, 480, 2), Theme.CardBorder, 1);
+        UiKit.Picture(card, "MyMoneyIcon", RectLayout.Box(18, 262, 36, 36), "Image/UI/Money", Theme.Accent);
+        UiKit.Localized(card, "MyGoodsTitle", RectLayout.Box(62, 260, 250, 40), "DescWords.MyGoods", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle).Bold = true;
+        trader.myRublesText = Purse(card, "MyRubles", 262);
 
         const int columns = 6;
         float heroX = 12 + (516 - columns * HeroCell - (columns - 1) * HeroGap) / 2;
         for (int i = 0; i < InventoryScreenBuilder.SlotCount; i++)
         {
-            var slot = Slot(panel, "TradeSlot" + i, heroX + i % columns * (HeroCell + HeroGap), 322 + i / columns * (HeroCell + HeroGap), HeroCell)
+            var slot = Slot(panel, "TradeSlot" + i, heroX + i % columns * (HeroCell + HeroGap), 306 + i / columns * (HeroCell + HeroGap), HeroCell)
                 .AddComponent<InventorySlotTrader>();
             slot.inventory = inventory;
             slot.slotNum = i;
@@ -86,7 +86,7 @@ public static class TraderScreenBuilder
     /// <summary>The night sign: it covers the whole trade screen, so nothing can be bought or sold until morning.</summary>
     private static UiObject BuildClosedSign(UiObject panel)
     {
-        var sign = UiKit.Node(panel, "TraderClosed", RectLayout.Box(12, 0, 516, 684));
+        var sign = UiKit.Node(panel, "TraderClosed", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12));
         var cover = UiKit.Panel(sign, "TraderClosedCover", RectLayout.Stretch(), new Rgba(0.06f, 0.05f, 0.05f, 0.94f), 18);
         cover.BlocksPointer = true;
         UiKit.Picture(sign, "TraderClosedIcon", RectLayout.At(0.5f, 0, 0, 190, 130, 130), "Image/UI/Night", Theme.Water);

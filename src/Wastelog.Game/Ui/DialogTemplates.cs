@@ -26,6 +26,7 @@ public static class DialogTemplates
         message.descText = UiKit.Text(panel.Owner, "Text", RectLayout.Stretch(28, 80, 28, 96), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
         var close = UiKit.Button(panel.Owner, "CloseButton", RectLayout.At(0.5f, 1, 0, -24, 220, 56), "DescWords.OK", message.CloseMessage);
         close.NormalColor = Theme.AccentDark;
+        close.Shortcut = Platform.Input.Key.Enter;
         root.SetActive(false);
         return message;
     }

@@ -72,6 +72,7 @@ public static class ItemDialogTemplates
         UiKit.Panel(panel, "ImageBack", RectLayout.At(0.5f, 0, 0, 22, 140, 140), Theme.Chip, 20);
         message.image = UiKit.Picture(panel, "ItemImage", RectLayout.At(0.5f, 0, 0, 26, 132, 132), "");
         message.image.Sprite = null;
+        message.qualityMark = Items.QualityBadge.Add(UiKit.Node(panel, "MarkBox", RectLayout.At(0.5f, 0, 0, 22, 200, 140)), 140);
         message.qualityText = UiKit.Text(panel, "Quality", RectLayout.Band(166, 28, Margin), "", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         message.qualityText.Bold = true;
         message.nameText = UiKit.Text(panel, "Title", RectLayout.Band(196, 44, Margin), "", Theme.TitleSize, Theme.Text, HAlign.Center, VAlign.Middle);

@@ -12,6 +12,8 @@ namespace Wastelog.Game.Ui;
 public abstract class ItemMessage : Message
 {
     public Image? image;
+    /// <summary>The quality's star mark beside the picture.</summary>
+    public Label? qualityMark;
     public string? sprite;
     /// <summary>The item the buttons act on.</summary>
     internal ItemMain? item;

@@ -15,6 +15,13 @@ public class Message : Component
     public static int orderCounter = FirstOrder;
     private static long created;
 
+    /// <summary>The drawing order and the creation sequence as at program start.</summary>
+    internal static void ResetStatics()
+    {
+        orderCounter = FirstOrder;
+        created = 0;
+    }
+
     public Label? nameText;
     public Label? descText;
     public Label? qualityText;

@@ -79,6 +79,7 @@ public partial class Messager
         d.sprite = item.sprite ?? item.PicturePath;
         var colour = ItemStorage.SwitchQualityColor(item);
         if (d.image != null) d.image.Color = colour;
+        QualityBadge.Show(d.qualityMark, item);
         if (d.qualityText != null)
         {
             d.qualityText.Color = colour;

@@ -24,6 +24,11 @@ public sealed class SliderController : Component
         slider.OnPointerUp.Add(() => ChangeTouch(false));
     }
 
+    public override void Start()
+    {
+        if (slider != null) slider.HintKey = holdKey; // the hold key shows on the slider as a key cap
+    }
+
     public void ChangeTouch(bool b) => touch = b;
 
     public override void Update()

@@ -30,6 +30,9 @@ public sealed class SoundManager : Component
     public static AudioSource? Current => current;
     public static AudioSource? Last => last;
 
+    /// <summary>A game started on a fresh engine (tests, tools) begins without the tracks of the one before.</summary>
+    internal static void ForgetTracks() => last = current = null;
+
     public override void Awake()
     {
         _instance = this;
@@ -135,5 +138,15 @@ public sealed class SoundManager : Component
     public override void OnDestroy()
     {
         if (_instance == this) _instance = null;
+    }
+
+    /// <summary>The manager, the tracks, the volumes, the mutes and the listeners as at program start.</summary>
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        last = current = null;
+        musicVolume = soundVolume = 1;
+        muteMusic = muteSound = false;
+        SoundRequested = null;
     }
 }

@@ -12,8 +12,13 @@ public class InventorySlotTrader : Component
     public ItemMain? item;
     public string uiMask = "Image/UI/EmptySlot";
     private Image? img;
+    private Label? qualityMark;
 
-    public override void Awake() => img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+    public override void Awake()
+    {
+        img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        if (img != null) qualityMark = QualityBadge.For(Owner);
+    }
 
     public void SellThisItem()
     {
@@ -30,6 +35,6 @@ public class InventorySlotTrader : Component
             frame.Color = item == null ? Inventory.UnusableFrame
                 : backpack == null ? ItemStorage.commonColor : ItemStorage.SwitchQualityColor(backpack);
         }
-        SlotLook.Show(img, item, uiMask);
+        SlotLook.Show(img, item, uiMask, qualityMark);
     }
 }

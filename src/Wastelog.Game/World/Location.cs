@@ -54,6 +54,30 @@ public class Location : Component
         radiation = record.radiation;
     }
 
+    /// <summary>Rolls new faction shares: two of 1 to 49, the third what is left of 100.</summary>
+    public void ChangeFractionLevel()
+    {
+        redCommitte = Hero.Matan.Rnd(1, 50);
+        consignment = Hero.Matan.Rnd(1, 50);
+        commune = 100 - redCommitte - consignment;
+        ChangeFractionIcon();
+    }
+
+    /// <summary>Shows the mark of the leading faction; on a tie at the top the marks stay as they were.</summary>
+    public void ChangeFractionIcon()
+    {
+        if (redCommitte > consignment) Marks(true, false, false);
+        if (consignment > redCommitte && consignment > commune) Marks(false, true, false);
+        if (commune > redCommitte && commune > consignment) Marks(false, false, true);
+    }
+
+    private void Marks(bool red, bool consignmentShown, bool communeShown)
+    {
+        redCommitteIcon?.SetActive(red);
+        consignmentIcon?.SetActive(consignmentShown);
+        communeIcon?.SetActive(communeShown);
+    }
+
     /// <summary>Takes the localized name of the place.</summary>
     public void GiveName() => names = L.Localize("DescWords." + translationKey);
 

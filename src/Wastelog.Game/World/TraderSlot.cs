@@ -11,10 +11,12 @@ public class TraderSlot : Component
     /// <summary>The picture shown while the slot is empty.</summary>
     public string uiMask = "Image/UI/EmptySlot";
     private Image? img;
+    private Label? qualityMark;
 
     public override void Awake()
     {
         img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        if (img != null) qualityMark = QualityBadge.For(Owner);
         // an offer set up with the screen is replaced by a copy the slot owns
         if (item != null) item = ItemMain.CopyOf(item, Owner);
     }
@@ -24,5 +26,5 @@ public class TraderSlot : Component
         if (item != null) item.FillTradeMessage(true);
     }
 
-    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask);
+    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask, qualityMark);
 }

@@ -51,6 +51,7 @@ internal static class MusicRenderer
             var random = new SynthRandom(SynthRandom.Seed(name, t));
             int count = (int)MathF.Round(loopBeats / track.Step);
             float octave = MathF.Pow(2, track.Octave);
+            var plays = BarMarks(track.Bars);
             for (int s = 0; s < count; s++)
             {
                 var step = steps[s % steps.Length];
@@ -60,6 +61,7 @@ internal static class MusicRenderer
                 int held = 1;
                 while (held < count && steps[(s + held) % steps.Length].Kind == MusicPattern.Kind.Hold) held++;
                 float startBeat = s * track.Step;
+                if (plays.Length > 0 && !plays[(int)(startBeat / music.BeatsPerBar) % plays.Length]) continue;
                 float gate = held * track.Step * beat;
                 int start = (int)MathF.Round(startBeat * beat * Sr);
                 float volume = track.Instrument.Volume * spread * (step.Accent ? 1.35f : 1);
@@ -71,6 +73,10 @@ internal static class MusicRenderer
         }
         return notes;
     }
+
+    /// <summary>Whether the track plays in each bar of its arrangement; empty when it plays throughout.</summary>
+    public static bool[] BarMarks(string bars) =>
+        bars.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(t => t != "|").SelectMany(t => t).Select(c => c == 'x').ToArray();
 
     private static float[] Pitches(MusicPattern.Step step, float[] chord, VoiceDefinition instrument, float octave) => step.Kind switch
     {

@@ -149,4 +149,9 @@ public sealed class MusicTrack
     [Optional] public float Step = 1;
     /// <summary>Octaves added to the pattern's and the chords' notes.</summary>
     [Optional] public int Octave;
+    /// <summary>
+    /// The arrangement: one mark per bar, "x" (the track plays) or "." (it rests), cycling over the loop, so that
+    /// instruments come and go and a long loop keeps changing. Empty: the track plays in every bar.
+    /// </summary>
+    [Optional] public string Bars = "";
 }

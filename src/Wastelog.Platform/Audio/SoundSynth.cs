@@ -32,12 +32,8 @@ public sealed class SoundSynth
     public static SoundSynth Load(string path, List<ContentError> errors, string? fileName = null)
     {
         fileName ??= Path.GetFileName(path);
-        if (!File.Exists(path))
-        {
-            errors.Add(new ContentError(fileName, 0, "file not found"));
-            return Empty;
-        }
-        return Parse(File.ReadAllText(path), fileName, errors);
+        var text = ContentFile.ReadText(path, fileName, errors);
+        return text is null ? Empty : Parse(text, fileName, errors);
     }
 
     public static SoundSynth Parse(string text, string fileName, List<ContentError> errors)

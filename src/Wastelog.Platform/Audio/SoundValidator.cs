@@ -6,7 +6,7 @@ namespace Wastelog.Platform.Audio;
 /// <summary>Checks the values of bound sound definitions: ranges, names and patterns the renderer relies on.</summary>
 internal sealed class SoundValidator(string file, List<ContentError> errors)
 {
-    public const float MinLoopSeconds = 20, MaxLoopSeconds = 40, MaxSoundSeconds = 10;
+    public const float MinLoopSeconds = 20, MaxLoopSeconds = 180, MaxSoundSeconds = 10;
 
     /// <summary>True when the sound can be rendered.</summary>
     public bool CheckSound(string name, SoundDefinition sound)
@@ -69,6 +69,10 @@ internal sealed class SoundValidator(string file, List<ContentError> errors)
         float repeats = loopBeats / patternBeats;
         if (MathF.Abs(repeats - MathF.Round(repeats)) > 1e-3f || MathF.Round(repeats) < 1)
             Error(track.Line, $"the pattern lasts {N(patternBeats)} beats, which does not fit a whole number of times into the loop of {loopBeats} beats");
+        if (track.Bars.Any(c => c is not ('x' or '.' or ' ' or '|')))
+            Error(track.Line, "bars must be marks of x (plays) and . (rests), one per bar");
+        else if (track.Bars.Length > 0 && !MusicRenderer.BarMarks(track.Bars).Contains(true))
+            Error(track.Line, "bars never lets the track play");
         if (steps.Any(s => s.UsesChord) && music.Chords.Count == 0) Error(track.Line, "the pattern plays chord notes but the music has no chords");
         bool tonal = track.Instrument.Wave != "noise";
         if (tonal && steps.Any(s => s.Kind == MusicPattern.Kind.Hit) && track.Instrument.Freq <= 0)

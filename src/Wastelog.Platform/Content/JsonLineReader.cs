@@ -43,7 +43,7 @@ internal static class JsonLineReader
                 var members = new List<JsonLineMember>();
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    string name = reader.GetString()!;
+                    string name = TextOf(ref reader, lines);
                     int nameLine = lines.LineAt(reader.TokenStartIndex);
                     reader.Read();
                     members.Add(new JsonLineMember(name, nameLine, ReadValue(ref reader, lines)));
@@ -55,7 +55,7 @@ internal static class JsonLineReader
                     items.Add(ReadValue(ref reader, lines));
                 return new JsonLineArray(line, items);
             case JsonTokenType.String:
-                return new JsonLineString(line, reader.GetString()!);
+                return new JsonLineString(line, TextOf(ref reader, lines));
             case JsonTokenType.Number:
                 string text = Encoding.UTF8.GetString(reader.ValueSpan);
                 double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value);
@@ -68,6 +68,20 @@ internal static class JsonLineReader
                 return new JsonLineNull(line);
             default:
                 throw new JsonException($"unexpected {reader.TokenType}", null, line - 1, null);
+        }
+    }
+
+    /// <summary>A string or member name; one that is not valid text (an escaped lone surrogate) is a JSON fault at its line.</summary>
+    private static string TextOf(ref Utf8JsonReader reader, LineCounter lines)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            int line = lines.LineAt(reader.TokenStartIndex);
+            throw new JsonException("a text holds an escaped lone surrogate, which is not valid text", null, line - 1, null);
         }
     }
 

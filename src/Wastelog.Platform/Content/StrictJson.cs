@@ -37,13 +37,8 @@ public static class StrictJson
     /// <param name="relativePath">The path below the root with '/' separators; errors name the file by it.</param>
     public static T? LoadFile<T>(string contentRoot, string relativePath, List<ContentError> errors) where T : class
     {
-        string path = Path.Combine(contentRoot, relativePath);
-        if (!File.Exists(path))
-        {
-            errors.Add(new ContentError(relativePath, 0, "file not found"));
-            return null;
-        }
-        return Bind<T>(relativePath, File.ReadAllText(path), errors);
+        var text = ContentFile.ReadText(Path.Combine(contentRoot, relativePath), relativePath, errors);
+        return text is null ? null : Bind<T>(relativePath, text, errors);
     }
 
     /// <summary>

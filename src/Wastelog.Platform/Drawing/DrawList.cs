@@ -114,6 +114,7 @@ public sealed class DrawList
         Time = engine.Time.UnscaledTime;
         var visitor = new DrawVisitor(this);
         TreeWalker.Walk(engine, ref visitor);
+        engine.Focus.DrawRing(this);
     }
 
     private readonly struct DrawVisitor(DrawList list) : ITreeVisitor

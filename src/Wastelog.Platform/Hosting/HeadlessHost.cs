@@ -19,7 +19,7 @@ namespace Wastelog.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null)
+    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null, IAdsService? ads = null)
     {
         ProcessCulture.UseInvariant();
         Log = new MemoryLog();
@@ -36,7 +36,7 @@ public sealed class HeadlessHost
             Random = new SeededRandom(seed),
             Resources = Resources,
             Audio = Audio,
-            Ads = new NoAdsService(),
+            Ads = ads ?? new StandInAdsService(),
             Analytics = Analytics,
             Text = TextEngine.Shared,
         });

@@ -67,6 +67,15 @@ internal sealed class PointerRouter(Engine engine)
         }
     }
 
+    /// <summary>Gives typed text to a field the keyboard focus reached (null: to none).</summary>
+    public void FocusText(ITextTarget? text)
+    {
+        if (ReferenceEquals(text, focused)) return;
+        if (focused != null) focused.Focused = false;
+        focused = text;
+        if (text != null) text.Focused = true;
+    }
+
     public void Process()
     {
         var input = engine.Input;
@@ -129,6 +138,8 @@ internal sealed class PointerRouter(Engine engine)
             foreach (var k in TypingKeys)
                 if (input.WasPressed(k)) { Guard.Run((f, k), static s => s.f.KeyPressed(s.k), "typing"); input.Consume(k); }
             input.Consume(Key.Space);
+            // letters typed into the field are text, not the shortcuts of controls
+            for (var letter = Key.A; letter <= Key.Z; letter++) input.Consume(letter);
         }
     }
 

@@ -16,12 +16,8 @@ internal static class LocalizationTsv
     public static LocalizationTable Load(string path, List<ContentError> errors, string? fileName = null)
     {
         fileName ??= Path.GetFileName(path);
-        if (!File.Exists(path))
-        {
-            errors.Add(new ContentError(fileName, 0, "file not found"));
-            return new LocalizationTable();
-        }
-        return Parse(File.ReadAllText(path, Encoding.UTF8), fileName, errors);
+        var text = ContentFile.ReadText(path, fileName, errors);
+        return text is null ? new LocalizationTable() : Parse(text, fileName, errors);
     }
 
     public static LocalizationTable Parse(string text, string fileName, List<ContentError> errors)

@@ -47,8 +47,11 @@ public sealed class DelayScheduler
 
     internal void RunFrame()
     {
-        foreach (var d in running.ToArray())
+        // steps started while this runs are added at the end and wait for the next frame
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
         {
+            var d = running[i];
             if (d.Finished) continue;
             if (d.Owner is not null && d.Owner.IsDestroyed) { d.Finished = true; continue; }
             if (d.Owner is not null && !d.Owner.Owner.ActiveInHierarchy) { d.Finished = true; continue; }
@@ -56,14 +59,16 @@ public sealed class DelayScheduler
             if (d.StartedFrame == engine.Time.FrameCount && d.ResumeAt == double.NegativeInfinity) continue;
             Advance(d);
         }
-        running.RemoveAll(d => d.Finished);
+        running.RemoveAll(static d => d.Finished);
     }
 
     private void Advance(DelayedSteps d)
     {
         d.ResumeAt = double.NegativeInfinity;
         bool more = false;
-        Guard.Run(() => more = d.Steps.MoveNext(), "delayed step");
+        try { more = d.Steps.MoveNext(); }
+        catch (OperationAbortedException e) { Guard.Log.Error(e.Message); }
+        catch (Exception e) { Guard.Log.Error($"delayed step: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
         if (!more) { d.Finished = true; return; }
         d.StartedFrame = engine.Time.FrameCount;
         if (d.Steps.Current is Wait.WaitSeconds wait)

@@ -27,6 +27,7 @@ public sealed class Engine
         Delays = new DelayScheduler(this);
         Scenes = new SceneManager(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         SceneRoot = NewSceneRoot();
         Current = this;
         Guard.Log = services.Log;
@@ -41,6 +42,10 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     internal PointerRouter Pointer { get; }
+    /// <summary>The keyboard focus: Tab moves it, Enter or Space press the focused control.</summary>
+    public FocusNavigator Focus { get; }
+    /// <summary>The player's text size: 1 normal, larger to enlarge every text where its box has room.</summary>
+    public float TextScale { get; set; } = 1;
     public UiObject SceneRoot { get; private set; }
     public static RectF Canvas => new(0, 0, CanvasWidth, CanvasHeight);
 
@@ -104,11 +109,22 @@ public sealed class Engine
     }
 
     public UiObject? FindWithTag(string tag) =>
-        Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+        FindInRoots(tag, static (o, t) => o.Tag == t && o.ActiveInHierarchy);
 
     /// <summary>The first live object of that name, shown or hidden.</summary>
     public UiObject? Find(string name) =>
-        Roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
+        FindInRoots(name, static (o, n) => o.Name == n && !o.IsDestroyed);
+
+    private UiObject? FindInRoots(string key, Func<UiObject, string, bool> match)
+    {
+        for (int i = 0; i < RootCount; i++)
+        {
+            var root = RootAt(i);
+            if (root.IsDestroyed) continue;
+            if (root.FindInSubtree(key, match) is { } found) return found;
+        }
+        return null;
+    }
 
     public IEnumerable<T> FindComponents<T>() where T : class =>
         Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => !o.IsDestroyed).SelectMany(o => o.Components.OfType<T>());
@@ -127,19 +143,58 @@ public sealed class Engine
 
     internal void Attach(UiObject root)
     {
-        var nodes = root.SelfAndDescendants().ToList();
-        foreach (var n in nodes) n.InScene = true;
-        var active = nodes.Where(n => n.ActiveInHierarchy).ToList();
+        MarkInScene(root);
+        if (!root.ActiveInHierarchy) return;
+        var active = RentNodes();
+        CollectShownBelow(root, active);
         foreach (var n in active) AwakeObject(n);
         foreach (var n in active) EnableObject(n);
+        ReturnNodes(active);
+    }
+
+    private static void MarkInScene(UiObject o)
+    {
+        o.InScene = true;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) MarkInScene(children[i]);
+    }
+
+    // Lists of objects for the walks of show, hide and destroy; callbacks may start another walk, so each takes its own.
+    private readonly Stack<List<UiObject>> nodeLists = new();
+
+    private List<UiObject> RentNodes() => nodeLists.Count > 0 ? nodeLists.Pop() : new List<UiObject>();
+
+    private void ReturnNodes(List<UiObject> nodes)
+    {
+        nodes.Clear();
+        nodeLists.Push(nodes);
+    }
+
+    /// <summary>The object and every descendant whose own chain below it is shown, in tree order.</summary>
+    private static void CollectShownBelow(UiObject o, List<UiObject> into)
+    {
+        into.Add(o);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) CollectShownBelow(children[i], into);
+    }
+
+    private static void CollectAll(UiObject o, List<UiObject> into)
+    {
+        into.Add(o);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectAll(children[i], into);
     }
 
     private void AwakeObject(UiObject n)
     {
         n.Awoken = true;
         TreeChanged();
-        foreach (var c in n.Components.ToArray())
+        // by index: a callback may add components, which are handled when added; removals wait for the frame's end
+        var components = n.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.awoken) continue;
             c.awoken = true;
             Call(c, static x => x.Awake(), "Awake");
@@ -149,8 +204,10 @@ public sealed class Engine
     private static void EnableObject(UiObject n)
     {
         n.ShownAt = n.Engine.Time.UnscaledTime;
-        foreach (var c in n.Components.ToArray())
+        var components = n.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.enabledCalled || !c.Enabled || !c.awoken || c.removed) continue;
             c.enabledCalled = true;
             Call(c, static x => x.OnEnable(), "OnEnable");
@@ -159,8 +216,10 @@ public sealed class Engine
 
     private static void DisableObject(UiObject n)
     {
-        foreach (var c in n.Components.ToArray())
+        var components = n.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.enabledCalled) continue;
             c.enabledCalled = false;
             Call(c, static x => x.OnDisable(), "OnDisable");
@@ -170,22 +229,25 @@ public sealed class Engine
     internal void OnActivityChanged(UiObject o, bool nowActive)
     {
         // only descendants whose own chain below o is shown change their effective state
-        var affected = o.SelfAndDescendants().Where(n => IsShownBelow(n, o)).ToList();
+        var affected = RentNodes();
+        CollectShownBelow(o, affected);
         if (nowActive)
         {
-            foreach (var n in affected) if (!n.Awoken || n.Components.Any(c => !c.awoken)) AwakeObject(n);
+            foreach (var n in affected) if (!n.Awoken || HasUnawoken(n)) AwakeObject(n);
             foreach (var n in affected) EnableObject(n);
         }
         else
         {
             foreach (var n in affected) DisableObject(n);
         }
+        ReturnNodes(affected);
     }
 
-    private static bool IsShownBelow(UiObject n, UiObject top)
+    private static bool HasUnawoken(UiObject n)
     {
-        for (var p = n; p != top; p = p.Parent!) if (!p.ActiveSelf) return false;
-        return true;
+        var components = n.Components;
+        for (int i = 0; i < components.Count; i++) if (!components[i].awoken) return true;
+        return false;
     }
 
     internal void OnComponentAdded(Component c)
@@ -296,6 +358,7 @@ public sealed class Engine
         Services.Resources.PollLoads();
         StartPending();
         Pointer.Process();
+        Focus.Process();
         StartPending();
 
         tickAccumulator += scaled;
@@ -332,20 +395,25 @@ public sealed class Engine
             foreach (var c in comps) DestroyComponentNow(c);
         }
         Scenes.ApplyPendingLoad();
-        Guard.Run(() => Services.Preferences.EndOfFrame(Time.UnscaledTime), "preference store");
+        Guard.Run(this, static e => e.Services.Preferences.EndOfFrame(e.Time.UnscaledTime), "preference store");
     }
 
     private void DestroyNow(UiObject o)
     {
         if (o.IsDestroyed) return;
-        var nodes = o.SelfAndDescendants().ToList();
+        var nodes = RentNodes();
+        CollectAll(o, nodes);
         foreach (var n in nodes) if (n.ActiveInHierarchy) DisableObject(n);
         foreach (var n in nodes)
-            foreach (var c in n.Components.ToArray())
-                if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        {
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].awoken) Call(components[i], static x => x.OnDestroy(), "OnDestroy");
+        }
         o.DetachAll();
         persistentRoots.Remove(o);
         foreach (var n in nodes) { n.IsDestroyed = true; n.InScene = false; }
+        ReturnNodes(nodes);
         TreeChanged();
     }
 

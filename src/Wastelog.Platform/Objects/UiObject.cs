@@ -118,11 +118,31 @@ public sealed class UiObject
         return null;
     }
 
+    /// <summary>The object and all its descendants, in tree order (parents first).</summary>
     public IEnumerable<UiObject> SelfAndDescendants()
     {
+        // one explicit stack instead of an iterator per level: a walk of the whole tree stays cheap
+        var pending = new Stack<(UiObject Node, int Next)>();
         yield return this;
+        pending.Push((this, 0));
+        while (pending.Count > 0)
+        {
+            var (node, next) = pending.Pop();
+            if (next >= node.children.Count) continue;
+            pending.Push((node, next + 1));
+            var child = node.children[next];
+            yield return child;
+            pending.Push((child, 0));
+        }
+    }
+
+    /// <summary>The first object of the subtree, in tree order, that matches; no allocation.</summary>
+    public UiObject? FindInSubtree<TState>(TState state, Func<UiObject, TState, bool> match)
+    {
+        if (match(this, state)) return this;
         for (int i = 0; i < children.Count; i++)
-            foreach (var d in children[i].SelfAndDescendants()) yield return d;
+            if (children[i].FindInSubtree(state, match) is { } found) return found;
+        return null;
     }
 
     internal void RemoveComponent(Component c)

@@ -29,10 +29,14 @@ public sealed partial class ContentResources : IResources
     private readonly Dictionary<string, Task<AudioClip?>> rendering = new(StringComparer.Ordinal);
     private readonly List<AudioLoad> pending = new();
 
-    public ContentResources(string contentRoot, ILog log)
+    private readonly IAudioFileDecoder? decoder;
+
+    /// <param name="decoder">Reads recorded files other than WAVE (OGG on the desktop); WAVE files are always read.</param>
+    public ContentResources(string contentRoot, ILog log, IAudioFileDecoder? decoder = null)
     {
         ContentRoot = contentRoot;
         this.log = log;
+        this.decoder = decoder;
         var pictureErrors = new List<string>();
         pictures = PictureCatalog.Load(Path.Combine(contentRoot, PicturesFile), pictureErrors);
         foreach (string line in pictureErrors) Report(FromLine(line));
@@ -71,10 +75,15 @@ public sealed partial class ContentResources : IResources
     }
 
     /// <summary>Once per frame, on the main thread: finishes the loads whose clips are ready.</summary>
+    private readonly List<(string Path, Task<AudioClip?> Task)> finished = new();
+
     public void PollLoads()
     {
         if (pending.Count == 0) return;
-        foreach (var (path, task) in rendering.Where(r => r.Value.IsCompleted).ToList())
+        finished.Clear();
+        foreach (var (path, task) in rendering)
+            if (task.IsCompleted) finished.Add((path, task));
+        foreach (var (path, task) in finished)
         {
             rendering.Remove(path);
             if (task.IsCompletedSuccessfully && task.Result is { } clip) clips[path] = clip;
@@ -104,14 +113,66 @@ public sealed partial class ContentResources : IResources
         return table;
     }
 
-    /// <summary>What makes the clip of an audio path; null when the definitions have nothing for it.</summary>
+    /// <summary>
+    /// Makes the clip of an audio path at once, on the calling thread (for tools): a recording when there is
+    /// one, else the recipe; null when there is neither.
+    /// </summary>
+    public AudioClip? MakeClip(string path) => MakerFor(path)?.Invoke();
+
+    /// <summary>
+    /// What makes the clip of an audio path; null when there is nothing for it. A recorded file next to the
+    /// definitions, "GameSounds/Sounds/NAME.wav" (or .ogg), plays instead of the recipe of that name.
+    /// </summary>
     private Func<AudioClip?>? MakerFor(string path)
     {
+        if (RecordingFor(path) is { } recording) return () => ReadRecording(path, recording);
         if (path.StartsWith(SoundsFolder, StringComparison.Ordinal) && synth.HasSound(path[SoundsFolder.Length..]))
             return () => synth.RenderSound(path[SoundsFolder.Length..]);
         if (path.StartsWith(MusicFolder, StringComparison.Ordinal) && synth.HasMusic(path[MusicFolder.Length..]))
             return () => synth.RenderMusic(path[MusicFolder.Length..]);
         return null;
+    }
+
+    /// <summary>The recorded file for an audio path, if there is one. Only plain names are looked up, never other folders.</summary>
+    public string? RecordingFor(string path)
+    {
+        string? folder = path.StartsWith(SoundsFolder, StringComparison.Ordinal) ? SoundsFolder
+            : path.StartsWith(MusicFolder, StringComparison.Ordinal) ? MusicFolder : null;
+        if (folder is null) return null;
+        string name = path[folder.Length..];
+        if (!IsPlainName(name)) return null;
+        var extensions = decoder is null ? [".wav"] : decoder.Extensions.Prepend(".wav");
+        foreach (string extension in extensions)
+        {
+            string file = Path.Combine(ContentRoot, folder, name + extension);
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+
+    // A name from the content (a consumable's own sound, say) must not lead the lookup out of its folder.
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(['/', '\\', '\0', ':']) < 0;
+
+    private AudioClip? ReadRecording(string path, string file)
+    {
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        AudioClip? clip;
+        string? error;
+        try
+        {
+            clip = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+                ? WavFile.Read(name, File.ReadAllBytes(file), out error)
+                : decoder!.Decode(name, file, out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            (clip, error) = (null, e.Message);
+        }
+        if (clip is { Samples.Length: > 0 }) return clip;
+        // a recording that cannot be read falls back to the recipe, so the game is never silent for it
+        log.Warn($"the recording {file} cannot be played ({error ?? "it holds no samples"}); its recipe plays instead");
+        return path.StartsWith(SoundsFolder, StringComparison.Ordinal) ? synth.RenderSound(name) : synth.RenderMusic(name);
     }
 
     private void Report(ContentError error)

@@ -24,14 +24,11 @@ public sealed class PictureCatalog
     public static PictureCatalog Load(string jsonPath, List<string> errors)
     {
         var pictures = new Dictionary<string, PictureDefinition>(StringComparer.Ordinal);
-        string text;
-        try
+        var problems = new List<ContentError>();
+        var text = ContentFile.ReadText(jsonPath, jsonPath, problems);
+        if (text is null)
         {
-            text = File.ReadAllText(jsonPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"{jsonPath}(1): error: cannot read the pictures file: {e.Message}");
+            errors.AddRange(problems.Select(p => $"{jsonPath}({Math.Max(1, p.Line)}): error: {p.Message}"));
             return new PictureCatalog(pictures);
         }
         new Parser(jsonPath, errors, pictures).Run(text);

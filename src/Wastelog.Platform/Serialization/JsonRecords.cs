@@ -37,8 +37,9 @@ public static class JsonRecords
             // Parsed completely before anything is applied, so a damaged text changes nothing.
             document = JsonDocument.Parse(json ?? "");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: the text itself holds a lone surrogate and cannot even be read.
             log?.Warn($"JSON record {name}: not valid JSON, nothing loaded: {e.Message}");
             return false;
         }

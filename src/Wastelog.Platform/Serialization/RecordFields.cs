@@ -4,7 +4,8 @@ using System.Reflection;
 namespace Wastelog.Platform.Serialization;
 
 /// <summary>One field of a record that the JSON records hold.</summary>
-internal sealed record StoredField(string Name, FieldInfo Info, StoredType Type);
+/// <param name="Nullability">What the field's declaration says about null, for it and its elements.</param>
+internal sealed record StoredField(string Name, FieldInfo Info, StoredType Type, NullabilityInfo Nullability);
 
 /// <summary>The stored fields of each record type, found once per type.</summary>
 internal sealed class RecordFields
@@ -30,6 +31,7 @@ internal sealed class RecordFields
         chain.Reverse();
 
         var fields = new List<StoredField>();
+        var nullability = new NullabilityInfoContext();
         foreach (var t in chain)
         {
             // Metadata order is declaration order.
@@ -42,7 +44,7 @@ internal sealed class RecordFields
                 if (!stored.IsStored) continue;
                 // A field hidden by one of the same name further down is not written twice.
                 fields.RemoveAll(known => known.Name == f.Name);
-                fields.Add(new StoredField(f.Name, f, stored));
+                fields.Add(new StoredField(f.Name, f, stored, nullability.Create(f)));
             }
         }
         return new RecordFields(fields.ToArray());

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using Wastelog.Platform.Device;
 
@@ -7,7 +8,8 @@ namespace Wastelog.Platform.Serialization;
 
 /// <summary>
 /// Writes the members of a parsed JSON object over an existing record. Members the record lacks are
-/// ignored; a member whose value does not fit its field is skipped with one log line.
+/// ignored; a member whose value does not fit its field is skipped with one log line. A null fits only
+/// a field declared nullable, so a text, list or nested record keeps its value instead of becoming null.
 /// </summary>
 internal sealed class RecordReader(ILog? log)
 {
@@ -16,23 +18,54 @@ internal sealed class RecordReader(ILog? log)
         var fields = RecordFields.Of(target.GetType()).ByName;
         foreach (var member in source.EnumerateObject())
         {
-            if (!fields.TryGetValue(member.Name, out var field)) continue;
-            var memberPath = path + "." + member.Name;
-            // Only a nested record is updated in place; every other value is replaced.
-            var current = field.Type.Kind == StoredKind.Record ? field.Info.GetValue(target) : null;
-            if (TryRead(member.Value, field.Type, current, memberPath, out var value, out var problem))
-                field.Info.SetValue(target, value);
-            else
-                log?.Warn($"JSON record: member '{memberPath}' skipped: {problem}");
+            if (!TryGetName(member, out var name))
+            {
+                log?.Warn($"JSON record: a member of '{path}' skipped: its name is not valid text");
+                continue;
+            }
+            if (!fields.TryGetValue(name, out var field)) continue;
+            var memberPath = path + "." + name;
+            string problem;
+            try
+            {
+                // Only a nested record is updated in place; every other value is replaced.
+                var current = field.Type.Kind == StoredKind.Record ? field.Info.GetValue(target) : null;
+                if (TryRead(member.Value, field.Type, field.Nullability, current, memberPath, out var value, out problem))
+                {
+                    field.Info.SetValue(target, value);
+                    continue;
+                }
+            }
+            catch (Exception e)
+            {
+                // One member that cannot be taken must not stop the others.
+                problem = e.Message;
+            }
+            log?.Warn($"JSON record: member '{memberPath}' skipped: {problem}");
         }
     }
 
-    private bool TryRead(JsonElement e, StoredType type, object? current, string path, out object? value, out string problem)
+    private static bool TryGetName(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    private bool TryRead(JsonElement e, StoredType type, NullabilityInfo? nullability, object? current, string path,
+        out object? value, out string problem)
     {
         value = null;
         problem = "";
         if (e.ValueKind == JsonValueKind.Null)
-            return type.AcceptsNull || Mismatch("a value", e, out problem);
+            return AcceptsNull(type, nullability) || Mismatch("a value", e, out problem);
 
         switch (type.Kind)
         {
@@ -53,7 +86,7 @@ internal sealed class RecordReader(ILog? log)
                     value = Enum.ToObject(type.Type, code);
                     return true;
                 }
-                if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type.Type, e.GetString(), out var named))
+                if (e.ValueKind == JsonValueKind.String && TryGetText(e, out var enumName) && Enum.TryParse(type.Type, enumName, out var named))
                 {
                     value = named;
                     return true;
@@ -73,15 +106,16 @@ internal sealed class RecordReader(ILog? log)
 
             case StoredKind.String:
                 if (e.ValueKind != JsonValueKind.String) return Mismatch("a string", e, out problem);
-                value = e.GetString();
+                if (!TryGetText(e, out var text)) return Mismatch("valid text", e, out problem);
+                value = text;
                 return true;
 
             case StoredKind.Nullable:
-                return TryRead(e, type.Element!, null, path, out value, out problem);
+                return TryRead(e, type.Element!, null, null, path, out value, out problem);
 
             case StoredKind.List:
             case StoredKind.Array:
-                return TryReadSequence(e, type, path, out value, out problem);
+                return TryReadSequence(e, type, ElementNullability(type, nullability), path, out value, out problem);
 
             case StoredKind.Record:
                 if (e.ValueKind != JsonValueKind.Object) return Mismatch("an object", e, out problem);
@@ -102,7 +136,8 @@ internal sealed class RecordReader(ILog? log)
     }
 
     // A list is replaced whole, or not at all when one element does not fit.
-    private bool TryReadSequence(JsonElement e, StoredType type, string path, out object? value, out string problem)
+    private bool TryReadSequence(JsonElement e, StoredType type, NullabilityInfo? elementNullability, string path,
+        out object? value, out string problem)
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Array) return Mismatch("an array", e, out problem);
@@ -111,7 +146,7 @@ internal sealed class RecordReader(ILog? log)
         var index = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (!TryRead(item, elementType, null, $"{path}[{index}]", out var element, out var inner))
+            if (!TryRead(item, elementType, elementNullability, null, $"{path}[{index}]", out var element, out var inner))
             {
                 problem = $"element {index}: {inner}";
                 return false;
@@ -136,14 +171,41 @@ internal sealed class RecordReader(ILog? log)
         return true;
     }
 
+    // Without a declaration to go by (an element of a nested list, a project without nullable
+    // annotations) a reference type takes null as before.
+    private static bool AcceptsNull(StoredType type, NullabilityInfo? nullability) =>
+        type.AcceptsNull && (type.Kind == StoredKind.Nullable || nullability is null || nullability.WriteState != NullabilityState.NotNull);
+
+    private static NullabilityInfo? ElementNullability(StoredType type, NullabilityInfo? nullability)
+    {
+        if (nullability is null) return null;
+        if (type.Kind == StoredKind.Array) return nullability.ElementType;
+        return nullability.GenericTypeArguments.Length == 1 ? nullability.GenericTypeArguments[0] : null;
+    }
+
+    /// <summary>The text of a string value; false for one that is not valid UTF-8 or holds a lone surrogate.</summary>
+    internal static bool TryGetText(JsonElement e, out string text)
+    {
+        try
+        {
+            text = e.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
     private static bool TryReadReal(JsonElement e, out double value)
     {
         value = 0;
         if (e.ValueKind == JsonValueKind.Number) return e.TryGetDouble(out value);
         // The writer's spelling of the values JSON numbers cannot hold.
         return e.ValueKind == JsonValueKind.String
-            && e.GetString() is "NaN" or "Infinity" or "-Infinity"
-            && double.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+            && TryGetText(e, out var text) && text is "NaN" or "Infinity" or "-Infinity"
+            && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
     private static object? Create(Type type)
@@ -160,7 +222,15 @@ internal sealed class RecordReader(ILog? log)
 
     private static bool Mismatch(string expected, JsonElement found, out string problem)
     {
-        var text = found.GetRawText();
+        string text;
+        try
+        {
+            text = found.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            text = $"a {found.ValueKind} that is not valid text";
+        }
         if (text.Length > 40) text = text[..40] + "…";
         problem = $"expected {expected}, found {text}";
         return false;

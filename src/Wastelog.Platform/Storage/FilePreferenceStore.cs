@@ -5,43 +5,48 @@ namespace Wastelog.Platform.Storage;
 /// <summary>
 /// The preference store kept in <c>prefs.json</c> of the data folder. Reads come from memory;
 /// changes reach the disk from <see cref="EndOfFrame"/>, at most once a second, and from <see cref="Flush"/>.
-/// A write goes to a temporary file that is forced to disk, the current good file is copied to
-/// <c>prefs.json.bak</c>, and the temporary file is then renamed over <c>prefs.json</c>: whenever a write
-/// is cut short, <c>prefs.json</c> still holds the old or the new contents complete.
+/// A write goes to a temporary file that is forced to disk; the previous good contents go the same way
+/// (temporary file, forced to disk, renamed) to <c>prefs.json.bak</c>; the temporary file is then renamed
+/// over <c>prefs.json</c> and the folder forced to disk. Whenever a write is cut short, both files still
+/// hold complete contents: <c>prefs.json</c> the old or the new, the backup the one before.
+/// Files are created new, exclusively and owner-only, so a link planted in their place is never followed.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.json";
     public const double SecondsBetweenWrites = 1.0;
-
-    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    /// <summary>Failed writes in a row (one a second) after which the failure counts as lasting.</summary>
+    public const int FailuresBeforeTelling = 3;
 
     private readonly PreferenceTable table;
     private readonly ILog log;
     private readonly string mainPath;
     private readonly string tempPath;
     private readonly string backupPath;
+    private readonly string backupTempPath;
 
     private bool dirty;
-    // Only a file this store read or wrote itself is copied over the backup.
-    private bool mainFileIsGood;
+    // What the store file holds, when this store read or wrote it itself: it becomes the backup at the next write.
+    private byte[]? mainFileContents;
     private double lastWriteAttempt = double.NegativeInfinity;
     private double latestFrameTime = double.NegativeInfinity;
     private int failedWritesInRow;
+    private SaveFailure? lastingFailure;
+    private bool failureTold;
 
     private FilePreferenceStore(string folder, ILog log, PreferenceTable table, StoreLoadOutcome outcome,
-        string? damagedFileMovedTo, bool mainFileIsGood)
+        string? damagedFileMovedTo, byte[]? mainFileContents)
     {
         Folder = folder;
         this.log = log;
         this.table = table;
         Outcome = outcome;
         DamagedFileMovedTo = damagedFileMovedTo;
-        this.mainFileIsGood = mainFileIsGood;
+        this.mainFileContents = mainFileContents;
         mainPath = Path.Combine(folder, FileName);
         tempPath = mainPath + ".tmp";
         backupPath = mainPath + ".bak";
+        backupTempPath = backupPath + ".tmp";
         // Contents taken from the backup are written back so that the store file becomes good again.
         dirty = outcome == StoreLoadOutcome.RestoredFromBackup;
     }
@@ -66,8 +71,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var mainPath = Path.Combine(folder, FileName);
 
         var main = TryLoad(mainPath, out var problem);
-        if (main.Table is { } loaded) return new(folder, log, loaded, StoreLoadOutcome.Loaded, null, mainFileIsGood: true);
-        if (main.Missing) return new(folder, log, new PreferenceTable(), StoreLoadOutcome.Fresh, null, mainFileIsGood: false);
+        if (main.Table is { } loaded) return new(folder, log, loaded, StoreLoadOutcome.Loaded, null, main.Bytes);
+        if (main.Missing) return new(folder, log, new PreferenceTable(), StoreLoadOutcome.Fresh, null, null);
 
         var movedTo = MoveAside(mainPath, clock(), log);
         log.Warn($"preference store: {mainPath} is damaged ({problem}); kept as {movedTo ?? "(could not be moved)"}");
@@ -77,7 +82,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (backup.Table is { } restored)
         {
             log.Warn($"preference store: restored from {backupPath}");
-            return new(folder, log, restored, StoreLoadOutcome.RestoredFromBackup, movedTo, mainFileIsGood: false);
+            return new(folder, log, restored, StoreLoadOutcome.RestoredFromBackup, movedTo, null);
         }
         if (!backup.Missing)
         {
@@ -85,7 +90,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             log.Warn($"preference store: {backupPath} is damaged too ({problem}); kept as {backupMovedTo ?? "(could not be moved)"}");
         }
         log.Warn("preference store: starting empty");
-        return new(folder, log, new PreferenceTable(), StoreLoadOutcome.FreshAfterDamage, movedTo, mainFileIsGood: false);
+        return new(folder, log, new PreferenceTable(), StoreLoadOutcome.FreshAfterDamage, movedTo, null);
     }
 
     public bool HasKey(string key) => table.Has(key);
@@ -111,28 +116,47 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void Write(double now)
     {
         lastWriteAttempt = now;
+        byte[] contents;
         try
         {
-            WriteFiles(PreferenceFileFormat.Write(table));
+            contents = PreferenceFileFormat.Write(table);
+            WriteFiles(contents);
         }
         catch (Exception e)
         {
             // Kept dirty: the next frame a second later tries again. One line per run of failures.
             if (failedWritesInRow++ == 0) log.Error($"preference store: writing {mainPath} failed, will retry: {e.Message}");
+            if (failedWritesInRow == FailuresBeforeTelling)
+            {
+                lastingFailure = new SaveFailure(Classify(e), Folder, e.Message);
+                log.Error($"preference store: progress is not being saved ({lastingFailure.Problem}): {e.Message}");
+            }
             return;
         }
         dirty = false;
-        mainFileIsGood = true;
+        mainFileContents = contents;
         Writes++;
         if (failedWritesInRow > 0) log.Info($"preference store: written again after {failedWritesInRow} failed attempts");
         failedWritesInRow = 0;
+        lastingFailure = null;
     }
+
+    public SaveFailure? TakeUntoldFailure()
+    {
+        if (lastingFailure is null || failureTold) return null;
+        failureTold = true;
+        return lastingFailure;
+    }
+
+    /// <summary>A folder standing where one of the store's files goes blocks the path whatever the error says.</summary>
+    private SaveProblem Classify(Exception e) =>
+        Directory.Exists(mainPath) || Directory.Exists(tempPath) || Directory.Exists(backupPath) || Directory.Exists(backupTempPath)
+            ? SaveProblem.PathBlocked
+            : SaveFailure.Classify(e);
 
     private void WriteFiles(byte[] contents)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnlyFile;
-        using (var stream = new FileStream(tempPath, options))
+        using (var stream = OwnerOnlyFiles.CreateExclusive(tempPath))
         {
             stream.Write(contents);
             AfterWriteStep?.Invoke(StoreWriteStep.TempWritten);
@@ -140,17 +164,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         AfterWriteStep?.Invoke(StoreWriteStep.TempFlushed);
 
-        // Copied rather than renamed, so that the store file itself is never missing.
-        if (mainFileIsGood && File.Exists(mainPath))
+        // The backup is what the store file held: written whole beside it and renamed, never changed in place.
+        if (mainFileContents is { } previous)
         {
-            File.Copy(mainPath, backupPath, overwrite: true);
+            OwnerOnlyFiles.ReplaceAtomically(backupPath, backupTempPath, previous);
             AfterWriteStep?.Invoke(StoreWriteStep.BackupMade);
         }
         File.Move(tempPath, mainPath, overwrite: true);
+        OwnerOnlyFiles.SyncFolder(Folder);
         AfterWriteStep?.Invoke(StoreWriteStep.Replaced);
     }
 
-    private readonly record struct LoadResult(PreferenceTable? Table, bool Missing);
+    private readonly record struct LoadResult(PreferenceTable? Table, bool Missing, byte[]? Bytes = null);
 
     private static LoadResult TryLoad(string path, out string problem)
     {
@@ -169,7 +194,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             problem = "unreadable: " + e.Message;
             return new(null, Missing: false);
         }
-        return new(PreferenceFileFormat.TryRead(bytes, out problem), Missing: false);
+        return new(PreferenceFileFormat.TryRead(bytes, out problem), Missing: false, bytes);
     }
 
     /// <summary>Renames a damaged file to a name of its own, never over an existing file.</summary>
@@ -212,8 +237,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         try
         {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, OwnerOnlyFolder);
+            OwnerOnlyFiles.CreateFolder(folder);
+            if (OwnerOnlyFiles.OthersMayWrite(folder))
+                log.Warn($"preference store: others may write into the data folder {folder}; it should be owner-only");
         }
         catch (Exception e)
         {

@@ -13,4 +13,9 @@ public interface IPreferenceStore
     void EndOfFrame(double realTime);
     /// <summary>Writes any pending change now (at exit).</summary>
     void Flush();
+    /// <summary>
+    /// Once writing has failed for good, the failure, handed out once so that the player is told once;
+    /// null otherwise. A store that never writes never fails.
+    /// </summary>
+    SaveFailure? TakeUntoldFailure() => null;
 }

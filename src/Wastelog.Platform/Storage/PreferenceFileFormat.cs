@@ -28,15 +28,39 @@ internal static class PreferenceFileFormat
             // Sorted so that the same contents always give the same file.
             foreach (var (key, value) in table.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
             {
-                w.WriteStartObject(key);
+                w.WriteStartObject(ValidText(key));
                 if (value.IsInt) w.WriteNumber("i", value.Number);
-                else w.WriteString("s", value.Text);
+                else w.WriteString("s", ValidText(value.Text!));
                 w.WriteEndObject();
             }
             w.WriteEndObject();
             w.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// The text with every lone surrogate replaced by U+FFFD: JSON cannot hold one, and a text that cannot be
+    /// written would keep the whole store from being saved.
+    /// </summary>
+    internal static string ValidText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            return string.Create(text.Length, text, static (span, source) =>
+            {
+                source.AsSpan().CopyTo(span);
+                for (int j = 0; j < span.Length; j++)
+                {
+                    if (!char.IsSurrogate(span[j])) continue;
+                    if (char.IsHighSurrogate(span[j]) && j + 1 < span.Length && char.IsLowSurrogate(span[j + 1])) { j++; continue; }
+                    span[j] = '\uFFFD';
+                }
+            });
+        }
+        return text;
     }
 
     /// <returns>The table, or null with <paramref name="problem"/> saying what is wrong.</returns>
@@ -66,6 +90,11 @@ internal static class PreferenceFileFormat
         catch (JsonException e)
         {
             return Fail("not valid JSON: " + e.Message, out problem);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A key or text that is not valid UTF-8, or an escaped lone surrogate, is found only when read.
+            return Fail("a key or text is not valid text: " + e.Message, out problem);
         }
     }
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Wastelog.Platform.Content;
 using Wastelog.Platform.Objects;
 
 namespace Wastelog.Platform.Text;
@@ -19,11 +20,22 @@ public sealed class TextEngine : IDisposable
     private readonly LayoutCache _cache = new(CacheCapacity);
     private readonly Lock _cacheGate = new();
 
+    /// <exception cref="ContentException">The font file is missing or not a font the game can draw with.</exception>
     public TextEngine(string fontPath)
     {
-        if (!File.Exists(fontPath)) throw new FileNotFoundException($"Font file not found: {fontPath}", fontPath);
-        var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException($"Not a readable font: {fontPath}");
-        _glyphs = new GlyphTable(typeface);
+        var name = "fonts/" + Path.GetFileName(fontPath);
+        if (!File.Exists(fontPath)) throw new ContentException(new ContentError(name, 0, "file not found"));
+        try
+        {
+            var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException("not a readable font");
+            _glyphs = new GlyphTable(typeface);
+            // a damaged file may still load as a font with no letters in it
+            if (_glyphs.Get('A').Glyph == 0 || _glyphs.Get('Я').Glyph == 0) throw new InvalidDataException("it has no Latin or Cyrillic letters");
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw new ContentException(new ContentError(name, 0, "not a font the game can use: " + e.Message));
+        }
     }
 
     /// <summary>The engine on the game font from the content folder, made on first use.</summary>

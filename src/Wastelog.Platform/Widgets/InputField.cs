@@ -7,7 +7,7 @@ using Wastelog.Platform.Text;
 namespace Wastelog.Platform.Widgets;
 
 /// <summary>A one-line text box that takes Cyrillic and Latin typing while it has the focus.</summary>
-public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarget
+public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarget, IFocusable
 {
     private string text = "";
 
@@ -23,6 +23,10 @@ public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarg
     public UiEvent<string> OnEndEdit { get; private set; } = new();
     public bool Focused { get; set; }
     public bool AcceptsPointer => true;
+    public bool CanFocus => true;
+    public float FocusRadius => 10;
+    /// <summary>The field takes typing once the focus reaches it; Enter ends the editing.</summary>
+    public void FocusPress(bool down) { }
 
     public string Text
     {
@@ -69,7 +73,8 @@ public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarg
         bool empty = text.Length == 0;
         var shown = empty ? Placeholder : text;
         var caret = Focused && ((long)(list.Time * 2) % 2 == 0) ? "|" : "";
-        var style = new TextStyle(FontSize, empty ? PlaceholderColor : TextColor, HAlign.Left, VAlign.Middle, false);
+        float size = Math.Max(FontSize, Math.Min(MathF.Round(FontSize * Engine.TextScale), rect.Height * 0.6f));
+        var style = new TextStyle(size, empty ? PlaceholderColor : TextColor, HAlign.Left, VAlign.Middle, false);
         var layout = engine.Layout(EscapeTags(shown) + (empty ? "" : caret), style, rect.Width - 24);
         list.Text(new Vec2(rect.X + 12, rect.Y + (rect.Height - layout.Height) / 2), layout);
     }

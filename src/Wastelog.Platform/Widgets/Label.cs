@@ -10,7 +10,14 @@ namespace Wastelog.Platform.Widgets;
 /// </summary>
 public sealed class Label : Component, IDrawable
 {
-    public string Text { get; set; } = "";
+    private string text = "";
+
+    /// <summary>The rich text shown. Setting an equal text keeps the one held, so the layout made for it still serves.</summary>
+    public string Text
+    {
+        get => text;
+        set { if (text != value) text = value ?? ""; }
+    }
     public float FontSize { get; set; } = 22;
     public float MinFontSize { get; set; } = 12;
     public bool AutoShrink { get; set; }
@@ -34,33 +41,64 @@ public sealed class Label : Component, IDrawable
     [NotCopied] private LayoutInputs cachedInputs;
 
     private readonly record struct LayoutInputs(string Text, float FontSize, float MinFontSize, bool AutoShrink, Rgba Color,
-        HAlign Align, VAlign VerticalAlign, bool Wrap, bool Bold, float LineSpacing, float Width, float Height);
+        HAlign Align, VAlign VerticalAlign, bool Wrap, bool Bold, float LineSpacing, float Width, float Height, float TextScale);
 
     private LayoutInputs CurrentInputs(RectF rect) =>
-        new(Text, FontSize, MinFontSize, AutoShrink, Color, Align, VerticalAlign, Wrap, Bold, LineSpacing, rect.Width, AutoShrink ? rect.Height : 0);
+        new(Text, FontSize, MinFontSize, AutoShrink, Color, Align, VerticalAlign, Wrap, Bold, LineSpacing, rect.Width,
+            AutoShrink || Engine.TextScale > 1 ? rect.Height : 0, Engine.TextScale);
 
     private static bool Same(in LayoutInputs a, in LayoutInputs b) =>
         ReferenceEquals(a.Text, b.Text) && a.FontSize == b.FontSize && a.MinFontSize == b.MinFontSize && a.AutoShrink == b.AutoShrink
         && a.Color == b.Color && a.Align == b.Align && a.VerticalAlign == b.VerticalAlign && a.Wrap == b.Wrap && a.Bold == b.Bold
-        && a.LineSpacing == b.LineSpacing && a.Width == b.Width && a.Height == b.Height;
+        && a.LineSpacing == b.LineSpacing && a.Width == b.Width && a.Height == b.Height && a.TextScale == b.TextScale;
 
-    /// <summary>The layout the label draws in the given rectangle.</summary>
+    /// <summary>
+    /// The layout the label draws in the given rectangle. The player's text size enlarges the font as far as
+    /// the rectangle has room, never below the label's own size; AutoShrink then shrinks it further if needed.
+    /// </summary>
     public TextLayout LayoutIn(RectF rect)
     {
         var inputs = CurrentInputs(rect);
         if (cachedLayout != null && Same(inputs, cachedInputs)) return cachedLayout;
+        var layout = MakeLayout(rect);
+        cachedLayout = layout;
+        cachedShadow = null;
+        cachedInputs = inputs;
+        return layout;
+    }
+
+    private TextLayout MakeLayout(RectF rect)
+    {
         var engine = Engine.Services.Text;
         float size = FontSize;
+        float scaled = MathF.Round(FontSize * Engine.TextScale);
+        if (scaled > size)
+        {
+            var large = engine.Layout(Text, StyleAt(scaled), rect.Width);
+            while (scaled > size && !FitsIn(large, rect))
+            {
+                scaled = Math.Max(size, scaled - 2);
+                large = engine.Layout(Text, StyleAt(scaled), rect.Width);
+            }
+            if (scaled > size || !AutoShrink || FitsIn(large, rect)) return large;
+        }
         var layout = engine.Layout(Text, StyleAt(size), rect.Width);
         while (AutoShrink && size > MinFontSize && (layout.Height > rect.Height + 0.5f || layout.Width > rect.Width + 0.5f))
         {
             size = Math.Max(MinFontSize, size - 1);
             layout = engine.Layout(Text, StyleAt(size), rect.Width);
         }
-        cachedLayout = layout;
-        cachedShadow = null;
-        cachedInputs = inputs;
         return layout;
+    }
+
+    private static bool FitsIn(TextLayout layout, RectF rect) =>
+        layout.Height <= rect.Height + 0.5f && layout.Width <= rect.Width + 0.5f;
+
+    /// <summary>Whether the text as drawn fits the label's rectangle (after the text size and any shrinking).</summary>
+    public bool FitsAsDrawn()
+    {
+        var rect = Engine.WorldRect(Owner);
+        return FitsIn(LayoutIn(rect), rect);
     }
 
     /// <summary>Whether the whole text fits the label's rectangle at its font size.</summary>

@@ -9,8 +9,11 @@ namespace Wastelog.Platform.Widgets;
 /// and reports a change. Press and release are events, so a hold-to-fill control can be built on
 /// it; with Draggable the pointer sets the value directly.
 /// </summary>
-public sealed class Slider : Component, IDrawable, IPointerTarget
+public sealed class Slider : Component, IDrawable, IPointerTarget, IFocusable
 {
+    /// <summary>The share of the range one arrow key moves a draggable slider.</summary>
+    public const float KeyStep = 0.05f;
+
     private float value;
 
     public float MinValue { get; set; }
@@ -27,6 +30,26 @@ public sealed class Slider : Component, IDrawable, IPointerTarget
     public float CornerRadius { get; set; } = 12;
     public bool ShowHandle { get; set; }
     public bool Held { get; private set; }
+    /// <summary>A key that holds the slider directly, shown on it as a key cap.</summary>
+    public Key HintKey { get; set; } = Key.None;
+
+    public bool CanFocus => Interactable;
+    public float FocusRadius => CornerRadius;
+
+    /// <summary>Enter or Space on a draggable slider does nothing; on a hold-to-fill one it holds it like a press.</summary>
+    public void FocusPress(bool down)
+    {
+        if (Draggable || !Interactable) return;
+        if (down && !Held) { Held = true; OnPointerDown.Invoke(); }
+        else if (!down && Held) { Held = false; OnPointerUp.Invoke(); }
+    }
+
+    public bool FocusStep(int direction)
+    {
+        if (!Draggable || !Interactable) return false;
+        Value += direction * (MaxValue - MinValue) * KeyStep;
+        return true;
+    }
 
     public float Value
     {
@@ -93,5 +116,6 @@ public sealed class Slider : Component, IDrawable, IPointerTarget
             float side = rect.Height + 8;
             list.Fill(new RectF(hx - side / 2, rect.Y - 4, side, side), Rgba.FromBytes(230, 220, 200), side / 2);
         }
+        if (Interactable) KeyHint.Draw(list, Engine.Services.Text, rect, HintKey);
     }
 }

@@ -42,6 +42,15 @@ public class BattleTests
     }
 
     [Fact]
+    public void A_rarer_enemy_carries_its_quality_mark_in_the_opening_line_and_beside_its_name()
+    {
+        var (host, _) = Fight("Зверь");
+        Assert.StartsWith(Entry("09:00", "e:DescWords.AttackedBy <color=#ffd528>[Beast ★★★].\n</color>"), Newest(host));
+        host.Ticks(1);
+        Assert.Equal("Beast ★★★(100/100)", host.Text("EnemyName"));
+    }
+
+    [Fact]
     public void The_health_bar_glides_four_percent_a_tick_and_the_name_shows_the_health()
     {
         var (host, journal) = Fight();
@@ -282,7 +291,7 @@ public class BattleTests
         Assert.Equal(97, D.health);
         Assert.Equal(80 + 2, D.exp);
         Assert.True(host.Inventory().FindItem("Трофей"));
-        Assert.Equal(Entry("09:03", "e:DescWords.IKilled " + Rat + "</color>.  e:DescWords.IFound <color=#37a49d>[Trophy].</color> e:DescWords.GetXP <color=lime>80</color>"), Newest(host));
+        Assert.Equal(Entry("09:03", "e:DescWords.IKilled " + Rat + "</color>.  e:DescWords.IFound <color=#37a49d>[Trophy ★].</color> e:DescWords.GetXP <color=lime>80</color>"), Newest(host));
         Assert.Contains("e:DescWords.BeingAttackedDesc", host.Text("EventText1"));
         Assert.Null(journal.currentEnemy);
         Assert.False(host.Find("BattleInterface").ActiveSelf);

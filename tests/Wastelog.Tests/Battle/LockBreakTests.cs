@@ -9,9 +9,11 @@ namespace Wastelog.Tests.Battle;
 public class LockBreakTests
 {
     /// <summary>Opens the lock screen as the locked-door outcome does.</summary>
-    private static (HeadlessHost Host, LockBreak Lock) OpenLock()
+    private static (HeadlessHost Host, LockBreak Lock) OpenLock(SoundLog? sounds = null)
     {
         var host = BattleHost.Start();
+        // the game's start puts every static back, listeners too: a log of the opening sounds comes after it
+        sounds?.Listen();
         var journal = host.Journal();
         journal.journal!.SetActive(false);
         journal.standartInterface!.SetActive(false);
@@ -51,8 +53,8 @@ public class LockBreakTests
     [Fact]
     public void Showing_the_lock_prepares_four_pins_that_sweep_faster_one_after_another()
     {
-        using var sounds = new SoundLog();
-        var (host, lockBreak) = OpenLock();
+        using var sounds = new SoundLog(listen: false);
+        var (host, lockBreak) = OpenLock(sounds);
         Assert.Contains("Дверь", sounds.Names);
         Assert.Equal(0, lockBreak.currentSliderNum);
         Assert.Equal(3, lockBreak.tryCount);

@@ -14,16 +14,14 @@ public static class GameHost
         StartOn(TestPaths.Fixture("Game"), seed, language, scene);
 
     /// <summary>
-    /// Starts a scene on the given content as a fresh game: the game's static state (the hero record,
-    /// the new-game choice, the dialog order, the carried weight) is reset first.
+    /// Starts a scene on the given content as a fresh game: every static of the game is put back first,
+    /// as at program start.
     /// </summary>
-    public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene)
+    public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene,
+        Wastelog.Platform.Storage.IPreferenceStore? preferences = null)
     {
-        HeroComponent.data = new HeroComponent.Data();
-        Wastelog.Game.Hero.NewGameController.Instance.IsNewGame = false;
-        Message.orderCounter = Message.FirstOrder;
-        Wastelog.Game.Items.Inventory.weight = 0;
-        var host = new HeadlessHost(contentRoot, seed);
+        GameStatics.ResetAll();
+        var host = new HeadlessHost(contentRoot, seed, preferences);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
         host.Preferences.SetString("localization", language);
         host.LoadScene(scene);
@@ -81,6 +79,12 @@ public sealed class SoundLog : IDisposable
 {
     public List<string> Names { get; } = new();
     private readonly Action<string> handler;
-    public SoundLog() { handler = Names.Add; SoundManager.SoundRequested += handler; }
+    public SoundLog(bool listen = true)
+    {
+        handler = Names.Add;
+        if (listen) Listen();
+    }
+
+    public void Listen() => SoundManager.SoundRequested += handler;
     public void Dispose() => SoundManager.SoundRequested -= handler;
 }

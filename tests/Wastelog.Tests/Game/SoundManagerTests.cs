@@ -107,3 +107,127 @@ public class SoundManagerTests
         Assert.Same(SoundManager.Current!.Clip, music[0].Clip);
     }
 }
+
+public class SoundManagerFadeTests
+{
+    private static void Settle(HeadlessHost host)
+    {
+        for (int i = 0; i < 3000 && host.Engine.Delays.Count > 0; i++)
+        {
+            Thread.Sleep(2);
+            host.Frame();
+        }
+    }
+
+    /// <summary>The game screen with its first track playing and a second one just started.</summary>
+    private static (HeadlessHost Host, AudioSource First, AudioSource Second) Fading()
+    {
+        var host = GameHost.Start();
+        Settle(host);
+        var first = SoundManager.Current!;
+        SoundManager.PlayMusic("ДляБоя", true);
+        Settle(host);
+        return (host, first, SoundManager.Current!);
+    }
+
+    [Fact]
+    public void The_next_track_starts_silent_and_the_fade_lasts_about_a_second()
+    {
+        var host = GameHost.Start();
+        Settle(host);
+        var first = SoundManager.Current!;
+        SoundManager.PlayMusic("ДляБоя", true);
+        // the load finishes within a frame or two: catch the new track on the frame it starts
+        AudioSource? second = null;
+        for (int i = 0; i < 3000 && second == null; i++)
+        {
+            Thread.Sleep(2);
+            host.Frame();
+            if (!ReferenceEquals(SoundManager.Current, first)) second = SoundManager.Current;
+        }
+        Assert.NotNull(second);
+        Assert.True(second!.Volume < 0.1f); // at most one frame of fade has run
+        int frames = 0;
+        while (first != null && frames < 200) { host.Frame(); frames++; }
+        Assert.InRange(frames, 50, 65); // 59 frames at 60 frames per second
+        Assert.InRange(second.Volume, 0.95f, 1f);
+    }
+
+    [Fact]
+    public void A_music_volume_change_during_a_fade_sets_the_new_track_at_once_and_the_fade_heads_there()
+    {
+        var (host, first, second) = Fading();
+        host.Frame(5);
+        float old = first.Volume;
+        SoundManager.MusicVolume(0.5f);
+        Assert.Equal(0.5f, second.Volume);
+        Assert.Equal(old, first.Volume); // the old track keeps fading from where it was
+        host.Seconds(2);
+        Assert.True(first == null);
+        Assert.Equal(0.5f, second.Volume, 0.03f);
+    }
+
+    [Fact]
+    public void Music_mute_during_a_fade_mutes_the_new_track_but_not_the_old_one()
+    {
+        var (host, first, second) = Fading();
+        host.Frame(3);
+        SoundManager.MuteMusic(true);
+        Assert.True(second.Mute);
+        Assert.False(first.Mute);
+        var voices = host.Audio.Voices.Where(v => v.Playing && v.Group == "Music").ToList();
+        Assert.Contains(voices, v => v.Muted);
+        Assert.Contains(voices, v => !v.Muted);
+    }
+
+    [Fact]
+    public void A_sound_volume_change_leaves_playing_sounds_and_sets_the_next_one()
+    {
+        var host = GameHost.Start();
+        Settle(host);
+        SoundManager.PlaySound("Монетки");
+        Settle(host);
+        var playing = host.Audio.Voices.Last(v => v.Group == "Sounds");
+        SoundManager.SoundVolume(0.2f);
+        SoundManager.PlaySound("Монетки");
+        Settle(host);
+        var next = host.Audio.Voices.Last(v => v.Group == "Sounds");
+        Assert.Equal(1f, playing.Volume);
+        Assert.Equal(0.2f, next.Volume);
+    }
+
+    [Fact]
+    public void A_new_scene_resets_the_volumes_keeps_the_mutes_and_starts_its_first_track_at_full_volume()
+    {
+        var host = GameHost.Start();
+        Settle(host);
+        SoundManager.MusicVolume(0.3f);
+        SoundManager.SoundVolume(0.4f);
+        var component = host.Find("Services").AddComponent<SoundManagerComponent>();
+        component.ToggleSoundMuted(false);
+        component.ToggleMusicMuted(false);
+        host.LoadScene("MainScene");
+        host.Frame();
+        Settle(host);
+        Assert.Equal(1f, SoundManager.musicVolume);
+        Assert.Equal(1f, SoundManager.soundVolume);
+        Assert.True(SoundManager.muteMusic && SoundManager.muteSound);
+        Assert.True(SoundManager.Last == null); // the old scene's track went with its manager
+        Assert.Equal(1f, SoundManager.Current!.Volume);
+        Assert.True(SoundManager.Current.Mute);
+    }
+
+    [Fact]
+    public void A_missing_track_is_logged_and_the_playing_one_goes_on_at_its_volume()
+    {
+        var host = GameHost.Start();
+        Settle(host);
+        var first = SoundManager.Current!;
+        SoundManager.PlayMusic("НетТакойМузыки", true);
+        Settle(host);
+        host.Frame(30);
+        Assert.Same(first, SoundManager.Current);
+        Assert.Equal(1f, first.Volume);
+        Assert.True(host.Log.Contains(":: Файл не найден: НетТакойМузыки"));
+    }
+}

@@ -26,6 +26,23 @@ public class InventoryTabTests
     }
 
     [Fact]
+    public void Each_slot_marks_its_item_quality_with_stars_beside_the_colour()
+    {
+        var host = Start();
+        host.Put<Stuff>(0, "Лом");
+        host.Put<Stuff>(1, "Граната");
+        host.Put<Stuff>(2, "Часы");
+        host.Put<Stuff>(3, "Ядро");
+        host.OpenInventory();
+        string Mark(string slot) => host.Find(slot).FindChild(QualityBadge.ObjectName)!.GetComponent<Label>()!.Text;
+        Assert.Equal(new[] { "", "★", "★★", "★★★", "" }, new[] { "Slot0", "Slot1", "Slot2", "Slot3", "Slot4" }.Select(Mark));
+        Assert.Equal("", Mark("WornWeapon")); // the start knife is common
+        host.Slot(3).item = null;
+        host.Ticks(1);
+        Assert.Equal("", Mark("Slot3"));
+    }
+
+    [Fact]
     public void A_quality_outside_the_four_keeps_the_tint_it_had()
     {
         var host = Start();

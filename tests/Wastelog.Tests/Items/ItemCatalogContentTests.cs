@@ -64,6 +64,8 @@ public class ItemCatalogContentTests
         { "\"removeEffect\": \"кровотечение\"", "\"removeEffect\": \"кашель\"", "кашель" },
         { "\"nameRus\": \"Ядро\"", "\"nameRus\": \"Ядро2\"", "no picture" },
         { "\"price\": 25,", "\"price\": 25, \"colour\": 1,", "unknown member" },
+        { "\"quality\": \"myth\", \"weight\": 2,", "\"quality\": \"myth\", \"weight\": 2147483647,", "weight of" },
+        { "\"price\": 25,", "\"price\": 2000000000,", "price of" },
     };
 
     [Theory]

@@ -33,7 +33,8 @@ public static class ItemHost
         return copy;
     }
 
-    public static HeadlessHost Start(ulong seed = 1, string language = "English") => GameHost.StartOn(FixtureRoot, seed, language);
+    public static HeadlessHost Start(ulong seed = 1, string language = "English", string scene = GameSetup.MainScene) =>
+        GameHost.StartOn(FixtureRoot, seed, language, scene);
 
     public static Inventory Inv(this HeadlessHost host) => host.Find("Services").GetComponent<Inventory>()!;
     public static ItemStorage Storage(this HeadlessHost host) => host.Find("Services").GetComponent<ItemStorage>()!;

@@ -98,6 +98,6 @@ public class LootDrawTests
         host.Get<Wastelog.Platform.Widgets.Slider>("ExploreSlider").Value = 100;
         var found = host.Slot(0).item!;
         Assert.Equal("Грязь", found.nameRus);
-        Assert.EndsWith("\n<color=#37a49d>[e:Consumable.Dirt].</color>", host.Text("EventText0"));
+        Assert.EndsWith("\n<color=#37a49d>[e:Consumable.Dirt ★].</color>", host.Text("EventText0"));
     }
 }

@@ -23,6 +23,9 @@ public class NewGameTests
         host.Frame(2);
         host.Press("NewGameButton");
         host.Frame(2);
+        Assert.Equal(GameSetup.HeroScene, host.Engine.Scenes.ActiveScene);
+        host.Engine.Scenes.LoadScene(GameSetup.MainScene);
+        host.Frame(2);
 
         Assert.Equal(GameSetup.MainScene, host.Engine.Scenes.ActiveScene);
         Assert.Equal(-1, Array.FindIndex(host.Inv().inventory.ToArray(), s => s.item != null));

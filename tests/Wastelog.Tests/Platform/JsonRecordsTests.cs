@@ -181,6 +181,15 @@ public sealed class JsonRecordsTests
     [InlineData("{\"time\":[1,2],\"level\":2}", "time")]
     [InlineData("{\"time\":{\"day\":\"1\"},\"level\":2}", "time.day")]
     [InlineData("{\"perks\":[{\"rank\":1},7],\"level\":2}", "perks")]
+    [InlineData("{\"player_name\":\"\\ud800\",\"level\":2}", "player_name")]
+    [InlineData("{\"player_name\":\"a\\udc00b\",\"level\":2}", "player_name")]
+    [InlineData("{\"effects\":[\"\\ud83d\"],\"level\":2}", "effects")]
+    [InlineData("{\"player_name\":null,\"level\":2}", "player_name")]
+    [InlineData("{\"effects\":null,\"level\":2}", "effects")]
+    [InlineData("{\"effects\":[\"Голод\",null],\"level\":2}", "effects")]
+    [InlineData("{\"perks\":null,\"level\":2}", "perks")]
+    [InlineData("{\"faction\":\"\\ud800\",\"level\":2}", "faction")]
+    [InlineData("{\"weight\":\"\\ud800\",\"level\":2}", "weight")]
     public void A_member_of_the_wrong_type_is_skipped_with_one_log_line_and_the_rest_applies(string json, string member)
     {
         var record = Filled();
@@ -193,6 +202,34 @@ public sealed class JsonRecordsTests
         Assert.Equal(JsonRecords.ToJson(expected), JsonRecords.ToJson(record));
         Assert.Single(log.Lines);
         Assert.Contains($"'HeroRecord.{member}'", log.Lines[0]);
+    }
+
+    [Fact]
+    public void A_member_whose_name_is_not_valid_text_is_skipped_and_a_nullable_member_takes_null()
+    {
+        var record = Filled();
+        var log = new MemoryLog();
+
+        Assert.True(JsonRecords.Overwrite("{\"\\ud800\":1,\"perk\":null,\"bonus\":null,\"level\":2}", record, log));
+
+        Assert.Equal(2, record.level);
+        Assert.Null(record.perk);
+        Assert.Null(record.bonus);
+        Assert.Single(log.Lines);
+        Assert.Contains("not valid text", log.Lines[0]);
+    }
+
+    [Fact]
+    public void A_text_holding_a_lone_surrogate_itself_is_refused_without_an_exception()
+    {
+        var record = Filled();
+        var before = JsonRecords.ToJson(record);
+        var log = new MemoryLog();
+
+        Assert.False(JsonRecords.Overwrite("{\"player_name\":\"\ud800\"}", record, log));
+
+        Assert.Equal(before, JsonRecords.ToJson(record));
+        Assert.NotEmpty(log.Lines);
     }
 
     [Theory]

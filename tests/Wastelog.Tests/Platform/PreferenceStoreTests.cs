@@ -246,6 +246,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("older", reopened.GetString("hero"));
     }
 
+    public static TheoryData<string, byte[]> InvalidTexts => new()
+    {
+        { "a raw byte that is not UTF-8", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"hero\":{\"s\":\"a\u0001\"}}}").Select(b => b == 1 ? (byte)0xFF : b).ToArray() },
+        { "an escaped lone surrogate in a text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"hero\":{\"s\":\"\\ud800\"}}}") },
+        { "an escaped lone surrogate in a key", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"\\udc00\":{\"i\":1}}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(InvalidTexts))]
+    public void A_file_whose_text_is_not_valid_is_moved_aside_and_the_backup_used(string _, byte[] damaged)
+    {
+        WriteGoodFileAndBackup();
+        File.WriteAllBytes(MainFile, damaged);
+
+        var store = Open();
+
+        Assert.Equal(StoreLoadOutcome.RestoredFromBackup, store.Outcome);
+        Assert.Equal("older", store.GetString("hero"));
+        Assert.Equal(damaged, File.ReadAllBytes(store.DamagedFileMovedTo!));
+        Assert.True(log.Contains("not valid text"));
+    }
+
     [Fact]
     public void With_the_backup_damaged_too_the_store_starts_fresh_and_keeps_both_copies_without_overwriting_any()
     {
@@ -271,6 +293,85 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(takenName + "-3", again.DamagedFileMovedTo);
         Assert.Equal("{broken main", File.ReadAllText(takenName + "-2"));
         Assert.Equal(3, Directory.GetFiles(folder, FilePreferenceStore.FileName + ".damaged-*").Length);
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    [InlineData(".bak.tmp")]
+    public void A_link_planted_beside_the_store_file_is_never_followed(string suffix)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        WriteGoodFileAndBackup();
+        var victim = Path.Combine(folder, "..", Path.GetFileName(folder) + "-victim");
+        File.WriteAllText(victim, "precious");
+        try
+        {
+            var planted = MainFile + suffix;
+            if (File.Exists(planted)) File.Delete(planted);
+            File.CreateSymbolicLink(planted, victim);
+            var store = Open();
+            store.SetString("hero", "new");
+
+            store.Flush();
+
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.Equal(1, store.Writes);
+            Assert.Equal("new", Open().GetString("hero"));
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
+    public void The_store_file_and_its_backup_are_owner_only_and_the_backup_is_replaced_whole_never_rewritten_in_place()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        WriteGoodFileAndBackup();
+        // a second name for the backup's contents: a rewrite in place would change them under it too
+        var second = Path.Combine(folder, "second-name");
+        using (var ln = System.Diagnostics.Process.Start("ln", [BackupFile, second]))
+        {
+            ln.WaitForExit();
+            Assert.Equal(0, ln.ExitCode);
+        }
+        var before = File.ReadAllBytes(second);
+        var store = Open();
+        store.SetString("hero", "new");
+
+        store.Flush();
+
+        Assert.Equal(before, File.ReadAllBytes(second));
+        Assert.Contains("\"old\"", File.ReadAllText(BackupFile));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(MainFile));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(BackupFile));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Writes_that_keep_failing_are_handed_out_once_as_a_lasting_failure_with_its_reason()
+    {
+        WriteGoodFileAndBackup();
+        var store = Open();
+        Directory.CreateDirectory(MainFile + ".tmp");
+        store.SetString("hero", "new");
+
+        for (int second = 0; second < FilePreferenceStore.FailuresBeforeTelling - 1; second++)
+        {
+            store.EndOfFrame(second);
+            Assert.Null(store.TakeUntoldFailure());
+        }
+        store.EndOfFrame(FilePreferenceStore.FailuresBeforeTelling);
+
+        var failure = store.TakeUntoldFailure();
+        Assert.NotNull(failure);
+        Assert.Equal(SaveProblem.PathBlocked, failure.Problem);
+        Assert.Equal(folder, failure.Folder);
+        store.EndOfFrame(10);
+        Assert.Null(store.TakeUntoldFailure());
+        Assert.Equal("old", Open().GetString("hero"));
     }
 
     [Theory]

@@ -46,12 +46,12 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(GameMusic))]
-    public void EveryGameTrackIsALoopOf20To40SecondsWithoutASeam(string name)
+    public void EveryGameTrackIsALoopOfAMinuteOrMoreWithoutASeam(string name)
     {
         var clip = Live.Value.RenderMusic(name);
 
         Assert.NotNull(clip);
-        Assert.InRange(clip.Length, 20f, 40f);
+        Assert.InRange(clip.Length, 60f, 180f);
         Assert.InRange(Peak(clip.Samples), 0.2f, 0.8f);
         // Played in a loop, the step from the last sample to the first must be no bigger than steps inside the clip.
         var s = clip.Samples;

@@ -111,7 +111,7 @@ public class TraderTests
         { "Russian", "Не могу купить", "В моем рюкзаке не хватает места для новых предметов.",
           "Недостаточно средств", "Мне не хватает денег на покупку: р:Weapon.Knife.",
           "Ошибка", "У торговца не хватает рублей для покупки этого предмета." },
-        { "English", "Can't buy it", "There is no room in my backpack for new items.",
+        { "English", "Can't buy it", "There is no room left in my backpack for new items.",
           "Not enough money", "I don't have enough money to buy: e:Weapon.Knife.",
           "Error", "The trader doesn't have enough roubles to buy this item." },
     };

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Wastelog.Game.Content;
+
+namespace Wastelog.Game.Items;
+
+/// <summary>
+/// The checks a saved item record passes before it is rebuilt: it is a JSON object of a known kind
+/// (the expected one, for a worn place) and, when the content has an item catalogue, it names an item
+/// the catalogue still has.
+/// </summary>
+public readonly record struct SavedItem(Type? Kind, string? Problem)
+{
+    /// <param name="expectedTag">The kind a worn place holds; null for an inventory slot, which holds any kind.</param>
+    public static SavedItem Check(string json, string? expectedTag = null)
+    {
+        string? tag, name;
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Fail("the record is not a JSON object");
+            // the empty record of a worn place that had nothing changes nothing
+            if (expectedTag != null && !root.EnumerateObject().Any()) return new SavedItem(InventorySlot.KindOf(expectedTag), null);
+            tag = Text(root, "types");
+            name = Text(root, "nameRus");
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return Fail("the record is not valid JSON: " + e.Message);
+        }
+        var kind = InventorySlot.KindOf(tag);
+        if (kind is null) return Fail($"unknown kind \"{tag}\"");
+        if (expectedTag != null && tag != expectedTag) return Fail($"a \"{tag}\" record where a \"{expectedTag}\" belongs");
+        if (name is null) return Fail("the record names no item");
+        if (GameContent.Current?.Items is { } catalog && !catalog.Knows(tag!, name))
+            return Fail($"the catalogue has no item \"{name}\" any more");
+        return new SavedItem(kind, null);
+    }
+
+    private static SavedItem Fail(string problem) => new(null, problem);
+
+    private static string? Text(JsonElement root, string member) =>
+        root.TryGetProperty(member, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+}

@@ -1,0 +1,53 @@
+using System.Text;
+
+namespace Wastelog.Platform.Content;
+
+/// <summary>
+/// The one way the content loaders reach their files: whether a file is there, and its text read as
+/// strict UTF-8. A file that cannot be read or is not valid text is a content fault with its line.
+/// </summary>
+public static class ContentFile
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static bool Exists(string root, string relativePath) => File.Exists(Path.Combine(root, relativePath));
+
+    /// <param name="fileName">How errors name the file.</param>
+    /// <returns>The text without a byte order mark, or null after adding one error.</returns>
+    public static string? ReadText(string path, string fileName, List<ContentError> errors)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            errors.Add(new ContentError(fileName, 0, "file not found"));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(new ContentError(fileName, 0, "cannot read the file: " + e.Message));
+            return null;
+        }
+        return Decode(bytes, fileName, errors);
+    }
+
+    /// <returns>The text without a byte order mark, or null after adding an error at the line of the first invalid byte.</returns>
+    public static string? Decode(byte[] bytes, string fileName, List<ContentError> errors)
+    {
+        try
+        {
+            var text = StrictUtf8.GetString(bytes);
+            return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        }
+        catch (DecoderFallbackException e)
+        {
+            int at = Math.Clamp(e.Index, 0, bytes.Length);
+            int line = 1 + bytes.AsSpan(0, at).Count((byte)'\n');
+            errors.Add(new ContentError(fileName, line, "the file is not valid UTF-8 text"));
+            return null;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Wastelog.Platform.Input;
+
+/// <summary>
+/// A control the keyboard can reach: Tab and Shift+Tab move the focus ring onto it, Enter or Space press it,
+/// the arrow keys move its value.
+/// </summary>
+public interface IFocusable
+{
+    bool CanFocus { get; }
+    /// <summary>Enter or Space went down (true) or up (false) while the control had the focus.</summary>
+    void FocusPress(bool down);
+    /// <summary>An arrow key: -1 for left or down, +1 for right or up; returns whether the control used it.</summary>
+    bool FocusStep(int direction) => false;
+    /// <summary>The ring's corner radius, to follow the control's shape.</summary>
+    float FocusRadius => 12;
+}

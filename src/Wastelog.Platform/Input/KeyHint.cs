@@ -1,0 +1,42 @@
+using Wastelog.Platform.Drawing;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Text;
+
+namespace Wastelog.Platform.Input;
+
+/// <summary>
+/// The small key cap a control shows in its corner when a key acts on it directly ("1", "Space", "Enter").
+/// The game gives the names of the word keys in the player's language through <see cref="Names"/>.
+/// </summary>
+public static class KeyHint
+{
+    private static readonly Rgba CapColor = new(0, 0, 0, 0.45f);
+    private static readonly Rgba CapBorder = new(1, 1, 1, 0.35f);
+    private static readonly Rgba CapText = new(1, 1, 1, 0.85f);
+    public const float FontSize = 14;
+
+    /// <summary>The shown name of a key, or null for the built-in English name.</summary>
+    public static Func<Key, string?>? Names { get; set; }
+
+    public static string Name(Key key) => Names?.Invoke(key) ?? key switch
+    {
+        >= Key.D1 and <= Key.D9 => ((int)(key - Key.D1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.D0 => "0",
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
+
+    /// <summary>Draws the key cap at the top-right corner of the rectangle.</summary>
+    public static void Draw(DrawList list, TextEngine text, RectF rect, Key key)
+    {
+        if (key == Key.None) return;
+        var style = new TextStyle(FontSize, CapText, HAlign.Left, VAlign.Top, false);
+        var layout = text.Layout(Name(key), style, 200);
+        float w = Math.Max(20, layout.Width + 10), h = layout.Height + 4;
+        var cap = new RectF(rect.Right - w - 6, rect.Y + 5, w, h);
+        if (cap.X < rect.X + 2 || cap.Bottom > rect.Bottom) return; // too small a control for a cap
+        list.Fill(cap, CapColor, 5);
+        list.Stroke(cap, CapBorder, 5, 1);
+        list.Text(new Vec2(cap.X + (w - layout.Width) / 2, cap.Y + 2), layout);
+    }
+}
