@@ -29,7 +29,16 @@ public class AdsManager : Component
 
     public override void Awake() => Singleton = this;
 
-    public override void Start()
+    public override void Start() => Register();
+
+    // A scene that starts before the service has (the game opened straight on the game screen) registers
+    // as soon as the interstitial exists, so a failed load is still tried again.
+    public override void Update()
+    {
+        if (registeredOn == null) Register();
+    }
+
+    private void Register()
     {
         if (Interstitial is not { } ad) return;
         ad.LoadAd();
