@@ -36,7 +36,7 @@ public sealed record CommandLine
           --window WIDTHxHEIGHT     open the window at this size (default 540x960, fitted to the screen)
           --screenshot FILE         draw some frames, save the window as a PNG to FILE and exit
           --frames N                how many frames to draw before the screenshot (default 30)
-          --scene NAME              open NAME first: StartScene (default) or MainScene
+          --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
@@ -108,9 +108,9 @@ public sealed record CommandLine
                     result = result with { Window = size };
                     break;
                 case "--scene":
-                    if (value is not ("StartScene" or "MainScene"))
+                    if (value is not ("StartScene" or "HeroScene" or "MainScene"))
                     {
-                        error = $"--scene needs StartScene or MainScene, not '{value}'";
+                        error = $"--scene needs StartScene, HeroScene or MainScene, not '{value}'";
                         return result;
                     }
                     result = result with { Scene = value, sceneGiven = true };

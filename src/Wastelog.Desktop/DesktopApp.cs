@@ -64,6 +64,12 @@ public static class DesktopApp
         // The font first: a damaged one is told before a window opens.
         _ = TextEngine.Shared;
 
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Wastelog: {noDisplay}");
+            log.Warn(noDisplay);
+            return 1;
+        }
         using var window = RaylibWindow.Open(options.Window, log);
         // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
         var audio = options.ScreenshotFile is null ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
@@ -74,7 +80,7 @@ public static class DesktopApp
                 Log = log,
                 Preferences = preferences,
                 Device = new DesktopDevice(options.Language, log),
-                Random = options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
+                Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
                 Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
                 Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : SeededRandom.FromClock(),

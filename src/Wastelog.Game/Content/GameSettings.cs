@@ -24,7 +24,7 @@ public sealed class GameSettings
 
     public static GameSettings Load(string root, List<ContentError> errors)
     {
-        if (!File.Exists(Path.Combine(root, FilePath))) return new GameSettings();
+        if (!ContentFile.Exists(root, FilePath)) return new GameSettings();
         var settings = StrictJson.LoadFile<GameSettings>(root, FilePath, errors);
         if (settings is null) return new GameSettings();
         if (settings.reviewUrl.Length > 0 && !WebAddress.IsSafe(settings.reviewUrl))

@@ -11,7 +11,7 @@ public static class RecipeLoader
 
     public static List<RecipeRecord> Load(string root, List<ContentError> errors)
     {
-        if (!File.Exists(Path.Combine(root, FilePath))) return new List<RecipeRecord>();
+        if (!ContentFile.Exists(root, FilePath)) return new List<RecipeRecord>();
         return StrictJson.LoadFile<RecipesFile>(root, FilePath, errors)?.recipes ?? new List<RecipeRecord>();
     }
 }

@@ -154,11 +154,5 @@ public sealed partial class Hero : Component
         return ItemMain.CopyOf(template, itemsRoot != null ? itemsRoot : Owner);
     }
 
-    private void ApplyStoredLanguage()
-    {
-        var prefs = Engine.Services.Preferences;
-        L.ChangeLanguage(prefs.HasKey(StartScene.LanguagePreference)
-            ? prefs.GetString(StartScene.LanguagePreference)
-            : StartScene.ChooseByDevice(Engine.Services.Device.SystemLanguage));
-    }
+    private void ApplyStoredLanguage() => StartScene.ApplyStoredLanguage(Engine);
 }

@@ -46,6 +46,15 @@ public sealed class StartScene : Component
         if (but != null && but.ActiveSelf != saved) but.SetActive(saved);
     }
 
+    /// <summary>The stored language, else the device's, made current without storing it (for a scene that comes first).</summary>
+    public static void ApplyStoredLanguage(Platform.Loop.Engine engine)
+    {
+        var prefs = engine.Services.Preferences;
+        L.ChangeLanguage(prefs.HasKey(LanguagePreference)
+            ? prefs.GetString(LanguagePreference)
+            : ChooseByDevice(engine.Services.Device.SystemLanguage));
+    }
+
     /// <summary>Russian, Spanish and Ukrainian devices get their language; every other device gets English.</summary>
     public static string ChooseByDevice(string systemLanguage) => systemLanguage switch
     {

@@ -39,14 +39,15 @@ public static class MainSceneBuilder
         var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
+        PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
         var tabs = TabBar.Create(screen);
         var journalTab = tabs.Add("journal", "DescWords.TabJournal", "Image/UI/Tab/Journal");
         tabs.Add("inventory", "DescWords.TabInventory", "Image/UI/Tab/Inventory", p => InventoryScreenBuilder.Build(p, inventory));
         Map map = null!;
-        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = BuildMap(p, content));
-        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", ComingTab);
+        tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = MapScreenBuilder.Build(p, content));
+        tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", p => SettlementScreenBuilder.Build(p));
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
@@ -98,18 +99,13 @@ public static class MainSceneBuilder
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
     }
 
-    private static Map BuildMap(UiObject panel, GameContent content)
+    /// <summary>The audio switch (its two faces in one place) and the settings gear, in the status panel's corner.</summary>
+    private static void PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
     {
-        var map = panel.AddComponent<Map>();
-        for (int i = 0; i < content.Locations.Count; i++)
-        {
-            var record = content.Locations[i];
-            var location = UiKit.Node(panel, "Location" + i).AddComponent<Location>();
-            location.map = map;
-            location.Apply(record);
-            map.locationList.Add(location);
-        }
-        return map;
+        periphery.OffAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOffButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOn", () => periphery.AudioController(false)).Owner;
+        periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
+        periphery.OnAudioObj.SetActive(false);
+        SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
     /// <summary>A tab whose screen is still to come.</summary>

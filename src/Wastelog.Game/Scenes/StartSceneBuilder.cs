@@ -38,6 +38,7 @@ public static class StartSceneBuilder
         UiKit.Button(screen, "RussianButton", RectLayout.At(0.5f, 0, -90, 764, 164, 52), "DescWords.Russian", () => start.SetLocalization("Russian"));
         UiKit.Button(screen, "EnglishButton", RectLayout.At(0.5f, 0, 90, 764, 164, 52), "DescWords.English", () => start.SetLocalization("English"));
         BuildPageLinks(screen, start);
+        SettingsPanelBuilder.Build(canvas, screen, RectLayout.Box(480, 16, 44, 44));
 
         var version = UiKit.Localized(screen, "Version", RectLayout.Band(916, 30, 20), "DescWords.Version", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         version.Owner.GetComponent<LocalizedLabel>()!.suffix = " " + GameVersion.Text;

@@ -30,9 +30,6 @@ public sealed class SoundManager : Component
     public static AudioSource? Current => current;
     public static AudioSource? Last => last;
 
-    /// <summary>A game started on a fresh engine (tests, tools) begins without the tracks of the one before.</summary>
-    internal static void ForgetTracks() => last = current = null;
-
     public override void Awake()
     {
         _instance = this;

@@ -26,9 +26,6 @@ public sealed class SeededRandom : IRandomSource
 
     public ulong Seed { get; }
 
-    /// <summary>A seed taken from the machine's clock, for ordinary play.</summary>
-    public static SeededRandom FromClock() => new((ulong)System.Diagnostics.Stopwatch.GetTimestamp() ^ (ulong)Environment.TickCount64 << 20);
-
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

@@ -18,10 +18,13 @@ public static class PictureRasterizer
     public static RasterImage Render(PictureDefinition? def, int pixelSize)
     {
         int size = Math.Max(1, pixelSize);
+        if (def?.Paint is { } painter) return painter(size);
         using var bitmap = SkiaPixels.NewBitmap(size, size);
         using var canvas = new SKCanvas(bitmap);
         var iconData = def is null ? null : IconData(def.Icon);
-        if (def is null || iconData is null)
+        if (def is not null && PortraitPainter.IsPortrait(def.Icon))
+            PortraitPainter.Paint(canvas, def.Icon, SkiaPixels.ToSkColor(def.Color), SkiaPixels.ToSkColor(def.BackgroundColor), size);
+        else if (def is null || iconData is null)
             DrawPlaceholder(canvas, size);
         else
         {
@@ -33,12 +36,12 @@ public static class PictureRasterizer
         return SkiaPixels.ToStraightImage(bitmap);
     }
 
-    /// <summary>True for an icon name of the icon set, spelled exactly ("Pistol", "FoodDrumstick").</summary>
+    /// <summary>True for an icon name of the icon set, spelled exactly ("Pistol", "FoodDrumstick"), or a portrait look ("portrait:hood").</summary>
     public static bool IsKnownIcon(string iconName) =>
-        !string.IsNullOrEmpty(iconName) && Enum.IsDefined(typeof(MaterialIconKind), iconName);
+        !string.IsNullOrEmpty(iconName) && (Enum.IsDefined(typeof(MaterialIconKind), iconName) || PortraitPainter.IsPortrait(iconName));
 
     internal static string? IconData(string iconName) =>
-        IsKnownIcon(iconName) ? MaterialIconDataProvider.GetData(Enum.Parse<MaterialIconKind>(iconName)) : null;
+        !string.IsNullOrEmpty(iconName) && Enum.IsDefined(typeof(MaterialIconKind), iconName) ? MaterialIconDataProvider.GetData(Enum.Parse<MaterialIconKind>(iconName)) : null;
 
     /// <summary>Draws the shape under the icon; false when there is none.</summary>
     private static bool DrawBackground(SKCanvas canvas, PictureDefinition def, int size)

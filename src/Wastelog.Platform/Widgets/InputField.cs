@@ -40,11 +40,27 @@ public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarg
         }
     }
 
+    /// <summary>Keeps only what fits the box on one line (with room for the caret), besides the character limit.</summary>
+    public bool FitToBox { get; set; }
+
+    private const float Padding = 12;
+
     private string Limit(string v)
     {
         var clean = new string(v.Where(ch => !char.IsControl(ch)).ToArray());
         var info = new StringInfo(clean);
-        return info.LengthInTextElements <= CharacterLimit ? clean : info.SubstringByTextElements(0, CharacterLimit);
+        int count = Math.Min(info.LengthInTextElements, CharacterLimit);
+        while (count > 0 && FitToBox && !Fits(info.SubstringByTextElements(0, count))) count--;
+        return count == info.LengthInTextElements ? clean : info.SubstringByTextElements(0, count);
+    }
+
+    private bool Fits(string candidate)
+    {
+        if (IsDestroyed) return true;
+        var rect = Engine.WorldRect(Owner);
+        float room = rect.Width - 2 * Padding;
+        var style = new TextStyle(ShownSize(rect), TextColor, HAlign.Left, VAlign.Middle, false);
+        return Engine.Services.Text.Layout(EscapeTags(candidate) + "|", style, 0).Width <= room;
     }
 
     public void TypeText(string typed) => Text = text + typed;
@@ -73,11 +89,12 @@ public sealed class InputField : Component, IDrawable, IPointerTarget, ITextTarg
         bool empty = text.Length == 0;
         var shown = empty ? Placeholder : text;
         var caret = Focused && ((long)(list.Time * 2) % 2 == 0) ? "|" : "";
-        float size = Math.Max(FontSize, Math.Min(MathF.Round(FontSize * Engine.TextScale), rect.Height * 0.6f));
-        var style = new TextStyle(size, empty ? PlaceholderColor : TextColor, HAlign.Left, VAlign.Middle, false);
-        var layout = engine.Layout(EscapeTags(shown) + (empty ? "" : caret), style, rect.Width - 24);
-        list.Text(new Vec2(rect.X + 12, rect.Y + (rect.Height - layout.Height) / 2), layout);
+        var style = new TextStyle(ShownSize(rect), empty ? PlaceholderColor : TextColor, HAlign.Left, VAlign.Middle, false);
+        var layout = engine.Layout(EscapeTags(shown) + (empty ? "" : caret), style, rect.Width - 2 * Padding);
+        list.Text(new Vec2(rect.X + Padding, rect.Y + (rect.Height - layout.Height) / 2), layout);
     }
+
+    private float ShownSize(RectF rect) => Math.Max(FontSize, Math.Min(MathF.Round(FontSize * Engine.TextScale), rect.Height * 0.6f));
 
     // typed text is shown as typed, never read as colour tags
     private static string EscapeTags(string s) => s.Replace("<", "\u2039").Replace(">", "\u203A");

@@ -24,8 +24,7 @@ public static class BattleHost
     /// <summary>A fresh folder with the game fixture and the battle fixture laid over it.</summary>
     public static string Compose()
     {
-        var target = Path.Combine(Path.GetTempPath(), "wastelog-battle-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(target);
+        var target = TestPaths.NewTempFolder("wastelog-battle-");
         foreach (var f in Directory.GetFiles(TestPaths.Fixture("Game"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
         var battle = TestPaths.Fixture("Battle");
         foreach (var f in Directory.GetFiles(battle, "*.json")) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);

@@ -22,8 +22,7 @@ public sealed class ContentTextTests : IDisposable
             root = Battle.BattleHost.Compose();
             return;
         }
-        root = Path.Combine(Path.GetTempPath(), "wastelog-content-text-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
+        root = TestPaths.NewTempFolder("wastelog-content-text-");
         foreach (var f in Directory.GetFiles(Items.ItemHost.FixtureRoot)) File.Copy(f, Path.Combine(root, Path.GetFileName(f)));
     }
 

@@ -26,8 +26,7 @@ public static class ItemHost
 
     private static string CompleteFixture()
     {
-        var copy = Path.Combine(Path.GetTempPath(), "wastelog-item-fixture-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(copy);
+        var copy = TestPaths.NewTempFolder("wastelog-item-fixture-");
         foreach (var file in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         GameHost.AddMissingCodeKeys(Path.Combine(copy, "localization.tsv"));
         return copy;

@@ -19,8 +19,7 @@ public class RecipeContentTests
     /// <summary>The world fixture with its recipes file replaced.</summary>
     private static string WithRecipes(string recipesJson)
     {
-        var copy = Path.Combine(Path.GetTempPath(), "wastelog-recipes-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(copy);
+        var copy = TestPaths.NewTempFolder("wastelog-recipes-");
         foreach (var file in Directory.GetFiles(WorldHost.FixtureRoot)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         File.WriteAllText(Path.Combine(copy, RecipeLoader.FilePath), recipesJson);
         return copy;
