@@ -83,7 +83,7 @@ public static class DesktopApp
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
                 Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
-                Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : SeededRandom.FromClock(),
+                Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : ClockSeed.NewRandom(),
                     new CardAdsOptions { Interstitials = !options.NoInterstitials }),
                 // the analytics file's timestamps are the machine's clock, written here on the desktop side
                 Analytics = new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow),

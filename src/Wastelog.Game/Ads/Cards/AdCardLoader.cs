@@ -17,7 +17,7 @@ public static class AdCardLoader
 
     public static List<AdCardRecord> Load(string root, List<ContentError> errors)
     {
-        if (!File.Exists(Path.Combine(root, FilePath))) return new List<AdCardRecord>();
+        if (!ContentFile.Exists(root, FilePath)) return new List<AdCardRecord>();
         return StrictJson.LoadFile<AdCardsFile>(root, FilePath, errors)?.cards ?? new List<AdCardRecord>();
     }
 
