@@ -78,6 +78,19 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>
+    /// Runs frames until no delayed step is waiting, letting each frame's background audio finish first,
+    /// so a load always completes on the same frame whatever the machine's speed.
+    /// </summary>
+    public void SettleLoads(int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && Engine.Delays.Count > 0; i++)
+        {
+            Resources.WaitForRendering(TimeSpan.FromMinutes(2));
+            Frame();
+        }
+    }
+
     public void Seconds(double seconds) => Frame((int)Math.Ceiling(seconds / FrameStep - 1e-9));
 
     /// <summary>The live object of that name; fails the test when there is none.</summary>
