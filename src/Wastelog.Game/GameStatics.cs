@@ -42,7 +42,7 @@ public static class GameStatics
         "Hero.data", "Inventory.weight", "NewGameController.Instance", "HeroData.Instance", "AdsMediation.Instance",
         "AdsManager.Singleton", "AdsManager.firstEvent", "Periphery.Singleton",
         "SoundManager._instance", "SoundManager.last", "SoundManager.current", "SoundManager.musicVolume",
-        "SoundManager.soundVolume", "SoundManager.muteMusic", "SoundManager.muteSound", "SoundManager.SoundRequested",
+        "SoundManager.soundVolume", "SoundManager.muteMusic", "SoundManager.muteSound", "SoundManager.radioMutesMusic", "SoundManager.SoundRequested",
         "Message.orderCounter", "Message.created",
         "ItemStorage.commonColor", "ItemStorage.rareColor", "ItemStorage.legendColor", "ItemStorage.mythColor",
         "GameContent.Current",

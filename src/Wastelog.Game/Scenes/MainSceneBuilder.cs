@@ -28,7 +28,6 @@ public static class MainSceneBuilder
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
-        var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
@@ -50,7 +49,8 @@ public static class MainSceneBuilder
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
-        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", ComingTab);
+        Radio radio = null!;
+        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
         tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
         tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
 
