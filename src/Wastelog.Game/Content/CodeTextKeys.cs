@@ -22,6 +22,11 @@ public static class CodeTextKeys
         "DescWords.LoaderBonus", "DescWords.MedicBonus", "DescWords.TeacherBonus", "DescWords.BouncerBonus", "DescWords.SoldierBonus",
         "DescWords.ProfessionUnmatched", "DescWords.CreateHero", "DescWords.HeroName", "DescWords.NamePlaceholder",
         "DescWords.ProfessionCaption", "DescWords.EnterInfo", "DescWords.Back",
+        "DescWords.Export", "DescWords.Exported", "DescWords.ExportedDesc", "DescWords.ExportFailed", "DescWords.ExportFailedDesc",
+        "DescWords.NothingToExport", "DescWords.ImportFailed", "DescWords.ImportFailedDesc", "DescWords.ImportUnreadable",
+        "DescWords.ImportQuestion", "DescWords.ImportQuestionDesc", "DescWords.ImportReplaces", "DescWords.ImportNotKept",
+        "DescWords.ImportKept", "DescWords.ImportNotJson", "DescWords.ImportNotOurs", "DescWords.ImportNoGame", "DescWords.ImportBadValue",
+        "DescWords.Imported", "DescWords.ImportedDesc", "DescWords.Replace", "DescWords.Cancel",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
