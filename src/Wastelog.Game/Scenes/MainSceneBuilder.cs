@@ -24,11 +24,11 @@ public static class MainSceneBuilder
 
         var services = UiKit.Node(canvas, "Services");
         services.AddComponent<SoundManager>();
+        AdsSceneSetup.AddDrivers(canvas);
         services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
-        var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
@@ -50,7 +50,8 @@ public static class MainSceneBuilder
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
-        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", ComingTab);
+        Radio radio = null!;
+        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
         tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
         tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
 
@@ -75,6 +76,12 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        RatePanelBuilder.Build(canvas, periphery);
+        // the rating request comes after a turn that stays in the journal, not over a battle or a door
+        journalComponent.OutcomeDrawn += outcome =>
+        {
+            if (outcome is not ("enemy" or "lock" or "special")) periphery.ShowRatePanel();
+        };
 
         var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
         hero.inventory = inventory;
@@ -160,7 +167,7 @@ public static class MainSceneBuilder
         tab.infoText = info;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
         restart.NormalColor = Theme.AccentDark;
-        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 34, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 46, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle).AutoShrink = true;
         var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 800, 380, 64), "DescWords.GiveUp", tab.CreateNewHero, 24);
         giveUp.NormalColor = Theme.Rust;
         root.SetActive(false);

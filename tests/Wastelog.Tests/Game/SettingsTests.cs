@@ -30,7 +30,7 @@ public sealed class SettingsTests : IDisposable
         host.LoadScene(scene);
         host.Frame(2);
         // the scene's music loads in the background
-        for (int i = 0; i < 3000 && host.Engine.Delays.Count > 0; i++) { Thread.Sleep(2); host.Frame(); }
+        host.SettleLoads();
         return host;
     }
 
