@@ -25,6 +25,8 @@ public sealed record CommandLine
     public string? UiDumpFile { get; init; }
     /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
     public string? SoundCheckFile { get; init; }
+    /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
+    public bool NoInterstitials { get; init; }
     /// <summary>Write the data folder's saved game to this file and exit, without a window.</summary>
     public string? ExportFile { get; init; }
     /// <summary>A saved-game file the start screen offers to import.</summary>
@@ -44,6 +46,7 @@ public sealed record CommandLine
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
           --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
+          --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
           --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
           --help                    show this text
@@ -68,6 +71,11 @@ public sealed record CommandLine
             if (option is "--help" or "-h")
             {
                 result = result with { ShowHelp = true };
+                continue;
+            }
+            if (option == "--no-interstitials" && inlineValue is null)
+            {
+                result = result with { NoInterstitials = true };
                 continue;
             }
 

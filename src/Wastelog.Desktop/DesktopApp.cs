@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Wastelog.Game;
+using Wastelog.Game.Ads.Cards;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Audio;
 using Wastelog.Platform.Content;
@@ -83,8 +84,10 @@ public static class DesktopApp
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
                 Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
-                Ads = new StandInAdsService(),
-                Analytics = new RecordingAnalytics(log),
+                Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : ClockSeed.NewRandom(),
+                    new CardAdsOptions { Interstitials = !options.NoInterstitials }),
+                // the analytics file's timestamps are the machine's clock, written here on the desktop side
+                Analytics = new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow),
                 Text = TextEngine.Shared,
                 Files = new FolderSaveFiles(dataFolder),
             };

@@ -13,7 +13,6 @@ namespace Wastelog.Game.Hero;
 public sealed class StartScene : Component
 {
     public const string LanguagePreference = SaveKeys.Localization;
-    private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
     /// <summary>The continue control, shown exactly while a saved game exists.</summary>
     public UiObject? but;
@@ -159,14 +158,14 @@ public sealed class StartScene : Component
     {
         NewGameController.Instance.IsNewGame = true;
         Engine.Scenes.LoadScene(GameSetup.HeroScene);
-        Engine.Services.Analytics.Send("new_game", NoParameters);
+        Engine.Services.Analytics.Send("new_game");
     }
 
     /// <summary>Back into the saved game.</summary>
     public void ContinueGame()
     {
         Engine.Scenes.LoadScene(GameSetup.MainScene);
-        Engine.Services.Analytics.Send("load_game", NoParameters);
+        Engine.Services.Analytics.Send("load_game");
     }
 
     /// <summary>Hands the address to the system browser (only http and https addresses are opened).</summary>

@@ -24,6 +24,7 @@ public static class MainSceneBuilder
 
         var services = UiKit.Node(canvas, "Services");
         services.AddComponent<SoundManager>();
+        AdsSceneSetup.AddDrivers(canvas);
         services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
@@ -75,6 +76,12 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        RatePanelBuilder.Build(canvas, periphery);
+        // the rating request comes after a turn that stays in the journal, not over a battle or a door
+        journalComponent.OutcomeDrawn += outcome =>
+        {
+            if (outcome is not ("enemy" or "lock" or "special")) periphery.ShowRatePanel();
+        };
 
         var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
         hero.inventory = inventory;

@@ -17,6 +17,7 @@ public static class StartSceneBuilder
         UiKit.Backdrop(screen);
         UiKit.Node(screen, "Sound").AddComponent<SoundManager>();
         var start = screen.AddComponent<StartScene>();
+        Ads.AdsSceneSetup.AddDrivers(canvas);
 
         UiKit.Picture(screen, "Emblem", RectLayout.At(0.5f, 0, 0, 120, 220, 220), "Image/UI/Emblem");
         var title = UiKit.Localized(screen, "Title", RectLayout.Band(360, 90, 20), "DescWords.GameTitle", 64, Theme.Accent, HAlign.Center, VAlign.Middle);
