@@ -218,7 +218,7 @@ public sealed class WastelandPainter
 
     private static void Compass(SKCanvas canvas, float s)
     {
-        float cx = s * 0.92f, cy = s * 0.08f, r = s * 0.045f;
+        float cx = s * 0.92f, cy = s * 0.15f, r = s * 0.04f;
         using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = new SKColor(226, 210, 170, 170), StrokeWidth = Math.Max(1, s * 0.003f) };
         using var north = new SKPaint { IsAntialias = true, Color = new SKColor(200, 90, 60, 220) };
         using var south = new SKPaint { IsAntialias = true, Color = new SKColor(226, 210, 170, 170) };

@@ -163,4 +163,17 @@ public class LocationTests
         Assert.Equal(view.X, map.X, 2);                 // at zoom 1 the map fits the width exactly
         Assert.True(map.Y <= view.Y && map.Bottom >= view.Bottom);
     }
+
+    [Fact]
+    public void Every_place_of_the_live_map_can_be_tapped_on_the_whole_map_at_the_smallest_zoom()
+    {
+        var host = GameHost.StartOn(TestPaths.LiveContent);
+        host.OpenMapWithAllFound();
+        for (int i = 0; i < 12; i++)
+        {
+            var marker = host.Find("Location" + i);
+            var hit = host.Engine.HitTest(host.Engine.WorldRect(marker).Center) as Wastelog.Platform.Objects.Component;
+            Assert.True(hit?.Owner == marker, $"place {i} is covered by {hit?.Owner.Name ?? "nothing"}");
+        }
+    }
 }
