@@ -23,6 +23,8 @@ public sealed record CommandLine
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
+    /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
+    public bool SaveProbe { get; init; }
 
     public const string Usage =
         """
@@ -37,6 +39,7 @@ public sealed record CommandLine
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --save-probe              count frames in the store and print each (for the durability harness)
           --help                    show this text
         """;
 
@@ -59,6 +62,11 @@ public sealed record CommandLine
             if (option is "--help" or "-h")
             {
                 result = result with { ShowHelp = true };
+                continue;
+            }
+            if (option is "--save-probe")
+            {
+                result = result with { SaveProbe = true };
                 continue;
             }
 

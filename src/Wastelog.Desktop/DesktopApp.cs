@@ -153,6 +153,7 @@ public static class DesktopApp
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
+        var saveProbe = options.SaveProbe ? new SaveProbe(engine.Services.Preferences) : null;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
@@ -168,6 +169,7 @@ public static class DesktopApp
             // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
             input.Feed(engine.Input, view);
             double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+            saveProbe?.BeforeFrame();
             engine.RunFrame(seconds);
             audio.Update();
             probe?.AfterFrame(engine, view);
