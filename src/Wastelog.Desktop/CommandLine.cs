@@ -25,6 +25,12 @@ public sealed record CommandLine
     public string? UiDumpFile { get; init; }
     /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
     public bool SaveProbe { get; init; }
+    /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
+    public bool NoInterstitials { get; init; }
+    /// <summary>Write the data folder's saved game to this file and exit, without a window.</summary>
+    public string? ExportFile { get; init; }
+    /// <summary>A saved-game file the start screen offers to import.</summary>
+    public string? ImportFile { get; init; }
 
     public const string Usage =
         """
@@ -40,6 +46,9 @@ public sealed record CommandLine
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
           --save-probe              count frames in the store and print each (for the durability harness)
+          --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
+          --export FILE             write the saved game of the data folder to FILE as JSON and exit
+          --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
           --help                    show this text
         """;
 
@@ -69,8 +78,13 @@ public sealed record CommandLine
                 result = result with { SaveProbe = true };
                 continue;
             }
+            if (option == "--no-interstitials" && inlineValue is null)
+            {
+                result = result with { NoInterstitials = true };
+                continue;
+            }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--export" or "--import"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -121,6 +135,12 @@ public sealed record CommandLine
                 case "--ui-dump":
                     result = result with { UiDumpFile = value };
                     break;
+                case "--export":
+                    result = result with { ExportFile = value };
+                    break;
+                case "--import":
+                    result = result with { ImportFile = value };
+                    break;
                 case "--screenshot":
                     result = result with { ScreenshotFile = value };
                     break;
@@ -133,6 +153,11 @@ public sealed record CommandLine
                     result = result with { Frames = frames };
                     break;
             }
+        }
+        if (result.ImportFile != null && result.Scene != "StartScene")
+        {
+            error = "--import is offered on the start screen; it cannot go with --scene " + result.Scene + " or --tab";
+            return result;
         }
         if (result.Tab != null)
         {

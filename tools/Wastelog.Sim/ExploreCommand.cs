@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Wastelog.Game.Content;
-using Wastelog.Game.Events;
 using Wastelog.Platform.Content;
-using Wastelog.Platform.Widgets;
 using HeroComponent = Wastelog.Game.Hero.Hero;
 
 namespace Wastelog.Sim;
@@ -13,8 +11,6 @@ public static class ExploreCommand
 {
     public static readonly string[] Outcomes =
         { "consumables", "weapon", "head", "body", "backpack", "stuff", "enemy", "discovery", "lock", "special", "ordinary", "full" };
-
-    private const int TurnsPerTidy = 25;
 
     public static int Run(SimArgs args, TextWriter output)
     {
@@ -26,43 +22,27 @@ public static class ExploreCommand
         if (location < 0 || location >= map.locationList.Count) throw new ArgumentException($"--location must lie from 0 to {map.locationList.Count - 1}");
         if (args.Get("location-file") is { } file) ApplyLocationFile(map.locationList[location], file);
 
-        var counts = Outcomes.ToDictionary(o => o, _ => 0L);
         var rarity = new Dictionary<string, Dictionary<string, long>>();
-        var journal = game.Host.Find("GameScreen").GetComponent<EventJournal>()!;
-        bool carrying = false, panelOpen = false;
-        journal.OutcomeDrawn += o =>
-        {
-            counts[o]++;
-            if (Array.IndexOf(RarityTracking.Categories, o) >= 0) carrying = true;
-            if (o == "special") panelOpen = true;
-        };
+        var session = new ExploreSession(game, location);
+        var counts = session.Counts;
         RarityTracking.Attach(game, rarity);
-        var slider = game.Host.Get<Slider>("ExploreSlider");
 
-        for (int i = 0; i < turns; i++)
-        {
-            game.FreshHero(location);
-            journal.JournalOn();
-            if (panelOpen)
-            {
-                foreach (var panel in journal.specialEvent) panel.SetActive(false);
-                panelOpen = false;
-            }
-            slider.Value = 100;
-            // every turn starts with an empty inventory, so a find is cleared away before the next turn
-            bool dialogsPiled = (i + 1) % TurnsPerTidy == 0;
-            if (carrying || dialogsPiled)
-            {
-                game.Tidy(dialogsPiled);
-                carrying = false;
-            }
-        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < turns; i++) session.Turn();
+        watch.Stop();
+        if (args.Flag("rate"))
+            Console.Error.WriteLine($"{turns} turns in {watch.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s: " +
+                                    $"{(turns / watch.Elapsed.TotalSeconds).ToString("0", CultureInfo.InvariantCulture)} turns/s");
 
-        if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity));
+        var names = map.locationList.Select(l => l.nameRus).ToList();
+        if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity, Discoveries(session.Found, session.FoundOnTurn, names)));
         else
         {
             output.WriteLine($"{turns} turns at location {location} ({map.locationList[location].nameRus}), seed {args.Seed}");
             foreach (var o in Outcomes) output.WriteLine($"  {o,-12} {Percent(counts[o], turns),9} %");
+            output.WriteLine($"  places known at the end: {session.Found.Count(f => f)} of {session.Found.Length}");
+            for (int p = 1; p < session.Found.Length; p++)
+                output.WriteLine($"    {names[p],-20} " + (session.FoundOnTurn[p] is { } t ? $"found on turn {t}" : "not found"));
             foreach (var (category, shares) in rarity)
             {
                 long total = shares.Values.Sum();
@@ -83,12 +63,20 @@ public static class ExploreCommand
     private static string Percent(long count, long total) =>
         (total == 0 ? 0 : 100.0 * count / total).ToString("0.####", CultureInfo.InvariantCulture);
 
-    private static string Json(int turns, Dictionary<string, long> counts, Dictionary<string, Dictionary<string, long>> rarity)
+    /// <summary>How many places are known, and on which turn each one after the start was found (null: never).</summary>
+    private static string Discoveries(bool[] found, int?[] foundAt, IReadOnlyList<string> names) =>
+        $"\"discoveries\": {{\"known\": {found.Count(f => f)}, \"of\": {found.Length}, \"foundOnTurn\": {{"
+        + string.Join(", ", Enumerable.Range(1, found.Length - 1).Select(p => $"\"{JsonText(names[p])}\": {(foundAt[p] is { } t ? t.ToString(CultureInfo.InvariantCulture) : "null")}"))
+        + "}}";
+
+    private static string JsonText(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"");
+
+    private static string Json(int turns, Dictionary<string, long> counts, Dictionary<string, Dictionary<string, long>> rarity, string discoveries)
     {
         var sb = new StringBuilder();
         sb.Append("{\"turns\": ").Append(turns).Append(", \"outcomes\": {");
         sb.Append(string.Join(", ", Outcomes.Select(o => $"\"{o}\": {Percent(counts[o], turns)}")));
-        sb.Append('}');
+        sb.Append("}, ").Append(discoveries);
         if (rarity.Count > 0)
         {
             sb.Append(", \"rarity\": {");

@@ -16,7 +16,7 @@ public sealed class SimArgs
             var a = args[i];
             if (!a.StartsWith("--")) throw new ArgumentException($"unexpected argument '{a}'");
             var name = a[2..];
-            if (name is "json") { result.flags.Add(name); continue; }
+            if (name is "json" or "rate") { result.flags.Add(name); continue; }
             if (i + 1 >= args.Length) throw new ArgumentException($"--{name} needs a value");
             result.options[name] = args[++i];
         }

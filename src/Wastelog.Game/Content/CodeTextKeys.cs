@@ -22,6 +22,11 @@ public static class CodeTextKeys
         "DescWords.LoaderBonus", "DescWords.MedicBonus", "DescWords.TeacherBonus", "DescWords.BouncerBonus", "DescWords.SoldierBonus",
         "DescWords.ProfessionUnmatched", "DescWords.CreateHero", "DescWords.HeroName", "DescWords.NamePlaceholder",
         "DescWords.ProfessionCaption", "DescWords.EnterInfo", "DescWords.Back",
+        "DescWords.Export", "DescWords.Exported", "DescWords.ExportedDesc", "DescWords.ExportFailed", "DescWords.ExportFailedDesc",
+        "DescWords.NothingToExport", "DescWords.ImportFailed", "DescWords.ImportFailedDesc", "DescWords.ImportUnreadable",
+        "DescWords.ImportQuestion", "DescWords.ImportQuestionDesc", "DescWords.ImportReplaces", "DescWords.ImportNotKept",
+        "DescWords.ImportKept", "DescWords.ImportNotJson", "DescWords.ImportNotOurs", "DescWords.ImportNoGame", "DescWords.ImportBadValue",
+        "DescWords.Imported", "DescWords.ImportedDesc", "DescWords.Replace", "DescWords.Cancel",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
@@ -32,6 +37,16 @@ public static class CodeTextKeys
         // the tab strip of the game screen
         "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
         "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio", "DescWords.TabComing",
+        // the map tab
+        "DescWords.LocationInfo", "DescWords.HoldToTravel", "DescWords.YouAreHere", "DescWords.KindSettlement", "DescWords.KindWilds",
+        "DescWords.FactionRedCommitte", "DescWords.FactionConsignment", "DescWords.FactionCommune", "DescWords.FactionNone",
+        // settlement services
+        "DescWords.NotEnoughMoney", "DescWords.NotEnoughMoneyDesc", "DescWords.Cheerfulness", "DescWords.CherfulnessDesc",
+        "DescWords.WellFed", "DescWords.WellFedDesc", "DescWords.Healthy", "DescWords.HealthyDesc", "DescWords.Win",
+        "DescWords.CardsWinDesc", "DescWords.Lose", "DescWords.LoseDesc", "DescWords.ServicesHint", "DescWords.HoldToPay",
+        "DescWords.ServiceMotel", "DescWords.ServiceMotelDesc", "DescWords.ServiceDrink", "DescWords.ServiceDrinkDesc",
+        "DescWords.ServiceHealth", "DescWords.ServiceHealthDesc", "DescWords.ServiceCards", "DescWords.ServiceCardsDesc",
+        "DescWords.HoursShort", "DescWords.MinutesShort", "DescWords.SettlementClosed", "DescWords.SettlementClosedDesc",
         // screens
         "DescWords.GameTitle", "DescWords.Explore", "DescWords.Close", "DescWords.OK", "DescWords.NewGame",
         "DescWords.Continue", "DescWords.Language", "DescWords.Russian", "DescWords.English", "DescWords.Journal",
@@ -59,10 +74,17 @@ public static class CodeTextKeys
         // workbench
         "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.Craft", "DescWords.WorkbenchLocked",
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
+        // radio
+        "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",
+        "DescWords.ChangeBatteries", "DescWords.RadioHint", "DescWords.Megahertz", "DescWords.RadioOff",
         // battle, lock breaking and special events
         "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
         // key caps, settings and the interface helpers
-        "DescWords.KeySpace", "DescWords.KeyEnter",
+        "DescWords.KeySpace", "DescWords.KeyEnter", "DescWords.Settings", "DescWords.Music", "DescWords.Sounds", "DescWords.On",
+        "DescWords.Off", "DescWords.Fullscreen", "DescWords.TextSize", "DescWords.TextNormal", "DescWords.TextLarge", "DescWords.TextLarger",
         "DescWords.DamageAbsorbed", "DescWords.NoGrenadesLeft", "DescWords.InventoryFull", "DescWords.InventoryFullDesc",
+        // advertising cards and the rating request
+        "AdCards.Badge", "AdCards.Close", "AdCards.Continue", "AdCards.RewardIn", "AdCards.RewardReady",
+        "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
     };
 }

@@ -14,7 +14,7 @@ public sealed class HeroMainInfo : Component
 {
     public const string PortraitFolder = "Image/Персонажи/";
     public const string DefaultSkin = "Герой0";
-    public const string SkinPreference = "PlayerSkin";
+    public const string SkinPreference = SaveKeys.PlayerSkin;
     public const float Glide = 0.05f;
 
     public InventorySlot? head;
@@ -64,6 +64,10 @@ public sealed class HeroMainInfo : Component
         return engine.Services.Resources.FindPicture(path) != null ? path : PortraitFolder + DefaultSkin;
     }
 
+    // the texts of numbers, made again only when a number changes
+    private readonly NumberText damage = new("-"), load = new("/"), healthOf = new("/"), energyOf = new("/"), hungryOf = new("/"), thirstOf = new("/");
+    private readonly NumberText radsOf = new(), armorOf = new(), radArmorOf = new(), rublesOf = new(), commonOf = new(), rareOf = new();
+
     public override void FixedUpdate()
     {
         var d = Hero.data;
@@ -72,25 +76,25 @@ public sealed class HeroMainInfo : Component
         Point(backpack, d.backpack);
         Point(weapon, d.weapon);
         Set(player_name, d.player_name);
-        Set(damageText, d.weapon != null ? Num.Text(d.weapon.minDamage) + "-" + Num.Text(d.weapon.maxDamage) : "0-0");
-        Set(radiationText, Num.Text(d.rads));
-        Set(armorText, Num.Text((d.body != null ? d.body.armor : 0) + (d.head != null ? d.head.armor : 0)));
-        Set(radArmorText, Num.Text((d.body != null ? d.body.radArmor : 0) + (d.head != null ? d.head.radArmor : 0)));
-        Set(weightText, Num.Text(Inventory.weight) + "/" + Num.Text(d.maxWeight));
-        Set(rublesText, Num.Text(d.rubles));
+        Set(damageText, d.weapon != null ? damage.Of(d.weapon.minDamage, d.weapon.maxDamage) : "0-0");
+        Set(radiationText, radsOf.Of(d.rads));
+        Set(armorText, armorOf.Of((d.body != null ? d.body.armor : 0) + (d.head != null ? d.head.armor : 0)));
+        Set(radArmorText, radArmorOf.Of((d.body != null ? d.body.radArmor : 0) + (d.head != null ? d.head.radArmor : 0)));
+        Set(weightText, load.Of(Inventory.weight, d.maxWeight));
+        Set(rublesText, rublesOf.Of(d.rubles));
         if (commonDetailsText != null)
         {
-            commonDetailsText.Text = Num.Text(d.commonDetails);
-            Set(rareDetailsText, Num.Text(d.rareDetails));
+            commonDetailsText.Text = commonOf.Of(d.commonDetails);
+            Set(rareDetailsText, rareOf.Of(d.rareDetails));
         }
         MoveTowards(healthSlider, d.health);
         MoveTowards(energySlider, d.energy);
         MoveTowards(hungrySlider, d.hungry);
         MoveTowards(thirstSlider, d.thirst);
-        Set(healthText, Num.Text(d.health) + "/" + Num.Text(d.maxHealth));
-        Set(energyText, Num.Text(d.energy) + "/" + Num.Text(d.maxEnergy));
-        Set(hungryText, Num.Text(d.hungry) + "/100");
-        Set(thirstText, Num.Text(d.thirst) + "/100");
+        Set(healthText, healthOf.Of(d.health, d.maxHealth));
+        Set(energyText, energyOf.Of(d.energy, d.maxEnergy));
+        Set(hungryText, hungryOf.Of(d.hungry, 100));
+        Set(thirstText, thirstOf.Of(d.thirst, 100));
         bleeding?.SetActive(d.effects.Contains(Hero.Data.Bleeding));
         disease?.SetActive(d.effects.Contains(Hero.Data.Disease));
         cheerfulness?.SetActive(d.effects.Contains(Hero.Data.Cheerfulness));

@@ -16,7 +16,7 @@ public static class QualityBadge
     /// <summary>A mark label along the top edge of the given object, sized to its height.</summary>
     public static Label Add(UiObject parent, float height)
     {
-        float size = Math.Clamp(height * 0.2f, 12, 30);
+        float size = Math.Clamp(height * 0.22f, 12, 30);
         var label = UiKit.Text(parent, ObjectName, RectLayout.Band(-2, size * 1.3f, 2), "", size, ItemStorage.commonColor, HAlign.Right, VAlign.Top);
         label.Bold = true;
         label.Shadow = true;
@@ -29,8 +29,11 @@ public static class QualityBadge
     {
         if (mark == null) return;
         mark.Text = item == null ? "" : ItemStorage.SwitchQualityMark(item);
-        if (item != null) mark.Color = ItemStorage.SwitchQualityColor(item);
+        if (item != null) mark.Color = Lighter(ItemStorage.SwitchQualityColor(item));
     }
+
+    /// <summary>The quality colour a third of the way to white, so the stars stand out on dark and in grey alike.</summary>
+    public static Rgba Lighter(Rgba c) => new(c.R + (1 - c.R) / 3, c.G + (1 - c.G) / 3, c.B + (1 - c.B) / 3, c.A);
 
     /// <summary>The slot's mark: the one it was built with, or a new one sized to the slot.</summary>
     public static Label For(UiObject slot) =>

@@ -1,3 +1,5 @@
+using Wastelog.Game.Ads;
+using Wastelog.Game.Hero;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
@@ -34,9 +36,89 @@ public class Location : Component
     public UiObject? consignmentIcon;
     public UiObject? communeIcon;
 
+    /// <summary>The dry ration, the price of every journey.</summary>
+    public const string RationRus = "Сухпаек";
+
     public string Description => description;
 
     public override void Start() => GiveName();
+
+    public override void OnEnable()
+    {
+        ChangeFractionIcon();
+        if (radiation > 2) radiationIcon?.SetActive(true);
+    }
+
+    public override void Update()
+    {
+        if (nameText != null) nameText.Text = names;
+        bool here = IsCurrent;
+        playerHere?.SetActive(here);
+        moveButton?.SetActive(!here);
+    }
+
+    /// <summary>Whether this is where the hero is: places are the same when their Russian names are.</summary>
+    public bool IsCurrent => Hero.Hero.data.currentLocation is { } current && current.nameRus == nameRus;
+
+    /// <summary>Rolls new shares of the three factions (1..49, 1..49 and the rest) and shows the leader's mark.</summary>
+    public void ChangeFractionLevel()
+    {
+        redCommitte = Matan.Rnd(1, 50);
+        consignment = Matan.Rnd(1, 50);
+        commune = 100 - redCommitte - consignment;
+        ChangeFractionIcon();
+    }
+
+    /// <summary>
+    /// Three checks in this order, each applied when its condition holds; when none holds (a tie at the
+    /// top) the marks stay as they were.
+    /// </summary>
+    public void ChangeFractionIcon()
+    {
+        if (redCommitte > consignment) ShowOnly(redCommitteIcon);
+        if (consignment > redCommitte && consignment > commune) ShowOnly(consignmentIcon);
+        if (commune > redCommitte && commune > consignment) ShowOnly(communeIcon);
+    }
+
+    private void ShowOnly(UiObject? mark)
+    {
+        redCommitteIcon?.SetActive(mark == redCommitteIcon);
+        consignmentIcon?.SetActive(mark == consignmentIcon);
+        communeIcon?.SetActive(mark == communeIcon);
+    }
+
+    /// <summary>Composes the description and shows it in a standard dialog titled with the name.</summary>
+    public void ShowInfo()
+    {
+        ComposeDescription();
+        Hero.Hero.data.messager?.SendStandartMessage(names, description);
+    }
+
+    /// <summary>The travel action: a full hold spends one dry ration and makes this the hero's place.</summary>
+    public void ChangeCurrentLocation(Slider slider)
+    {
+        if (slider.Value <= 99) return;
+        // a place off the map's list could not be told by its number, so the two fields could not agree
+        int index = map != null ? map.locationList.IndexOf(this) : -1;
+        if (index < 0) return;
+        var data = Hero.Hero.data;
+        var inventory = data.inventory;
+        if (inventory != null && inventory.FindItem(RationRus))
+        {
+            data.currentLocation = this;
+            data.currentLocationNum = index;
+            inventory.DeleteItem(RationRus);
+            data.messager?.SendStandartMessage(L.Localize("DescWords.Success"),
+                L.Localize("DescWords.IReachedLocation") + ": <color=lime>" + names + "</color>. <color=lime>"
+                + L.Localize("Consumable.MRE") + "</color> " + L.Localize("DescWords.DeletedFromInventory") + ".");
+            AdsManager.ShowAnyAds();
+        }
+        else
+        {
+            data.messager?.SendStandartMessage(L.Localize("DescWords.Error"),
+                L.Localize("DescWords.MoveToLocationError") + " <color=lime>" + L.Localize("Consumable.MRE") + "</color>. ");
+        }
+    }
 
     /// <summary>Takes the place's identity, settlement flag, chances and radiation from its content entry.</summary>
     public void Apply(Content.LocationRecord record)
@@ -52,30 +134,6 @@ public class Location : Component
         stuffDropChance = record.stuffDropChance;
         enemyChance = record.enemyChance;
         radiation = record.radiation;
-    }
-
-    /// <summary>Rolls new faction shares: two of 1 to 49, the third what is left of 100.</summary>
-    public void ChangeFractionLevel()
-    {
-        redCommitte = Hero.Matan.Rnd(1, 50);
-        consignment = Hero.Matan.Rnd(1, 50);
-        commune = 100 - redCommitte - consignment;
-        ChangeFractionIcon();
-    }
-
-    /// <summary>Shows the mark of the leading faction; on a tie at the top the marks stay as they were.</summary>
-    public void ChangeFractionIcon()
-    {
-        if (redCommitte > consignment) Marks(true, false, false);
-        if (consignment > redCommitte && consignment > commune) Marks(false, true, false);
-        if (commune > redCommitte && commune > consignment) Marks(false, false, true);
-    }
-
-    private void Marks(bool red, bool consignmentShown, bool communeShown)
-    {
-        redCommitteIcon?.SetActive(red);
-        consignmentIcon?.SetActive(consignmentShown);
-        communeIcon?.SetActive(communeShown);
     }
 
     /// <summary>Takes the localized name of the place.</summary>

@@ -3,6 +3,7 @@ using Wastelog.Platform.Audio;
 using Wastelog.Platform.Content;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Localization;
+using Wastelog.Platform.Text;
 
 namespace Wastelog.Platform.Resources;
 
@@ -22,6 +23,7 @@ public sealed partial class ContentResources : IResources
     private readonly ILog log;
     private readonly List<ContentError> errors = new();
     private readonly PictureCatalog pictures;
+    private readonly Dictionary<string, PictureDefinition> painted = new(StringComparer.Ordinal);
     private readonly SoundSynth synth;
     private readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LocalizationTable> tables = new(StringComparer.Ordinal);
@@ -54,8 +56,12 @@ public sealed partial class ContentResources : IResources
     /// <summary>The sound and music definitions, for tools that render or check them.</summary>
     public SoundSynth Synth => synth;
 
+    public void AddPaintedPicture(string path, Func<int, RasterImage> paint) =>
+        painted[path] = new PictureDefinition(path, "", Objects.Rgba.White, "none", Objects.Rgba.Clear) { Paint = paint };
+
     public PictureDefinition? FindPicture(string path)
     {
+        if (painted.TryGetValue(path, out var own)) return own;
         var picture = pictures.Find(path);
         if (picture is null && missingPictures.Add(path)) log.Warn($"no picture for \"{path}\"; a placeholder is drawn");
         return picture;
@@ -72,6 +78,16 @@ public sealed partial class ContentResources : IResources
         if (!clips.ContainsKey(path) && !rendering.ContainsKey(path) && MakerFor(path) is { } make)
             rendering[path] = Task.Run(make);
         return load;
+    }
+
+    /// <summary>
+    /// Blocks until every clip being made in the background is made (or the timeout passes), so that a
+    /// headless run reaches the same frame for a load however slow the machine is.
+    /// </summary>
+    public bool WaitForRendering(TimeSpan timeout)
+    {
+        var tasks = rendering.Values.ToArray();
+        return tasks.Length == 0 || Task.WaitAll(tasks, timeout);
     }
 
     /// <summary>Once per frame, on the main thread: finishes the loads whose clips are ready.</summary>

@@ -14,6 +14,11 @@ public interface IResources
     AudioLoad LoadAudioAsync(string path);
     /// <summary>The localization table of that name ("Localization"); an empty table when it cannot be read.</summary>
     LocalizationTable LoadLocalization(string name);
+    /// <summary>
+    /// Adds a picture the game paints itself (a drawn map, say): paint makes a square image of the asked
+    /// number of pixels. It stands beside the pictures of the content file and wins over one of the same path.
+    /// </summary>
+    void AddPaintedPicture(string path, Func<int, Text.RasterImage> paint);
     /// <summary>Called once per frame by the loop: finished loads become visible to the game here, on the main thread.</summary>
     void PollLoads();
 }
@@ -30,4 +35,8 @@ public sealed class AudioLoad(string path)
 }
 
 /// <summary>How a picture is drawn: a vector icon in a colour, optionally on a background shape.</summary>
-public sealed record PictureDefinition(string Path, string Icon, Objects.Rgba Color, string Background, Objects.Rgba BackgroundColor);
+public sealed record PictureDefinition(string Path, string Icon, Objects.Rgba Color, string Background, Objects.Rgba BackgroundColor)
+{
+    /// <summary>For a picture the game paints itself: makes the square image of the asked size; null for an icon.</summary>
+    public Func<int, Text.RasterImage>? Paint { get; init; }
+}

@@ -18,6 +18,7 @@ public static class PictureRasterizer
     public static RasterImage Render(PictureDefinition? def, int pixelSize)
     {
         int size = Math.Max(1, pixelSize);
+        if (def?.Paint is { } painter) return painter(size);
         using var bitmap = SkiaPixels.NewBitmap(size, size);
         using var canvas = new SKCanvas(bitmap);
         var iconData = def is null ? null : IconData(def.Icon);

@@ -42,8 +42,12 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
-        if (pending is null) return;
-        var name = pending;
+        // the load is a method of its own: its closure would otherwise be made on every frame, load or not
+        if (pending is not null) Load(pending);
+    }
+
+    private void Load(string name)
+    {
         pending = null;
         var canvas = engine.ReplaceSceneRoot();
         ActiveScene = name;

@@ -14,7 +14,21 @@ namespace Wastelog.Platform.Serialization;
 public static class JsonRecords
 {
     /// <summary>The compact JSON of the record; a missing record gives the empty record <c>{}</c>.</summary>
-    public static string ToJson(object record) => record is null ? "{}" : RecordWriter.Write(record);
+    /// <remarks>
+    /// A record written before and unchanged since gives back the same text without being written again, so the
+    /// per-frame save of the whole game costs a look at its fields. What is written is the same either way.
+    /// </remarks>
+    public static string ToJson(object record)
+    {
+        if (record is null) return "{}";
+        if (record.GetType().IsValueType) return RecordWriter.Write(record);
+        var snapshot = RecordSnapshot.Of(record);
+        lock (snapshot)
+        {
+            if (snapshot.Refresh(record) || snapshot.Json is null) snapshot.Json = RecordWriter.Write(record);
+            return snapshot.Json;
+        }
+    }
 
     /// <summary>
     /// Writes the members present in <paramref name="json"/> over the fields of <paramref name="record"/>;

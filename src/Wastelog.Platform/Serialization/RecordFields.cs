@@ -5,7 +5,13 @@ namespace Wastelog.Platform.Serialization;
 
 /// <summary>One field of a record that the JSON records hold.</summary>
 /// <param name="Nullability">What the field's declaration says about null, for it and its elements.</param>
-internal sealed record StoredField(string Name, FieldInfo Info, StoredType Type, NullabilityInfo Nullability);
+internal sealed record StoredField(string Name, FieldInfo Info, StoredType Type, NullabilityInfo Nullability)
+{
+    private FieldAccess? access;
+
+    /// <summary>The field's reader, made when the field is first written or compared.</summary>
+    public FieldAccess Access => access ??= FieldAccess.For(Info, Type);
+}
 
 /// <summary>The stored fields of each record type, found once per type.</summary>
 internal sealed class RecordFields

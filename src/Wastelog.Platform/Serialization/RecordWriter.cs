@@ -49,7 +49,8 @@ internal sealed class RecordWriter
         foreach (var field in RecordFields.Of(record.GetType()).InOrder)
         {
             json.WritePropertyName(field.Name);
-            WriteValue(field.Info.GetValue(record), field.Type);
+            if (IsNumber(field.Type.Kind)) WriteNumber(field.Access.Bits(record), field.Type);
+            else WriteValue(field.Access.Value(record), field.Type);
         }
         json.WriteEndObject();
         open.Remove(record);
@@ -73,12 +74,37 @@ internal sealed class RecordWriter
             case StoredKind.Nullable: WriteValue(value, type.Element!); break; // a boxed nullable is its value
             case StoredKind.List:
             case StoredKind.Array:
+            {
+                var element = type.Element!;
+                var sequence = SequenceAccess.For(element);
+                int count = sequence.Count(value);
                 json.WriteStartArray();
-                foreach (var item in (IEnumerable)value) WriteValue(item, type.Element!);
+                for (int i = 0; i < count; i++)
+                {
+                    if (IsNumber(element.Kind)) WriteNumber(sequence.Bits(value, i), element);
+                    else WriteValue(sequence.Value(value, i), element);
+                }
                 json.WriteEndArray();
                 break;
+            }
             case StoredKind.Record: WriteRecord(value); break;
             default: json.WriteNullValue(); break;
+        }
+    }
+
+    private static bool IsNumber(StoredKind kind) =>
+        kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
+
+    /// <summary>Writes a number, flag or enum read as 64 bits by the field readers.</summary>
+    private void WriteNumber(long bits, StoredType type)
+    {
+        switch (type.Kind)
+        {
+            case StoredKind.Bool: json.WriteBooleanValue(bits != 0); break;
+            case StoredKind.Integer:
+            case StoredKind.Enum: json.WriteNumberValue(bits); break;
+            case StoredKind.Float: WriteFloat(BitConverter.Int32BitsToSingle((int)bits)); break;
+            case StoredKind.Double: WriteDouble(BitConverter.Int64BitsToDouble(bits)); break;
         }
     }
 

@@ -4,7 +4,7 @@ using Wastelog.Platform.Objects;
 namespace Wastelog.Platform.Text;
 
 /// <summary>Bridges Skia drawing surfaces and the platform's straight-alpha images.</summary>
-internal static class SkiaPixels
+public static class SkiaPixels
 {
     /// <summary>A cleared premultiplied RGBA surface: Skia draws only into premultiplied pixels.</summary>
     public static SKBitmap NewBitmap(int width, int height)

@@ -40,7 +40,7 @@ public class ItemDialogTests
         Assert.Equal("e:Weapon.Rifle", dialog.nameText!.Text);
         Assert.Equal(("LEGENDARY", ItemStorage.legendColor), (dialog.qualityText!.Text, dialog.qualityText.Color));
         Assert.Equal(("Image/Оружие/Винтовка", ItemStorage.legendColor), (dialog.image!.Sprite, dialog.image.Color));
-        Assert.Equal(("★★", ItemStorage.legendColor), (dialog.qualityMark!.Text, dialog.qualityMark.Color));
+        Assert.Equal(("★★", QualityBadge.Lighter(ItemStorage.legendColor)), (dialog.qualityMark!.Text, dialog.qualityMark.Color));
         Assert.StartsWith("e:DescWords.Damage: <color=lime>15-20</color>", dialog.descText!.Text);
     }
 

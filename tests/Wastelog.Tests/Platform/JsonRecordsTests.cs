@@ -265,4 +265,65 @@ public sealed class JsonRecordsTests
 
         Assert.Equal(before, JsonRecords.ToJson(record));
     }
+
+    // Changes of every kind a stored field can hold; each must reach the written text.
+    private static readonly Action<HeroRecord>[] Changes =
+    {
+        r => r.health = 5,
+        r => r.experience = long.MaxValue,
+        r => r.alive = false,
+        r => r.faction = Faction.Commune,
+        r => r.weight = 0.5f,
+        r => r.radiation = 1e-3,
+        r => r.player_name = "Вася",
+        r => r.effects.Add("болезнь"),
+        r => r.discovered[1] = true,
+        r => r.time.minute = 3.25f,
+        r => r.perk = new Perk { rank = 1 },
+        r => r.perks.Add(new Perk { name = "a" }),
+        r => r.perks[0].rank = 7,
+        r => r.perks.Clear(),
+        r => r.bonus = 3,
+        r => r.effects = null!,
+    };
+
+    public static TheoryData<int> ChangeIndexes()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < Changes.Length; i++) data.Add(i);
+        return data;
+    }
+
+    private static HeroRecord Prepared()
+    {
+        var r = new HeroRecord();
+        r.perks.Add(new Perk { name = "b" });
+        return r;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChangeIndexes))]
+    public void A_record_written_again_after_a_change_reads_as_a_fresh_record_with_that_change(int change)
+    {
+        var record = Prepared();
+        string before = JsonRecords.ToJson(record);
+        Changes[change](record);
+        string after = JsonRecords.ToJson(record);
+
+        var fresh = Prepared();
+        Changes[change](fresh);
+        Assert.Equal(JsonRecords.ToJson(fresh), after);
+        Assert.NotEqual(before, after);
+    }
+
+    [Fact]
+    public void An_unchanged_record_gives_back_the_same_text_even_after_an_equal_text_is_put_in_a_field()
+    {
+        var record = Prepared();
+        record.player_name = "Вася";
+        string first = JsonRecords.ToJson(record);
+        record.player_name = string.Concat("Ва", "ся"); // an equal text made anew
+        Assert.Same(first, JsonRecords.ToJson(record));
+        Assert.Same(first, JsonRecords.ToJson(record));
+    }
 }

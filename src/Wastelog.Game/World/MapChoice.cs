@@ -1,0 +1,66 @@
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.World;
+
+/// <summary>
+/// The place chosen on the map, shown on a card below it: a tap on a place chooses it; the card tells
+/// its name, whether people live there and which faction leads it, opens its details and holds the
+/// travel control, which is hidden where the hero already is. Until the player chooses, the current
+/// place is shown.
+/// </summary>
+public sealed class MapChoice : Component
+{
+    public Map? map;
+    public Image? picture;
+    public Label? title;
+    public Label? kind;
+    public UiObject? travel;
+    public UiObject? here;
+    private Location? chosen;
+
+    public Location? Chosen => chosen;
+
+    public void Choose(Location location)
+    {
+        chosen = location;
+        SoundManager.PlaySound("Кнопка1");
+        Refresh();
+    }
+
+    public void ShowInfo() => Current()?.ShowInfo();
+
+    public void Travel(Slider slider) => Current()?.ChangeCurrentLocation(slider);
+
+    public override void OnEnable() => Refresh();
+
+    public override void Update() => Refresh();
+
+    private Location? Current()
+    {
+        // a place the hero has not found is never offered
+        if (chosen != null && chosen.Owner.ActiveSelf) return chosen;
+        return Hero.Hero.data.currentLocation;
+    }
+
+    private void Refresh()
+    {
+        var place = Current();
+        if (place == null) return;
+        if (picture != null) picture.Sprite = Scenes.MapScreenBuilder.LocationPictures + place.nameRus;
+        if (title != null) title.Text = place.names;
+        if (kind != null) kind.Text = L.Localize(place.livingLocation ? "DescWords.KindSettlement" : "DescWords.KindWilds") + " · " + Leader(place);
+        bool isHere = place.IsCurrent;
+        travel?.SetActive(!isHere);
+        here?.SetActive(isHere);
+    }
+
+    private static string Leader(Location place)
+    {
+        if (place.redCommitteIcon?.ActiveSelf == true) return L.Localize("DescWords.FactionRedCommitte");
+        if (place.consignmentIcon?.ActiveSelf == true) return L.Localize("DescWords.FactionConsignment");
+        if (place.communeIcon?.ActiveSelf == true) return L.Localize("DescWords.FactionCommune");
+        return L.Localize("DescWords.FactionNone");
+    }
+}

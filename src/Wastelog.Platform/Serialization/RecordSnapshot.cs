@@ -1,0 +1,122 @@
+using System.Runtime.CompilerServices;
+
+namespace Wastelog.Platform.Serialization;
+
+/// <summary>
+/// The stored values of one record as it was last written, with the JSON written then. The whole saved game is
+/// written on every frame, and most frames change nothing: comparing the values read straight from the fields is
+/// far cheaper than writing the JSON again, and an unchanged record gives back the very text it gave before.
+/// Numbers, flags and list lengths are kept as 64 bits, texts and other values by reference and compared by value.
+/// </summary>
+internal sealed class RecordSnapshot
+{
+    private static readonly ConditionalWeakTable<object, RecordSnapshot> Snapshots = new();
+    // Deeper than this, a record is taken as changed every time (and a cycle is never followed for ever).
+    private const int MaxDepth = 16;
+
+    private long[] numbers = new long[32];
+    private object?[] values = new object?[8];
+    private int numberCount, valueCount;
+    private int numberAt, valueAt;
+    private bool changed;
+
+    /// <summary>The JSON written when the values were taken.</summary>
+    public string? Json { get; set; }
+
+    public static RecordSnapshot Of(object record) => Snapshots.GetValue(record, static _ => new RecordSnapshot());
+
+    /// <summary>Compares the record with the values taken last time and takes the current ones; true when any differs.</summary>
+    public bool Refresh(object record)
+    {
+        numberAt = valueAt = 0;
+        changed = false;
+        Walk(record, 0);
+        if (numberAt != numberCount || valueAt != valueCount) changed = true;
+        if (valueCount > valueAt) Array.Clear(values, valueAt, valueCount - valueAt);
+        numberCount = numberAt;
+        valueCount = valueAt;
+        return changed;
+    }
+
+    private void Walk(object record, int depth)
+    {
+        if (depth > MaxDepth)
+        {
+            changed = true;
+            return;
+        }
+        foreach (var field in RecordFields.Of(record.GetType()).InOrder)
+        {
+            var access = field.Access;
+            switch (field.Type.Kind)
+            {
+                case StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double:
+                    Number(access.Bits(record));
+                    break;
+                default:
+                    Walk(access.Value(record), field.Type, depth);
+                    break;
+            }
+        }
+    }
+
+    private void Walk(object? value, StoredType type, int depth)
+    {
+        if (value is null)
+        {
+            Number(0);
+            return;
+        }
+        switch (type.Kind)
+        {
+            case StoredKind.List or StoredKind.Array:
+                var element = type.Element!;
+                var sequence = SequenceAccess.For(element);
+                int count = sequence.Count(value);
+                Number(count + 1L);
+                bool numbers = element.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
+                for (int i = 0; i < count; i++)
+                {
+                    if (numbers) Number(sequence.Bits(value, i));
+                    else Walk(sequence.Value(value, i), element, depth + 1);
+                }
+                break;
+            case StoredKind.Record:
+                Number(1);
+                Walk(value, depth + 1);
+                break;
+            case StoredKind.Nullable when type.Element!.Kind is StoredKind.Record:
+                Number(1);
+                Walk(value, depth + 1); // a boxed nullable is its value
+                break;
+            default:
+                Number(1);
+                Value(value);
+                break;
+        }
+    }
+
+    private void Number(long n)
+    {
+        if (numberAt < numberCount && numbers[numberAt] == n)
+        {
+            numberAt++;
+            return;
+        }
+        changed = true;
+        if (numberAt == numbers.Length) Array.Resize(ref numbers, numbers.Length * 2);
+        numbers[numberAt++] = n;
+    }
+
+    private void Value(object v)
+    {
+        if (valueAt < valueCount && (ReferenceEquals(values[valueAt], v) || Equals(values[valueAt], v)))
+        {
+            values[valueAt++] = v; // the newer copy of an equal value is kept, so the next look is by reference
+            return;
+        }
+        changed = true;
+        if (valueAt == values.Length) Array.Resize(ref values, values.Length * 2);
+        values[valueAt++] = v;
+    }
+}

@@ -1,0 +1,179 @@
+using Wastelog.Game.Hero;
+using Wastelog.Game.World;
+using Wastelog.Platform.Loop;
+using Wastelog.Tests.Game;
+using Wastelog.Tests.Items;
+using Xunit;
+using static Wastelog.Tests.Items.ItemHost;
+
+namespace Wastelog.Tests.World;
+
+public class LocationTests
+{
+    private static string ShownMark(Location l) =>
+        string.Concat(new[] { (l.redCommitteIcon!, "R"), (l.consignmentIcon!, "C"), (l.communeIcon!, "K") }.Where(m => m.Item1.ActiveSelf).Select(m => m.Item2));
+
+    [Theory]
+    [InlineData(40, 40, 20, "C", "C")]   // no check holds: the marks stay as they were
+    [InlineData(40, 40, 20, "K", "K")]
+    [InlineData(20, 40, 40, "R", "R")]   // a tie of consignment and commune at the top: unchanged too
+    [InlineData(40, 20, 40, "K", "R")]   // check 1 shows red; commune is not above red, so check 3 does not apply
+    [InlineData(30, 20, 50, "C", "K")]   // check 1 shows red, then check 3 shows commune
+    [InlineData(10, 60, 30, "R", "C")]
+    [InlineData(20, 30, 50, "R", "K")]
+    public void The_leading_faction_mark_follows_the_three_checks_in_order(int red, int consignment, int commune, string before, string after)
+    {
+        var host = Start();
+        var place = host.Place(1);
+        (place.redCommitte, place.consignment, place.commune) = before switch { "R" => (60, 20, 20), "C" => (20, 60, 20), _ => (20, 20, 60) };
+        place.ChangeFractionIcon();
+        Assert.Equal(before, ShownMark(place));
+
+        (place.redCommitte, place.consignment, place.commune) = (red, consignment, commune);
+        place.ChangeFractionIcon();
+        Assert.Equal(after, ShownMark(place));
+    }
+
+    [Fact]
+    public void Rolled_shares_lie_in_their_ranges_sum_to_a_hundred_and_reach_both_ends()
+    {
+        var host = Start(seed: 5);
+        var place = host.Place(2);
+        var reds = new HashSet<int>();
+        var communes = new List<int>();
+        for (int i = 0; i < 5000; i++)
+        {
+            place.ChangeFractionLevel();
+            Assert.InRange(place.redCommitte, 1, 49);
+            Assert.InRange(place.consignment, 1, 49);
+            Assert.Equal(100, place.redCommitte + place.consignment + place.commune);
+            reds.Add(place.redCommitte);
+            communes.Add(place.commune);
+        }
+        Assert.Equal(49, reds.Count);
+        Assert.Equal((2, 98), (communes.Min(), communes.Max()));
+    }
+
+    [Fact]
+    public void The_description_has_six_lines_and_halves_the_clothes_chances()
+    {
+        var host = Start();
+        var place = host.Place(2);
+        (place.consumablesDropChance, place.weaponDropChance, place.bodyDropChance, place.headDropChance) = (12, 3, 25, 30);
+        (place.stuffDropChance, place.enemyChance, place.radiation) = (7, 15, 4);
+        place.ComposeDescription();
+        Assert.Equal("\ne:DescWords.Food: <color=lime>12</color>\ne:DescWords.Weapons: <color=lime>3</color>"
+            + "\ne:DescWords.Clothes: <color=lime>27</color>\ne:DescWords.Components: <color=lime>7</color>"
+            + "\ne:DescWords.Danger: <color=orange>15</color>\ne:DescWords.Radiation: <color=orange>4</color>", place.Description);
+
+        host.OpenMapWithAllFound();
+        host.Press("Location2");
+        host.Press("LocationInfoButton");
+        Assert.Equal(("e:DescWords.Location.Place2", place.Description), host.Notices()[^1]);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_radiation_mark_shows_above_two(int radiation, bool shown)
+    {
+        var host = Start();
+        host.Place(2).radiation = radiation;
+        host.OpenMapWithAllFound();
+        Assert.Equal(shown, host.Find("Location2").FindChild("RadiationMark")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_map_shows_only_discovered_places_and_marks_where_the_hero_is()
+    {
+        var host = Start();
+        D.locationList[3] = true;
+        host.OpenTab("Map");
+        var shown = Enumerable.Range(0, 12).Where(i => host.Place(i).Owner.ActiveSelf).ToArray();
+        Assert.Equal(new[] { 0, 3 }, shown);
+        Assert.True(host.Place(0).playerHere!.ActiveSelf);
+        Assert.False(host.Place(0).moveButton!.ActiveSelf);
+        Assert.False(host.Place(3).playerHere!.ActiveSelf);
+        Assert.True(host.Place(3).moveButton!.ActiveSelf);
+        Assert.Equal("e:DescWords.Location.Place0", host.Text("CurrentLocationText"));
+        Assert.Equal("e:DescWords.Location.Place3", host.Find("Location3").FindChild("Name")!.GetComponent<Wastelog.Platform.Widgets.Label>()!.Text);
+    }
+
+    [Fact]
+    public void Each_journey_costs_a_ration_and_without_one_the_hero_stays()
+    {
+        var host = Start();
+        host.Fill(WorldHost.Ration, 3, 4);
+        host.OpenMapWithAllFound();
+        var (time, energy) = (D.time, D.energy);
+
+        host.TravelTo(5);
+        Assert.Equal((5, host.Place(5)), (D.currentLocationNum, D.currentLocation));
+        Assert.Equal(1, host.Count(WorldHost.Ration));
+        Assert.Equal(("e:DescWords.Success", "e:DescWords.IReachedLocation: <color=lime>e:DescWords.Location.Place5</color>. <color=lime>e:Consumable.MRE</color> e:DescWords.DeletedFromInventory."),
+            host.Notices()[^1]);
+        Assert.Equal("e:DescWords.Location.Place5", host.Text("CurrentLocationText"));
+        Assert.True(host.Place(5).playerHere!.ActiveSelf);
+
+        host.TravelTo(2);
+        Assert.Equal(2, D.currentLocationNum);
+        Assert.Equal(0, host.Count(WorldHost.Ration));
+
+        host.TravelTo(7);
+        Assert.Equal((2, host.Place(2)), (D.currentLocationNum, D.currentLocation));
+        Assert.Equal(("e:DescWords.Error", "e:DescWords.MoveToLocationError <color=lime>e:Consumable.MRE</color>. "), host.Notices()[^1]);
+        Assert.Equal((time, energy), (D.time, D.energy)); // travel takes no time and no energy
+    }
+
+    [Fact]
+    public void A_hold_short_of_full_does_not_travel_and_the_current_place_offers_no_travel()
+    {
+        var host = Start();
+        host.Fill(WorldHost.Ration, 3);
+        host.OpenMapWithAllFound();
+        host.Press("Location4");
+        host.HoldSlider("TravelSlider", 49); // 98 of 100
+        Assert.Equal(0, D.currentLocationNum);
+        Assert.Equal(1, host.Count(WorldHost.Ration));
+
+        host.Press("Location0");
+        Assert.False(host.Find("TravelSlider").ActiveInHierarchy);
+        Assert.True(host.Find("YouAreHere").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_zoom_slider_scales_the_map_and_a_drag_moves_it_only_within_its_edges()
+    {
+        var host = Start();
+        host.OpenMapWithAllFound();
+        var container = host.Find("MapContainer");
+        var zoom = host.Get<Wastelog.Platform.Widgets.Slider>("ZoomSlider");
+        zoom.Value = 2.5f;
+        Assert.Equal(new Wastelog.Platform.Objects.Vec2(2.5f, 2.5f), container.Rect.Scale);
+
+        var drag = container.GetComponent<MapDrag>()!;
+        drag.MoveBy(new Wastelog.Platform.Objects.Vec2(10_000, -10_000));
+        var view = host.Engine.WorldRect(host.Find("MapView"));
+        var map = host.Engine.WorldRect(container);
+        Assert.Equal(view.X, map.X, 2);                 // dragged as far right as it goes: the left edges meet
+        Assert.Equal(view.Bottom, map.Bottom, 2);       // and as far up: the bottom edges meet
+
+        zoom.Value = 1;
+        map = host.Engine.WorldRect(container);
+        Assert.Equal(view.X, map.X, 2);                 // at zoom 1 the map fits the width exactly
+        Assert.True(map.Y <= view.Y && map.Bottom >= view.Bottom);
+    }
+
+    [Fact]
+    public void Every_place_of_the_live_map_can_be_tapped_on_the_whole_map_at_the_smallest_zoom()
+    {
+        var host = GameHost.StartOn(TestPaths.LiveContent);
+        host.OpenMapWithAllFound();
+        for (int i = 0; i < 12; i++)
+        {
+            var marker = host.Find("Location" + i);
+            var hit = host.Engine.HitTest(host.Engine.WorldRect(marker).Center) as Wastelog.Platform.Objects.Component;
+            Assert.True(hit?.Owner == marker, $"place {i} is covered by {hit?.Owner.Name ?? "nothing"}");
+        }
+    }
+}
