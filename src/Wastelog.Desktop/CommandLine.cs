@@ -23,6 +23,8 @@ public sealed record CommandLine
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
+    /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
+    public string? SoundCheckFile { get; init; }
     /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
     public bool NoInterstitials { get; init; }
     /// <summary>Write the data folder's saved game to this file and exit, without a window.</summary>
@@ -43,6 +45,7 @@ public sealed record CommandLine
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
           --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
@@ -76,7 +79,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--export" or "--import"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--sound-check" or "--export" or "--import"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -126,6 +129,9 @@ public sealed record CommandLine
                     break;
                 case "--ui-dump":
                     result = result with { UiDumpFile = value };
+                    break;
+                case "--sound-check":
+                    result = result with { SoundCheckFile = value, Scene = "MainScene", sceneGiven = true };
                     break;
                 case "--export":
                     result = result with { ExportFile = value };

@@ -110,6 +110,8 @@ public static class DesktopApp
             }
 
             engine.Scenes.LoadNow(options.Scene);
+            if (options.SoundCheckFile is { } timeline)
+                engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
             if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
             {
                 Console.Error.WriteLine("Wastelog: " + tabError);
