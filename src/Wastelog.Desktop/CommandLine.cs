@@ -23,6 +23,10 @@ public sealed record CommandLine
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
+    /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
+    public bool SaveProbe { get; init; }
+    /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
+    public string? SoundCheckFile { get; init; }
     /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
     public bool NoInterstitials { get; init; }
     /// <summary>Write the data folder's saved game to this file and exit, without a window.</summary>
@@ -43,6 +47,8 @@ public sealed record CommandLine
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --save-probe              count frames in the store and print each (for the durability harness)
+          --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
           --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
@@ -70,13 +76,18 @@ public sealed record CommandLine
                 result = result with { ShowHelp = true };
                 continue;
             }
+            if (option is "--save-probe")
+            {
+                result = result with { SaveProbe = true };
+                continue;
+            }
             if (option == "--no-interstitials" && inlineValue is null)
             {
                 result = result with { NoInterstitials = true };
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--export" or "--import"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--sound-check" or "--export" or "--import"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -126,6 +137,9 @@ public sealed record CommandLine
                     break;
                 case "--ui-dump":
                     result = result with { UiDumpFile = value };
+                    break;
+                case "--sound-check":
+                    result = result with { SoundCheckFile = value, Scene = "MainScene", sceneGiven = true };
                     break;
                 case "--export":
                     result = result with { ExportFile = value };
