@@ -206,4 +206,16 @@ public class LocationTests
         Assert.Equal(2.5f, zoom.Value);
         Assert.Equal(2.5f, host.Find("MapContainer").Rect.Scale.X);
     }
+
+    [Fact]
+    public void A_change_of_language_renames_the_places_even_while_the_map_is_hidden()
+    {
+        var host = Start();
+        Wastelog.Game.Ui.L.ChangeLanguage("Russian");
+        host.Frame();
+        Assert.Equal("р:DescWords.Location.Place0", D.currentLocation!.names);
+        host.OpenMapWithAllFound();
+        Assert.Equal("р:DescWords.Location.Place0", host.Text("CurrentLocationText"));
+        Assert.Equal("р:DescWords.Location.Place4", host.Place(4).names);
+    }
 }
