@@ -23,6 +23,8 @@ public sealed record CommandLine
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
+    /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
+    public bool SaveProbe { get; init; }
     /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
     public string? SoundCheckFile { get; init; }
     /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
@@ -45,6 +47,7 @@ public sealed record CommandLine
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --save-probe              count frames in the store and print each (for the durability harness)
           --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
@@ -71,6 +74,11 @@ public sealed record CommandLine
             if (option is "--help" or "-h")
             {
                 result = result with { ShowHelp = true };
+                continue;
+            }
+            if (option is "--save-probe")
+            {
+                result = result with { SaveProbe = true };
                 continue;
             }
             if (option == "--no-interstitials" && inlineValue is null)

@@ -169,6 +169,7 @@ public static class DesktopApp
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
+        var saveProbe = options.SaveProbe ? new SaveProbe(engine.Services.Preferences) : null;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
@@ -186,6 +187,7 @@ public static class DesktopApp
             if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
                 foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
             double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+            saveProbe?.BeforeFrame();
             engine.RunFrame(seconds);
             audio.Update();
             probe?.AfterFrame(engine, view);
