@@ -86,5 +86,7 @@ public static class CodeTextKeys
         // advertising cards and the rating request
         "AdCards.Badge", "AdCards.Close", "AdCards.Continue", "AdCards.RewardIn", "AdCards.RewardReady",
         "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
+        // help for a new player: notices, confirmations, reasons, locked slots, captions
+        "DescWords.CloseAll",
     };
 }
