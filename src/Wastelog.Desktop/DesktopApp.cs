@@ -153,10 +153,24 @@ public static class DesktopApp
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
+        var list = new DrawList();
+        var stats = options.FrameStatsFile is { } statsFile ? new FrameStats(statsFile, engine.Services.Log) : null;
+        try
+        {
+            return Loop(window, engine, renderer, audio, options, input, probe, list, stats);
+        }
+        finally
+        {
+            stats?.Write();
+        }
+    }
+
+    private static int Loop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options,
+        InputMapper input, UiProbe? probe, DrawList list, FrameStats? stats)
+    {
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
-        var list = new DrawList();
         while (!window.CloseRequested)
         {
             if (engine.Time.TargetFrameRate != frameRate)
@@ -168,14 +182,25 @@ public static class DesktopApp
             // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
             input.Feed(engine.Input, view);
             double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+            stats?.Start();
             engine.RunFrame(seconds);
+            stats?.Stop(FrameStats.Part.GameWork);
             audio.Update();
             probe?.AfterFrame(engine, view);
 
+            stats?.Start();
             list.Rebuild(engine);
+            stats?.Stop(FrameStats.Part.DrawList);
             window.BeginFrame();
+            stats?.Start();
             renderer.Draw(list, view);
+            stats?.Stop(FrameStats.Part.Renderer);
             frames++;
+            if (options.FrameLimit is { } limit && frames >= limit)
+            {
+                window.EndFrame();
+                return 0;
+            }
             if (screenshot && frames >= options.Frames)
             {
                 bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
