@@ -55,4 +55,16 @@ public sealed class DesktopDevice(string? languageOption, ILog log) : IDevice
             return false;
         }
     }
+
+    /// <summary>Fullscreen is a borderless window over the whole monitor, so the canvas keeps its letterbox at any size.</summary>
+    public bool Fullscreen
+    {
+        get => Raylib_cs.Raylib.IsWindowReady() && Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (!Raylib_cs.Raylib.IsWindowReady() || value == Fullscreen) return;
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            log.Info(value ? "fullscreen" : "windowed");
+        }
+    }
 }

@@ -39,6 +39,9 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
 
     private readonly TextureCache<PictureKey> pictures = new(log);
     private readonly TextureCache<TextKey> texts = new(log);
+    private readonly TextureCache<TileKey> tiles = new(log);
+
+    private readonly record struct TileKey(string Texture, int Size);
 
     /// <summary>Textures held now, pictures and texts together.</summary>
     public int TextureCount => pictures.Count + texts.Count;
@@ -61,16 +64,19 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
                 case DrawKind.Shadow: Shadow(command); break;
                 case DrawKind.Picture: Picture(command); break;
                 case DrawKind.Text: Text(command); break;
+                case DrawKind.Tiled: Tiled(command); break;
             }
         }
         if (scissor is not null) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         pictures.EndFrame();
         texts.EndFrame();
+        tiles.EndFrame();
     }
 
     public void Dispose()
     {
+        tiles.Dispose();
         pictures.Dispose();
         texts.Dispose();
     }
@@ -151,6 +157,21 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         if (texture is not { } t) return;
         var source = new Rectangle(0, 0, t.Width, t.Height);
         Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(p.Color, p.Alpha));
+    }
+
+    // The texture is made at the tile's size on screen and repeated by the sampler, shifted by the offset.
+    private void Tiled(in DrawCommand d)
+    {
+        var r = view.ToWindow(d.Rect);
+        float tilePx = d.Radius * view.Scale;
+        if (r.Width < 1 || r.Height < 1 || tilePx < 4) return;
+        int size = Math.Clamp((int)MathF.Ceiling(tilePx / PictureSizeStep) * PictureSizeStep, 16, 1024);
+        var texture = tiles.Get(new TileKey(d.Path ?? "", size), (d.Path ?? "", size), static k => BackgroundTextures.Render(k.Item1, k.size));
+        if (texture is not { } t) return;
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        float perPixel = t.Width / tilePx;
+        var source = new Rectangle(d.Origin.X * t.Width, d.Origin.Y * t.Height, r.Width * perPixel, r.Height * perPixel);
+        Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(d.Color, d.Alpha));
     }
 
     private void Text(in DrawCommand d)

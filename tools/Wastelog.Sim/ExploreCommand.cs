@@ -34,11 +34,15 @@ public static class ExploreCommand
             Console.Error.WriteLine($"{turns} turns in {watch.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s: " +
                                     $"{(turns / watch.Elapsed.TotalSeconds).ToString("0", CultureInfo.InvariantCulture)} turns/s");
 
-        if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity));
+        var names = map.locationList.Select(l => l.nameRus).ToList();
+        if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity, Discoveries(session.Found, session.FoundOnTurn, names)));
         else
         {
             output.WriteLine($"{turns} turns at location {location} ({map.locationList[location].nameRus}), seed {args.Seed}");
             foreach (var o in Outcomes) output.WriteLine($"  {o,-12} {Percent(counts[o], turns),9} %");
+            output.WriteLine($"  places known at the end: {session.Found.Count(f => f)} of {session.Found.Length}");
+            for (int p = 1; p < session.Found.Length; p++)
+                output.WriteLine($"    {names[p],-20} " + (session.FoundOnTurn[p] is { } t ? $"found on turn {t}" : "not found"));
             foreach (var (category, shares) in rarity)
             {
                 long total = shares.Values.Sum();
@@ -59,12 +63,20 @@ public static class ExploreCommand
     private static string Percent(long count, long total) =>
         (total == 0 ? 0 : 100.0 * count / total).ToString("0.####", CultureInfo.InvariantCulture);
 
-    private static string Json(int turns, Dictionary<string, long> counts, Dictionary<string, Dictionary<string, long>> rarity)
+    /// <summary>How many places are known, and on which turn each one after the start was found (null: never).</summary>
+    private static string Discoveries(bool[] found, int?[] foundAt, IReadOnlyList<string> names) =>
+        $"\"discoveries\": {{\"known\": {found.Count(f => f)}, \"of\": {found.Length}, \"foundOnTurn\": {{"
+        + string.Join(", ", Enumerable.Range(1, found.Length - 1).Select(p => $"\"{JsonText(names[p])}\": {(foundAt[p] is { } t ? t.ToString(CultureInfo.InvariantCulture) : "null")}"))
+        + "}}";
+
+    private static string JsonText(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"");
+
+    private static string Json(int turns, Dictionary<string, long> counts, Dictionary<string, Dictionary<string, long>> rarity, string discoveries)
     {
         var sb = new StringBuilder();
         sb.Append("{\"turns\": ").Append(turns).Append(", \"outcomes\": {");
         sb.Append(string.Join(", ", Outcomes.Select(o => $"\"{o}\": {Percent(counts[o], turns)}")));
-        sb.Append('}');
+        sb.Append("}, ").Append(discoveries);
         if (rarity.Count > 0)
         {
             sb.Append(", \"rarity\": {");

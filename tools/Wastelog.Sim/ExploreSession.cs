@@ -5,7 +5,7 @@ namespace Wastelog.Sim;
 
 /// <summary>
 /// Exploration turns one after another on the game scene, each from a fresh hero at one location, counting the
-/// outcomes. The turn is the game's own: the explore control is filled and the journal runs its rules.
+/// outcomes. The places found stay found from turn to turn, so a run walks through the twelve in map order. The turn is the game's own: the explore control is filled and the journal runs its rules.
 /// </summary>
 public sealed class ExploreSession
 {
@@ -34,10 +34,14 @@ public sealed class ExploreSession
     }
 
     public Dictionary<string, long> Counts { get; } = new();
+    /// <summary>The places known after the turns so far (only the start at first).</summary>
+    public bool[] Found { get; private set; } = new Wastelog.Game.Hero.Hero.Data().locationList;
+    /// <summary>The turn on which each place was discovered, counted from 1; null while it is not.</summary>
+    public int?[] FoundOnTurn { get; } = new int?[Wastelog.Game.Content.GameContent.LocationCount];
 
     public void Turn()
     {
-        game.FreshHero(location);
+        game.FreshHero(location, Found);
         journal.JournalOn();
         if (panelOpen)
         {
@@ -45,6 +49,10 @@ public sealed class ExploreSession
             panelOpen = false;
         }
         slider.Value = 100;
+        bool[] now = Wastelog.Game.Hero.Hero.data.locationList;
+        for (int p = 1; p < now.Length && p < FoundOnTurn.Length; p++)
+            if (now[p] && FoundOnTurn[p] == null) FoundOnTurn[p] = (int)turnsDone + 1;
+        Found = (bool[])now.Clone();
         // every turn starts with an empty inventory, so a find is cleared away before the next turn
         bool dialogsPiled = ++turnsDone % TurnsPerTidy == 0;
         if (carrying || dialogsPiled)

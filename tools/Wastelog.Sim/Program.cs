@@ -11,6 +11,7 @@ try
         "battle" => BattleCommand.Run(parsed, Console.Out),
         "progress" => ProgressCommand.Run(parsed, Console.Out),
         "sounds" => SoundsCommand.Run(parsed, Console.Out),
+        "cards" => CardsCommand.Run(parsed, Console.Out),
         _ => Usage(),
     };
 }
@@ -24,7 +25,8 @@ static int Usage()
 {
     Console.Error.WriteLine("""
         usage: Wastelog.Sim explore --location N --turns T --seed S [--location-file FILE] [--content DIR] [--json] [--rate]
-          explore   T exploration turns at location N, each from a fresh hero; prints the share of each outcome
+          explore   T exploration turns at location N, each from a fresh hero who keeps the places found so far;
+                    prints the share of each outcome and when each of the twelve places was discovered
                     (--rate also tells on the error stream how many turns a second the run made)
                Wastelog.Sim battle --enemy NAME --fights F --seed S [--content DIR] [--json]
           battle    F fights of a fresh hero in the start equipment who attacks every turn; prints wins, defeats, turns and health lost
@@ -32,6 +34,8 @@ static int Usage()
           progress  R lives of T turns of a fed and rested hero who fights every enemy; prints how soon each quality of weapon found can be wielded
                Wastelog.Sim sounds --out DIR [--content DIR]
           sounds    renders every sound, music track, radio station and the static to DIR/NAME.wav
+               Wastelog.Sim cards --games N --seed S [--content DIR] [--json]
+          cards     N games of cards in the start settlement; prints the games and the wins
         """);
     return 2;
 }

@@ -99,7 +99,6 @@ public static class ProgressCommand
                 + $"{N(100.0 * usable.Count / of.Count),5} % within the life"
                 + (usable.Count > 0 ? $", at most {usable.Max(f => f.LevelUsable - f.LevelFound)} levels later" : ""));
         }
-        var firsts = finds.Where(f => f.Turn >= 0).GroupBy(f => f.Turn).Select(g => g.First()).ToList();
         if (finds.Count > 0)
             output.WriteLine($"  first weapon found on turn {finds.Min(f => f.Turn)} at the earliest; finds wieldable at once: {N(100.0 * finds.Count(f => f.UsableAtOnce) / finds.Count)} %");
     }

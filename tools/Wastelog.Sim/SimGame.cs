@@ -24,8 +24,11 @@ public sealed class SimGame
     public HeadlessHost Host { get; }
     public HeroComponent Hero { get; }
 
-    /// <summary>Full vitals, nothing carried, only the start location known, standing at location N.</summary>
-    public void FreshHero(int location)
+    /// <summary>
+    /// Full vitals, nothing carried, standing at location N; only the start location known, or the
+    /// places given as found.
+    /// </summary>
+    public void FreshHero(int location, bool[]? found = null)
     {
         var old = HeroComponent.data;
         HeroComponent.data = new HeroComponent.Data
@@ -33,6 +36,7 @@ public sealed class SimGame
             head = old.head, body = old.body, backpack = old.backpack, weapon = old.weapon,
             currentLocationNum = location,
         };
+        if (found != null) HeroComponent.data.locationList = (bool[])found.Clone();
         Hero.Bind();
     }
 

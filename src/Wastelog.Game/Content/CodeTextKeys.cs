@@ -22,6 +22,11 @@ public static class CodeTextKeys
         "DescWords.LoaderBonus", "DescWords.MedicBonus", "DescWords.TeacherBonus", "DescWords.BouncerBonus", "DescWords.SoldierBonus",
         "DescWords.ProfessionUnmatched", "DescWords.CreateHero", "DescWords.HeroName", "DescWords.NamePlaceholder",
         "DescWords.ProfessionCaption", "DescWords.EnterInfo", "DescWords.Back",
+        "DescWords.Export", "DescWords.Exported", "DescWords.ExportedDesc", "DescWords.ExportFailed", "DescWords.ExportFailedDesc",
+        "DescWords.NothingToExport", "DescWords.ImportFailed", "DescWords.ImportFailedDesc", "DescWords.ImportUnreadable",
+        "DescWords.ImportQuestion", "DescWords.ImportQuestionDesc", "DescWords.ImportReplaces", "DescWords.ImportNotKept",
+        "DescWords.ImportKept", "DescWords.ImportNotJson", "DescWords.ImportNotOurs", "DescWords.ImportNoGame", "DescWords.ImportBadValue",
+        "DescWords.Imported", "DescWords.ImportedDesc", "DescWords.Replace", "DescWords.Cancel",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
@@ -69,10 +74,19 @@ public static class CodeTextKeys
         // workbench
         "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.Craft", "DescWords.WorkbenchLocked",
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
+        // radio
+        "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",
+        "DescWords.ChangeBatteries", "DescWords.RadioHint", "DescWords.Megahertz", "DescWords.RadioOff",
         // battle, lock breaking and special events
         "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
         // key caps, settings and the interface helpers
-        "DescWords.KeySpace", "DescWords.KeyEnter",
+        "DescWords.KeySpace", "DescWords.KeyEnter", "DescWords.Settings", "DescWords.Music", "DescWords.Sounds", "DescWords.On",
+        "DescWords.Off", "DescWords.Fullscreen", "DescWords.TextSize", "DescWords.TextNormal", "DescWords.TextLarge", "DescWords.TextLarger",
         "DescWords.DamageAbsorbed", "DescWords.NoGrenadesLeft", "DescWords.InventoryFull", "DescWords.InventoryFullDesc",
+        // advertising cards and the rating request
+        "AdCards.Badge", "AdCards.Close", "AdCards.Continue", "AdCards.RewardIn", "AdCards.RewardReady",
+        "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
+        // help for a new player: notices, confirmations, reasons, locked slots, captions
+        "DescWords.CloseAll",
     };
 }

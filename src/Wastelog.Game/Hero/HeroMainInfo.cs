@@ -14,7 +14,7 @@ public sealed class HeroMainInfo : Component
 {
     public const string PortraitFolder = "Image/Персонажи/";
     public const string DefaultSkin = "Герой0";
-    public const string SkinPreference = "PlayerSkin";
+    public const string SkinPreference = SaveKeys.PlayerSkin;
     public const float Glide = 0.05f;
 
     public InventorySlot? head;

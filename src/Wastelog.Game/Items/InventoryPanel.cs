@@ -22,6 +22,7 @@ public class InventoryPanel : Component
         if (inventory == null) return;
         inventory.CalculateInventoryWeight();
         inventory.SaveInventorySlots();
+        Hero.Hero.Save();
     }
 
     public override void FixedUpdate()

@@ -24,11 +24,11 @@ public static class MainSceneBuilder
 
         var services = UiKit.Node(canvas, "Services");
         services.AddComponent<SoundManager>();
+        AdsSceneSetup.AddDrivers(canvas);
         services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
-        var radio = services.AddComponent<Radio>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
@@ -38,6 +38,7 @@ public static class MainSceneBuilder
         var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
+        PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
         var tabs = TabBar.Create(screen);
@@ -49,7 +50,8 @@ public static class MainSceneBuilder
         Trader trader = null!;
         tabs.Add("trader", "DescWords.TabTrader", "Image/UI/Tab/Trader", p => trader = TraderScreenBuilder.Build(p, inventory, itemStorage));
         tabs.Add("workbench", "DescWords.TabWorkbench", "Image/UI/Tab/Workbench", p => CraftScreenBuilder.Build(p, content.Recipes, itemStorage));
-        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", ComingTab);
+        Radio radio = null!;
+        tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
         tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
         tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
 
@@ -74,6 +76,12 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        RatePanelBuilder.Build(canvas, periphery);
+        // the rating request comes after a turn that stays in the journal, not over a battle or a door
+        journalComponent.OutcomeDrawn += outcome =>
+        {
+            if (outcome is not ("enemy" or "lock" or "special")) periphery.ShowRatePanel();
+        };
 
         var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
         hero.inventory = inventory;
@@ -89,6 +97,15 @@ public static class MainSceneBuilder
         // last, so that the defeat panel freezes every tab and control the screen was given
         loseTab.tabs.AddRange(tabs.Panels);
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
+    }
+
+    /// <summary>The audio switch (its two faces in one place) and the settings gear, in the status panel's corner.</summary>
+    private static void PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
+    {
+        periphery.OffAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOffButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOn", () => periphery.AudioController(false)).Owner;
+        periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
+        periphery.OnAudioObj.SetActive(false);
+        SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
     /// <summary>A tab whose screen is still to come.</summary>
@@ -130,7 +147,7 @@ public static class MainSceneBuilder
         controller.speed = 2;
         controller.holdKey = Key.Space;
         UiKit.Picture(sliderNode, "ExploreIcon", RectLayout.Box(22, 24, 48, 48), "Image/UI/Explore", Theme.Text);
-        var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 20, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
+        var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 86, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
         UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
@@ -150,7 +167,7 @@ public static class MainSceneBuilder
         tab.infoText = info;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
         restart.NormalColor = Theme.AccentDark;
-        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 34, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 46, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle).AutoShrink = true;
         var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 800, 380, 64), "DescWords.GiveUp", tab.CreateNewHero, 24);
         giveUp.NormalColor = Theme.Rust;
         root.SetActive(false);

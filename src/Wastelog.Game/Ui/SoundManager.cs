@@ -30,9 +30,6 @@ public sealed class SoundManager : Component
     public static AudioSource? Current => current;
     public static AudioSource? Last => last;
 
-    /// <summary>A game started on a fresh engine (tests, tools) begins without the tracks of the one before.</summary>
-    internal static void ForgetTracks() => last = current = null;
-
     public override void Awake()
     {
         _instance = this;
@@ -69,7 +66,17 @@ public sealed class SoundManager : Component
     public static void MuteMusic(bool value)
     {
         muteMusic = value;
-        if (current != null) current.Mute = value;
+        if (current != null) current.Mute = value || radioMutesMusic;
+    }
+
+    /// <summary>Whether the radio is playing over the music; kept apart from the player's own music mute.</summary>
+    public static bool radioMutesMusic;
+
+    /// <summary>The radio silences the music while it plays; turning it off gives back whatever the player chose.</summary>
+    public static void MuteMusicForRadio(bool value)
+    {
+        radioMutesMusic = value;
+        if (current != null) current.Mute = muteMusic || value;
     }
 
     private void PlaySoundHere(string name)
@@ -113,7 +120,7 @@ public sealed class SoundManager : Component
         var source = holder.AddComponent<AudioSource>();
         source.Group = musicGroup;
         source.Loop = loop;
-        source.Mute = muteMusic;
+        source.Mute = muteMusic || radioMutesMusic;
         source.Volume = last == null ? musicVolume : 0;
         source.Clip = load.Clip;
         source.Play();
@@ -147,6 +154,7 @@ public sealed class SoundManager : Component
         last = current = null;
         musicVolume = soundVolume = 1;
         muteMusic = muteSound = false;
+        radioMutesMusic = false;
         SoundRequested = null;
     }
 }

@@ -6,6 +6,8 @@ namespace Wastelog.Game.Ui;
 public static class Theme
 {
     public static readonly Rgba Background = Rgba.FromBytes(22, 20, 19);
+    /// <summary>The drifting dust of the screens' background.</summary>
+    public static readonly Rgba Dust = Rgba.FromBytes(180, 160, 130, 34);
     public static readonly Rgba BackgroundBand = Rgba.FromBytes(30, 27, 24);
     public static readonly Rgba Card = Rgba.FromBytes(38, 34, 30, 245);
     public static readonly Rgba CardBorder = Rgba.FromBytes(104, 88, 62, 220);

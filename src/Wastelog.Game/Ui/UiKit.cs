@@ -69,7 +69,14 @@ public static class UiKit
     /// <summary>A full-screen dark backdrop with faint bands, drawn behind everything of a screen.</summary>
     public static void Backdrop(UiObject parent)
     {
-        Panel(parent, "Backdrop", RectLayout.Stretch(), Theme.Background, 0);
+        Panel(parent, "Backdrop", RectLayout.Stretch(), Theme.Background, 0).Owner.SortOrder = -300;
+        // drifting dust over the dark ground, behind everything else of the screen
+        var dust = Node(parent, "DustBackground").AddComponent<TiledBackground>();
+        dust.TileSize = 320;
+        dust.Tint = Theme.Dust;
+        var scroll = dust.Owner.AddComponent<Scroll>();
+        scroll.firstBG = dust;
+        scroll.projectMode = Scroll.ProjectMode.moveY;
         for (int i = 0; i < 6; i++)
             Panel(parent, "Band" + i, RectLayout.Band(i * 170 + 40, 60), Theme.BackgroundBand.WithAlpha(0.35f), 0);
     }

@@ -29,6 +29,7 @@ internal static class MusicRenderer
 
         if (music.Echo != null) SynthEffects.Echo(mix, music.Echo, loop: true);
         if (music.Reverb != null) SynthEffects.Reverb(mix, music.Reverb, loop: true);
+        if (music.Radio != null) RadioSet.Apply(mix, music.Radio, SynthRandom.Seed(name, -1));
         SynthEffects.Normalize(mix, music.Peak);
         return new AudioClip(name, SynthEffects.ToSamples(mix), SynthVoice.SampleRate);
     }

@@ -10,6 +10,8 @@ public sealed class SoundBank
 {
     public Dictionary<string, SoundDefinition> Sounds = new();
     public Dictionary<string, MusicDefinition> Music = new();
+    /// <summary>Murmured talk, looping like music (the radio's talk station).</summary>
+    [Optional] public Dictionary<string, SpeechDefinition> Speech = new();
 }
 
 /// <summary>A one-shot effect: layers of tones and noises mixed together.</summary>
@@ -132,6 +134,8 @@ public sealed class MusicDefinition
     [Optional] public float Peak = 0.6f;
     [Optional] public EchoDefinition? Echo;
     [Optional] public ReverbDefinition? Reverb;
+    /// <summary>Heard through a small radio set.</summary>
+    [Optional] public RadioSetDefinition? Radio;
 }
 
 /// <summary>

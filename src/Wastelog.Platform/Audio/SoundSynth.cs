@@ -12,6 +12,7 @@ public sealed class SoundSynth
 
     private readonly Dictionary<string, SoundDefinition> sounds;
     private readonly Dictionary<string, MusicDefinition> music;
+    private Dictionary<string, SpeechDefinition> speech = new();
 
     private SoundSynth(Dictionary<string, SoundDefinition> sounds, Dictionary<string, MusicDefinition> music)
     {
@@ -23,9 +24,10 @@ public sealed class SoundSynth
     public static SoundSynth Empty { get; } = new(new(), new());
 
     public IReadOnlyCollection<string> SoundNames => sounds.Keys;
-    public IReadOnlyCollection<string> MusicNames => music.Keys;
+    /// <summary>The looping tracks: music, and talk that loops like music.</summary>
+    public IReadOnlyCollection<string> MusicNames => music.Keys.Concat(speech.Keys).ToList();
     public bool HasSound(string name) => sounds.ContainsKey(name);
-    public bool HasMusic(string name) => music.ContainsKey(name);
+    public bool HasMusic(string name) => music.ContainsKey(name) || speech.ContainsKey(name);
 
     /// <summary>Reads the definitions; faults go to errors, and only the definitions without faults are kept.</summary>
     /// <param name="fileName">How errors name the file; by default its name without folders.</param>
@@ -45,7 +47,10 @@ public sealed class SoundSynth
         var goodMusic = bank.Music.Where(m => validator.CheckMusic(m.Key, m.Value)).ToDictionary();
         foreach (var name in goodMusic.Keys.Where(bank.Sounds.ContainsKey))
             errors.Add(new ContentError(fileName, bank.Music[name].Line, $"\"{name}\" names both a sound and a music track"));
-        return new SoundSynth(goodSounds, goodMusic);
+        var goodSpeech = bank.Speech.Where(t => validator.CheckSpeech(t.Key, t.Value)).ToDictionary();
+        foreach (var name in goodSpeech.Keys.Where(n => bank.Sounds.ContainsKey(n) || bank.Music.ContainsKey(n)))
+            errors.Add(new ContentError(fileName, bank.Speech[name].Line, $"\"{name}\" names talk and also a sound or a music track"));
+        return new SoundSynth(goodSounds, goodMusic) { speech = goodSpeech };
     }
 
     /// <summary>The named effect or, when there is none, the named music; null when neither exists.</summary>
@@ -56,5 +61,6 @@ public sealed class SoundSynth
 
     /// <summary>The named music as one seamless loop.</summary>
     public AudioClip? RenderMusic(string name) =>
-        music.TryGetValue(name, out var track) ? MusicRenderer.Render(name, track) : null;
+        music.TryGetValue(name, out var track) ? MusicRenderer.Render(name, track)
+        : speech.TryGetValue(name, out var talk) ? SpeechRenderer.Render(name, talk) : null;
 }

@@ -4,7 +4,7 @@ using Wastelog.Platform.Content;
 namespace Wastelog.Platform.Audio;
 
 /// <summary>Checks the values of bound sound definitions: ranges, names and patterns the renderer relies on.</summary>
-internal sealed class SoundValidator(string file, List<ContentError> errors)
+internal sealed partial class SoundValidator(string file, List<ContentError> errors)
 {
     public const float MinLoopSeconds = 20, MaxLoopSeconds = 180, MaxSoundSeconds = 10;
 
@@ -53,6 +53,7 @@ internal sealed class SoundValidator(string file, List<ContentError> errors)
         int loopBeats = music.Bars * music.BeatsPerBar;
         foreach (var track in music.Tracks) CheckTrack(track, music, loopBeats);
         CheckEffects(music.Echo, music.Reverb);
+        CheckRadio(music.Radio);
         return errors.Count == before;
     }
 

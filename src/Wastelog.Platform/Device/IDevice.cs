@@ -7,6 +7,8 @@ public interface IDevice
     string SystemLanguage { get; }
     /// <summary>Opens a web address in the system browser; only http and https addresses are opened.</summary>
     bool OpenUrl(string url);
+    /// <summary>Whether the game fills the screen rather than a window; a device without windows ignores it.</summary>
+    bool Fullscreen { get => false; set { } }
 }
 
 /// <summary>A device for tests: a set language and a record of the addresses asked for.</summary>
@@ -14,6 +16,7 @@ public sealed class TestDevice : IDevice
 {
     public string SystemLanguage { get; set; } = "English";
     public List<string> OpenedUrls { get; } = new();
+    public bool Fullscreen { get; set; }
     public bool OpenUrl(string url)
     {
         if (!WebAddress.IsSafe(url)) return false;

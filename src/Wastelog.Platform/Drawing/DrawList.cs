@@ -17,6 +17,8 @@ public enum DrawKind : byte
     Text,
     /// <summary>A soft shadow under a panel, Thickness being its spread.</summary>
     Shadow,
+    /// <summary>A texture by Path repeated over Rect in tiles Radius wide, shifted by Origin (in tiles), tinted by Color.</summary>
+    Tiled,
 }
 
 /// <summary>
@@ -90,6 +92,13 @@ public sealed class DrawList
 
     public void Shadow(RectF rect, float radius, float spread = 8) =>
         Add(new DrawCommand { Kind = DrawKind.Shadow, Rect = rect, Radius = radius, Thickness = spread, Clip = Clip, Alpha = Alpha });
+
+    /// <summary>A texture repeated over the rectangle in square tiles, shifted by a fraction of a tile.</summary>
+    public void Tiled(RectF rect, string texture, float tileSize, Vec2 offset, Rgba tint)
+    {
+        if (tint.A * Alpha <= 0.001f) return;
+        Add(new DrawCommand { Kind = DrawKind.Tiled, Rect = rect, Path = texture, Radius = tileSize, Origin = offset, Color = tint, Clip = Clip, Alpha = Alpha });
+    }
 
     public void Clear()
     {

@@ -19,7 +19,7 @@ namespace Wastelog.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null, IAdsService? ads = null)
+    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null, IAdsService? ads = null, ISaveFiles? files = null)
     {
         ProcessCulture.UseInvariant();
         Log = new MemoryLog();
@@ -39,6 +39,7 @@ public sealed class HeadlessHost
             Ads = ads ?? new StandInAdsService(),
             Analytics = Analytics,
             Text = TextEngine.Shared,
+            Files = files,
         });
     }
 
@@ -75,6 +76,19 @@ public sealed class HeadlessHost
         {
             Frame();
             if (++guard > count * 1000 + 1000) throw new InvalidOperationException("ticks do not advance (is the time scale 0?)");
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until no delayed step is waiting, letting each frame's background audio finish first,
+    /// so a load always completes on the same frame whatever the machine's speed.
+    /// </summary>
+    public void SettleLoads(int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && Engine.Delays.Count > 0; i++)
+        {
+            Resources.WaitForRendering(TimeSpan.FromMinutes(2));
+            Frame();
         }
     }
 

@@ -23,6 +23,10 @@ public static class KeyHint
         >= Key.D1 and <= Key.D9 => ((int)(k - Key.D1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.D0 => "0",
         Key.Escape => "Esc",
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Up => "↑",
+        Key.Down => "↓",
         _ => k.ToString(),
     });
 

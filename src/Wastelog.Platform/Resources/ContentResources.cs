@@ -80,6 +80,16 @@ public sealed partial class ContentResources : IResources
         return load;
     }
 
+    /// <summary>
+    /// Blocks until every clip being made in the background is made (or the timeout passes), so that a
+    /// headless run reaches the same frame for a load however slow the machine is.
+    /// </summary>
+    public bool WaitForRendering(TimeSpan timeout)
+    {
+        var tasks = rendering.Values.ToArray();
+        return tasks.Length == 0 || Task.WaitAll(tasks, timeout);
+    }
+
     /// <summary>Once per frame, on the main thread: finishes the loads whose clips are ready.</summary>
     private readonly List<(string Path, Task<AudioClip?> Task)> finished = new();
 

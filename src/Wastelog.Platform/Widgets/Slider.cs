@@ -20,6 +20,8 @@ public sealed class Slider : Component, IDrawable, IPointerTarget, IFocusable
     public float MaxValue { get; set; } = 100;
     public bool Interactable { get; set; } = true;
     public bool Draggable { get; set; }
+    /// <summary>Values snap to whole numbers (a tuning dial with one step per unit).</summary>
+    public bool WholeNumbers { get; set; }
     public UiEvent<float> OnValueChanged { get; private set; } = new();
     public UiEvent OnPointerDown { get; private set; } = new();
     public UiEvent OnPointerUp { get; private set; } = new();
@@ -56,7 +58,7 @@ public sealed class Slider : Component, IDrawable, IPointerTarget, IFocusable
         get => value;
         set
         {
-            float v = Math.Clamp(value, MinValue, Math.Max(MinValue, MaxValue));
+            float v = Math.Clamp(WholeNumbers ? MathF.Round(value) : value, MinValue, Math.Max(MinValue, MaxValue));
             if (v == this.value) return;
             this.value = v;
             OnValueChanged.Invoke(v);

@@ -97,7 +97,27 @@ public class ContentCheckTests
         { "\"radiation\": 0,", "\"radiation\": -2,", "radiation" },
         { "\"enemyChance\": 0,", "\"enemyChance\": \"high\",", "enemyChance" },
         { "\"livingLocation\": true", "\"livingLocation\": false", "settlement" },
+        { "\"enemyChance\": 0,", "\"enemyChance\": 5,", "no enemies" },
+        { "\"mapX\": 0.5,", "\"mapX\": 1.5,", "map position" },
+        { "\"mapY\": 0.9,", "\"mapY\": -0.1,", "map position" },
     };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_locations_file_without_exactly_twelve_places_is_refused(int change)
+    {
+        var root = CopyFixture();
+        var path = Path.Combine(root, GameContent.LocationsPath);
+        var lines = File.ReadAllLines(path).ToList();
+        int last = lines.FindLastIndex(l => l.TrimStart().StartsWith("{\"nameRus\""));
+        if (change < 0) lines.RemoveAt(last - 1);
+        else lines.Insert(last, lines[last].Replace("Место11", "Место12").Replace("Place11", "Place0").TrimEnd(',') + ",");
+        File.WriteAllLines(path, lines);
+
+        var error = Assert.Single(Load(root), e => e.Message.Contains("exactly 12 locations"));
+        Assert.Equal($"locations.json(1): error: there must be exactly 12 locations, found {12 + change}", error.ToString());
+    }
 
     [Theory]
     [MemberData(nameof(BrokenLocations))]

@@ -98,8 +98,8 @@ public class ExplorationTurnTests
         var junk = host.Engine.CreateObject("Junk").AddComponent<Stuff>();
         junk.nameRus = "Хлам";
         while (inventory.FindEmptySlot() != -1) inventory.AddItem(junk);
-        var radio = host.Find("Services").GetComponent<Wastelog.Game.World.Radio>()!;
-        radio.isOn = true;
+        var radio = host.Find("RadioTab").GetComponent<Wastelog.Game.World.Radio>()!;
+        radio.slider!.Value = 97;   // tuned to a station
         var outcomes = new List<string>();
         Journal(host).OutcomeDrawn += outcomes.Add;
 

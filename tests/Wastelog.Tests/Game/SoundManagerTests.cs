@@ -11,14 +11,7 @@ public class SoundManagerTests
         host.Audio.Voices.Where(v => v.Group == group && v.Playing).ToList();
 
     /// <summary>Runs frames until the background loads have been published and their steps have run.</summary>
-    private static void Settle(HeadlessHost host)
-    {
-        for (int i = 0; i < 3000 && host.Engine.Delays.Count > 0; i++)
-        {
-            Thread.Sleep(2);
-            host.Frame();
-        }
-    }
+    private static void Settle(HeadlessHost host) => host.SettleLoads();
 
     [Fact]
     public void A_sound_loads_in_the_background_plays_once_and_goes_when_it_ends()
@@ -110,14 +103,7 @@ public class SoundManagerTests
 
 public class SoundManagerFadeTests
 {
-    private static void Settle(HeadlessHost host)
-    {
-        for (int i = 0; i < 3000 && host.Engine.Delays.Count > 0; i++)
-        {
-            Thread.Sleep(2);
-            host.Frame();
-        }
-    }
+    private static void Settle(HeadlessHost host) => host.SettleLoads();
 
     /// <summary>The game screen with its first track playing and a second one just started.</summary>
     private static (HeadlessHost Host, AudioSource First, AudioSource Second) Fading()
@@ -141,7 +127,7 @@ public class SoundManagerFadeTests
         AudioSource? second = null;
         for (int i = 0; i < 3000 && second == null; i++)
         {
-            Thread.Sleep(2);
+            host.Resources.WaitForRendering(TimeSpan.FromMinutes(2));
             host.Frame();
             if (!ReferenceEquals(SoundManager.Current, first)) second = SoundManager.Current;
         }

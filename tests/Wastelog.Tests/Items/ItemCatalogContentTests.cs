@@ -15,6 +15,25 @@ public class ItemCatalogContentTests
         return (content, errors);
     }
 
+    /// <summary>
+    /// A new hero has 5 skill points and gets 4 more at each level: every common and rare weapon can be
+    /// wielded with the points of the first level, every weapon by the second, as the progress simulator shows in play.
+    /// </summary>
+    [Fact]
+    public void Every_weapon_of_the_live_catalogue_is_within_reach_of_the_first_levels()
+    {
+        var (content, errors) = Load(TestPaths.LiveContent);
+        Assert.Empty(errors.Select(e => e.ToString()));
+        var fresh = new Wastelog.Game.Hero.Hero.Data();
+        foreach (var w in content!.Items!.weapons)
+        {
+            int reach = w.quality is "common" or "rare" ? fresh.points : fresh.points + 4;
+            Assert.True(w.requiredSkill <= reach, $"{w.nameRus} ({w.quality}) needs {w.requiredSkill}, more than the {reach} points a hero has by then");
+        }
+        Assert.Contains(content.Items.weapons, w => w.quality == "common" && w.requiredSkill <= 1 && w.category == "Легкое");
+        Assert.Contains(content.Items.weapons, w => w.quality == "common" && w.requiredSkill <= 1 && w.category == "Тяжелое");
+    }
+
     [Fact]
     public void The_live_catalogue_has_what_the_game_needs()
     {

@@ -18,7 +18,7 @@ public class ItemDialogTests
         var orders = new List<int>();
         for (int i = 0; i < 102; i++)
         {
-            messager.SendStandartMessage("t", "d");
+            messager.SendStandartMessage("t", Wastelog.Game.Ui.Num.Text(i));
             orders.Add(TopDialogByCreation(host).Owner.SortOrder);
         }
         Assert.Equal((-50, 50, -50), (orders[0], orders[100], orders[101]));

@@ -28,7 +28,7 @@ public sealed class RecordedAudioTests : IDisposable
     {
         var resources = new ContentResources(root, log);
         var load = resources.LoadAudioAsync(path);
-        for (int i = 0; i < 2000 && !load.IsDone; i++) { Thread.Sleep(2); resources.PollLoads(); }
+        for (int i = 0; i < 2000 && !load.IsDone; i++) { resources.WaitForRendering(TimeSpan.FromMinutes(2)); resources.PollLoads(); }
         return load.Clip;
     }
 

@@ -1,0 +1,145 @@
+using Wastelog.Game.Hero;
+using Wastelog.Platform.Input;
+using Wastelog.Platform.Objects;
+using Wastelog.Platform.Widgets;
+
+namespace Wastelog.Game.Ui;
+
+/// <summary>
+/// The settings panel: music and sound volume and on/off through the sound manager's interface component,
+/// the language, fullscreen (F11 anywhere) and the text size. Every change is stored at once. Escape closes it.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public UiObject? panel;
+    public SoundManagerComponent? sound;
+    public Slider? musicSlider, soundSlider;
+    public Button? musicToggle, soundToggle, fullscreenToggle;
+    public Button? russian, english;
+    public Button[] textSizes = [];
+
+    public bool IsOpen => panel != null && panel.ActiveSelf;
+
+    public override void Start()
+    {
+        PlayerSettings.Apply(Engine);
+        Refresh();
+    }
+
+    public void Open()
+    {
+        if (panel == null) return;
+        SoundManager.PlaySound("Кнопка0");
+        panel.SetActive(true);
+        Refresh();
+    }
+
+    public void Close() => panel?.SetActive(false);
+
+    public override void Update()
+    {
+        var input = Engine.Input;
+        if (input.WasPressed(Key.F11))
+        {
+            input.Consume(Key.F11);
+            SetFullscreen(!Engine.Services.Device.Fullscreen);
+        }
+        if (IsOpen && input.WasPressed(Key.Escape) && !DialogAbove())
+        {
+            input.Consume(Key.Escape);
+            Close();
+        }
+        if (IsOpen) RefreshLooks();
+    }
+
+    // a notice opened over the panel closes first, by its own Escape
+    private bool DialogAbove() =>
+        Engine.FindWithTag(Messager.SceneTag)?.GetComponent<Messager>() is { } m && m.OpenDialogs().Any(d => d.Owner.SortOrder > (panel?.SortOrder ?? 0));
+
+    public void SetMusicVolume(float percent)
+    {
+        sound?.MusicVolume(percent / 100f);
+        Engine.Services.Preferences.SetInt(PlayerSettings.MusicVolumeKey, (int)MathF.Round(percent));
+    }
+
+    public void SetSoundVolume(float percent)
+    {
+        sound?.SoundVolume(percent / 100f);
+        Engine.Services.Preferences.SetInt(PlayerSettings.SoundVolumeKey, (int)MathF.Round(percent));
+    }
+
+    public void ToggleMusic()
+    {
+        bool on = SoundManager.muteMusic; // muted now: the toggle turns it on
+        sound?.ToggleMusicMuted(on);
+        Engine.Services.Preferences.SetInt(PlayerSettings.MusicOnKey, on ? 1 : 0);
+        Refresh();
+    }
+
+    public void ToggleSound()
+    {
+        bool on = SoundManager.muteSound;
+        sound?.ToggleSoundMuted(on);
+        Engine.Services.Preferences.SetInt(PlayerSettings.SoundOnKey, on ? 1 : 0);
+        Refresh();
+    }
+
+    public void SetLanguage(string language)
+    {
+        L.Table.CurrentLanguage = language;
+        Engine.Services.Preferences.SetString(StartScene.LanguagePreference, language);
+        Refresh();
+    }
+
+    public void SetFullscreen(bool on)
+    {
+        Engine.Services.Device.Fullscreen = on;
+        Engine.Services.Preferences.SetInt(PlayerSettings.FullscreenKey, on ? 1 : 0);
+        Refresh();
+    }
+
+    public void SetTextSize(int size)
+    {
+        size = Math.Clamp(size, 0, PlayerSettings.TextScales.Length - 1);
+        Engine.TextScale = PlayerSettings.TextScales[size];
+        Engine.Services.Preferences.SetInt(PlayerSettings.TextSizeKey, size);
+        Refresh();
+    }
+
+    /// <summary>Shows the settings in effect: slider positions, toggle captions and the chosen options.</summary>
+    public void Refresh()
+    {
+        musicSlider?.SetValueWithoutNotify(SoundManager.musicVolume * 100);
+        soundSlider?.SetValueWithoutNotify(SoundManager.soundVolume * 100);
+        Caption(musicToggle, SoundManager.muteMusic ? "DescWords.Off" : "DescWords.On");
+        Caption(soundToggle, SoundManager.muteSound ? "DescWords.Off" : "DescWords.On");
+        Caption(fullscreenToggle, Engine.Services.Device.Fullscreen ? "DescWords.On" : "DescWords.Off");
+        RefreshLooks();
+    }
+
+    private void RefreshLooks()
+    {
+        Choose(musicToggle, !SoundManager.muteMusic);
+        Choose(soundToggle, !SoundManager.muteSound);
+        Choose(fullscreenToggle, Engine.Services.Device.Fullscreen);
+        Choose(russian, L.CurrentLanguage == "Russian");
+        Choose(english, L.CurrentLanguage == "English");
+        int size = Array.IndexOf(PlayerSettings.TextScales, Engine.TextScale);
+        for (int i = 0; i < textSizes.Length; i++) Choose(textSizes[i], i == size);
+    }
+
+    private static void Caption(Button? button, string key)
+    {
+        var label = button?.Owner.FindChild("Caption")?.GetComponent<LocalizedLabel>();
+        if (label == null || label.key == key) return;
+        label.key = key;
+        label.Refresh();
+    }
+
+    private static void Choose(Button? button, bool chosen)
+    {
+        if (button == null) return;
+        button.NormalColor = chosen ? Theme.AccentDark : Theme.Chip;
+        button.HoverColor = chosen ? Theme.Accent.WithAlpha(0.75f) : Theme.Card;
+    }
+}
