@@ -51,6 +51,10 @@ def g():
 
 
 def close_dialogs(limit=12):
+    """Closes the notices and an interstitial advertisement (its close control comes after a while)."""
+    if g().has("AdBackdrop") or g().has("AdCloseButton"):
+        g().wait_for("the advertisement's close control", lambda: g().has("AdCloseButton"), 20)
+        g().click("AdCloseButton", wait=0.6)
     for _ in range(limit):
         for name in ("CloseAllButton", "CloseButton"):
             if g().has(name):

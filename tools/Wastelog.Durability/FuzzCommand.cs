@@ -12,6 +12,7 @@ using Wastelog.Platform.Resources;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Storage;
 using Wastelog.Platform.Text;
+using Wastelog.Game.Hero;
 using HeroComponent = Wastelog.Game.Hero.Hero;
 
 namespace Wastelog.Durability;
@@ -77,6 +78,8 @@ public static class FuzzCommand
         foreach (var (kind, record) in game.RecordSeeds())
             yield return new Target("record/" + kind, Encoding.UTF8.GetBytes(record), input => game.CheckSlotRecord(input));
         yield return new Target("record/Hero", Encoding.UTF8.GetBytes(JsonRecords.ToJson(new HeroComponent.Data())), CheckHeroRecord);
+        foreach (var key in new[] { SaveKeys.Hero, SaveKeys.Weapon, SaveKeys.Backpack })
+            yield return new Target("saved/" + key, Encoding.UTF8.GetBytes(game.Saved(key)), input => game.CheckSavedGame(key, input));
 
         var copy = Path.Combine(work, "content");
         CopyFolder(content, copy);
@@ -174,7 +177,9 @@ public static class FuzzCommand
     private sealed class GameUnderTest
     {
         private readonly HeadlessHost host;
-        private readonly Inventory inventory;
+
+        private Inventory inventory => host.Engine.Find("Services")?.GetComponent<Inventory>()
+                                       ?? throw new InvalidOperationException("the game screen has no inventory");
 
         public GameUnderTest(string content)
         {
@@ -182,9 +187,8 @@ public static class FuzzCommand
             var errors = GameSetup.Install(host.Engine);
             if (errors.Count > 0) throw new InvalidOperationException("the content to fuzz has faults: " + errors[0]);
             host.LoadScene(GameSetup.MainScene);
-            host.Frame();
-            inventory = host.Engine.Find("Services")?.GetComponent<Inventory>()
-                        ?? throw new InvalidOperationException("the game screen has no inventory");
+            host.Frame(2);
+            _ = inventory;
         }
 
         public IEnumerable<(string Kind, string Json)> RecordSeeds()
@@ -211,6 +215,39 @@ public static class FuzzCommand
             {
                 Directory.Delete(folder, recursive: true);
             }
+        }
+
+        public string Saved(string key) => host.Preferences.GetString(key);
+
+        /// <summary>The game screen entered anew with the record under the key: the hero's start-up loads it.</summary>
+        public string? CheckSavedGame(string key, byte[] input)
+        {
+            var good = host.Preferences.GetString(key);
+            host.Preferences.SetString(key, Encoding.UTF8.GetString(input));
+            host.Log.Lines.Clear();
+            try
+            {
+                host.LoadScene(GameSetup.MainScene);
+                host.Frame(2);
+                var d = HeroComponent.data;
+                if (d.effects is null || d.locationList is null || d.player_name is null || d.time is null) return "a member of the hero became null";
+                if (d.weapon is { } w && (w.weight is < 0 or > ItemLimits.MaxWeight)) return $"the worn weapon weighs {w.weight}";
+                return Escaped();
+            }
+            finally
+            {
+                // the next input starts from the good saved game again
+                HeroComponent.data = new HeroComponent.Data();
+                host.Preferences.SetString(key, good);
+                host.LoadScene(GameSetup.MainScene);
+                host.Frame();
+            }
+        }
+
+        private string? Escaped()
+        {
+            var escaped = host.Log.Lines.FirstOrDefault(l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("\n   at ", StringComparison.Ordinal));
+            return escaped is null ? null : "an exception inside the game: " + escaped[..Math.Min(escaped.Length, 600)];
         }
 
         /// <summary>The record in the first slot's key, loaded as the game loads it, then a frame for the item to start.</summary>

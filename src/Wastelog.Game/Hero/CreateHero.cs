@@ -92,7 +92,8 @@ public sealed class CreateHero : Component
     {
         var text = Hero.data.player_proff;
         var chosen = Matching(text);
-        if (professionText != null) professionText.Text = text;
+        // nothing chosen (or a text of another language): confirming makes a loader, so the screen says so
+        if (professionText != null) professionText.Text = chosen is null ? L.Localize(Profession.Loader) : text;
         if (bonusText != null) bonusText.Text = chosen is null ? L.Localize("DescWords.ProfessionUnmatched") : L.Localize(chosen.BonusKey);
         foreach (var (key, control) in professionControls)
         {
