@@ -110,6 +110,8 @@ public static class DesktopApp
             }
 
             engine.Scenes.LoadNow(options.Scene);
+            if (options.SoundCheckFile is { } timeline)
+                engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
             if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
             {
                 Console.Error.WriteLine("Wastelog: " + tabError);
@@ -167,40 +169,66 @@ public static class DesktopApp
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
+        var saveProbe = options.SaveProbe ? new SaveProbe(engine.Services.Preferences) : null;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
         var list = new DrawList();
-        while (!window.CloseRequested && !signals.Received && !engine.QuitRequested)
+        var stats = options.FrameStatsFile is { } statsFile ? new FrameStats(statsFile, engine.Services.Log) : null;
+        try
         {
-            if (engine.Time.TargetFrameRate != frameRate)
-            {
-                frameRate = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, frameRate));
-            }
-            var view = window.View;
-            // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
-            input.Feed(engine.Input, view);
-            if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
-                foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
-            double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-            engine.RunFrame(seconds);
-            audio.Update();
-            probe?.AfterFrame(engine, view);
-
-            list.Rebuild(engine);
-            window.BeginFrame();
-            renderer.Draw(list, view);
-            frames++;
-            if (screenshot && frames >= options.Frames)
-            {
-                bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
-                window.EndFrame();
-                return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
-            }
-            window.EndFrame();
+            return Loop();
         }
-        return 0;
+        finally
+        {
+            stats?.Write();
+        }
+
+        int Loop()
+        {
+            while (!window.CloseRequested && !signals.Received && !engine.QuitRequested)
+            {
+                if (engine.Time.TargetFrameRate != frameRate)
+                {
+                    frameRate = engine.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                }
+                var view = window.View;
+                // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
+                input.Feed(engine.Input, view);
+                if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
+                    foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
+                double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+                saveProbe?.BeforeFrame();
+                stats?.Start();
+                engine.RunFrame(seconds);
+                stats?.Stop(FrameStats.Part.GameWork);
+                audio.Update();
+                probe?.AfterFrame(engine, view);
+
+                stats?.Start();
+                list.Rebuild(engine);
+                stats?.Stop(FrameStats.Part.DrawList);
+                window.BeginFrame();
+                stats?.Start();
+                renderer.Draw(list, view);
+                stats?.Stop(FrameStats.Part.Renderer);
+                frames++;
+                if (options.FrameLimit is { } limit && frames >= limit)
+                {
+                    window.EndFrame();
+                    return 0;
+                }
+                if (screenshot && frames >= options.Frames)
+                {
+                    bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
+                    window.EndFrame();
+                    return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
+                }
+                window.EndFrame();
+            }
+            return 0;
+        }
     }
 
     private static void ShowErrors(RaylibWindow window, Renderer renderer, DrawList page, CommandLine options)

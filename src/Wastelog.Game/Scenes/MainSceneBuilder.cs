@@ -33,6 +33,7 @@ public static class MainSceneBuilder
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
+        messager.question = DialogTemplates.Question(canvas);
         ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
         var status = StatusPanelBuilder.Build(screen, out var clock);
@@ -147,7 +148,7 @@ public static class MainSceneBuilder
         controller.speed = 2;
         controller.holdKey = Key.Space;
         UiKit.Picture(sliderNode, "ExploreIcon", RectLayout.Box(22, 24, 48, 48), "Image/UI/Explore", Theme.Text);
-        var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 20, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
+        var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 86, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
         UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);

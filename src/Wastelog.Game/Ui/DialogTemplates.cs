@@ -24,9 +24,20 @@ public static class DialogTemplates
         message.nameText.Bold = true;
         message.nameText.AutoShrink = true;
         message.descText = UiKit.Text(panel.Owner, "Text", RectLayout.Stretch(28, 80, 28, 96), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
-        var close = UiKit.Button(panel.Owner, "CloseButton", RectLayout.At(0.5f, 1, 0, -24, 220, 56), "DescWords.OK", message.CloseMessage);
+        var close = UiKit.Button(panel.Owner, "CloseButton", RectLayout.At(0.5f, 1, 0, -24, Message.SingleWidth, 56), "DescWords.OK", message.CloseMessage);
         close.NormalColor = Theme.AccentDark;
         close.Shortcut = Platform.Input.Key.Enter;
+        message.closeButton = close.Owner;
+        message.countText = UiKit.Text(panel.Owner, "RepeatCount", RectLayout.At(1, 0, -14, 14, 64, 34), "", Theme.SmallSize, Theme.Background, HAlign.Center, VAlign.Middle);
+        message.countText.Bold = true;
+        var countBack = message.countText.Owner.AddComponent<Image>();
+        countBack.Color = Theme.Accent;
+        countBack.CornerRadius = 17;
+        message.countText.Owner.SetActive(false);
+        var closeAll = UiKit.Button(panel.Owner, "CloseAllButton", RectLayout.At(0.5f, 1, Message.CloseAllOffset, -24, Message.SideBySideWidth, 56), "DescWords.CloseAll", () => message.Owner.Engine.FindWithTag(Messager.SceneTag)?.GetComponent<Messager>()?.CloseAllNotices(), Theme.SmallSize);
+        closeAll.NormalColor = Theme.Chip;
+        message.closeAllButton = closeAll.Owner;
+        closeAll.Owner.SetActive(false);
         root.SetActive(false);
         return message;
     }

@@ -7,7 +7,7 @@ namespace Wastelog.Game.Ui;
 /// <summary>Ambient services of the screen: the clock label, the audio switch and the one-time rating request.</summary>
 public sealed class Periphery : Component
 {
-    public const string ShowRateKey = "showRate";
+    public const string ShowRateKey = Hero.SaveKeys.ShowRate;
     public const string NotShown = "Не показывалось";
     public const string Shown = "Показывалось";
     /// <summary>The first day on which the rating panel is offered is the one after this.</summary>

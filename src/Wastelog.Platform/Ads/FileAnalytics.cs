@@ -57,6 +57,8 @@ public sealed class FileAnalytics : IAnalytics
         {
             var line = Line(now(), eventName, parameters);
             RotateIfFull(Encoding.UTF8.GetByteCount(line));
+            // a link planted in the file's place is removed, never followed
+            if (new FileInfo(path).LinkTarget != null) File.Delete(path);
             var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             using var stream = new FileStream(path, options);

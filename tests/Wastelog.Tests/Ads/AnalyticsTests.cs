@@ -36,6 +36,29 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_in_the_files_place_is_not_followed()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var victim = folder + "-victim";
+        File.WriteAllText(victim, "precious");
+        try
+        {
+            var client = new FileAnalytics(folder, new MemoryLog(), () => Noon);
+            File.CreateSymbolicLink(client.FilePath, victim);
+
+            client.Send("new_game");
+
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(client.FilePath).LinkTarget);
+            Assert.Single(File.ReadAllLines(client.FilePath));
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
     public void A_full_file_is_rotated_keeping_one_old_file()
     {
         const long limit = 300;
