@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Wastelog.Tests.Ads;
 
-/// <summary>The game scene on the game fixture with two advertising cards, played with the card service of our own.</summary>
+/// <summary>The game scene on the item fixture with two advertising cards, played with the card service of our own.</summary>
 public static class AdsHost
 {
     private static readonly Lazy<string> Root = new(Compose);
@@ -34,7 +34,7 @@ public static class AdsHost
     {
         var target = Path.Combine(Path.GetTempPath(), "wastelog-ads-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(target);
-        foreach (var f in Directory.GetFiles(TestPaths.Fixture("Game"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
+        foreach (var f in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
         var ads = TestPaths.Fixture("Ads");
         foreach (var f in Directory.GetFiles(ads, "*.json")) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);
         var texts = Path.Combine(target, "localization.tsv");

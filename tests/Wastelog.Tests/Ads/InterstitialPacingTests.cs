@@ -2,7 +2,10 @@ using Wastelog.Game.Ads;
 using Wastelog.Game.Ads.Cards;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Ads;
+using Wastelog.Game.Items;
 using Wastelog.Platform.Input;
+using Wastelog.Platform.Widgets;
+using Wastelog.Tests.Items;
 using Wastelog.Tests.Game;
 using Xunit;
 
@@ -83,14 +86,20 @@ public class InterstitialPacingTests
     }
 
     [Fact]
-    public void A_card_shown_at_a_natural_break_30_seconds_before_the_countdown_ends_sets_it_back_to_300()
+    public void A_travel_that_shows_a_card_30_seconds_before_the_countdown_ends_sets_it_back_to_300()
     {
         var host = AdsHost.Start();
         host.TouchExplore();
         host.Play(90);
         Assert.InRange(host.Pacer().timer, 29.5f, 30.5f);
-        // travel, the settlement's services and giving the hero up all ask for a card this way
-        AdsManager.ShowAnyAds();
+        host.Put<Consumables>(0, "Сухпаек");
+        var hold = host.Engine.CreateObject("TravelHold").AddComponent<Slider>();
+        hold.MaxValue = 100;
+        hold.Value = 100;
+        var map = Wastelog.Game.Hero.Hero.data.map!;
+        map.locationList[1].ChangeCurrentLocation(hold);
+
+        Assert.Same(map.locationList[1], Wastelog.Game.Hero.Hero.data.currentLocation);
         Assert.True(host.CardShown());
         Assert.Equal(AdsManager.Interval, host.Pacer().timer);
         host.Seconds(3.1);
