@@ -20,9 +20,24 @@ public sealed record CommandLine
     /// <summary>The game screen's tab to open at start; asking for one opens the game screen.</summary>
     public string? Tab { get; init; }
     private bool sceneGiven;
+    private bool framesGiven;
+    /// <summary>A timed run without a screenshot ends after this many frames; null runs until the window closes.</summary>
+    public int? FrameLimit => ScreenshotFile is null && FrameStatsFile is not null && framesGiven ? Frames : null;
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
+    /// <summary>Where to write the frame time figures at exit; null for none.</summary>
+    public string? FrameStatsFile { get; init; }
+    /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
+    public bool SaveProbe { get; init; }
+    /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
+    public string? SoundCheckFile { get; init; }
+    /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
+    public bool NoInterstitials { get; init; }
+    /// <summary>Write the data folder's saved game to this file and exit, without a window.</summary>
+    public string? ExportFile { get; init; }
+    /// <summary>A saved-game file the start screen offers to import.</summary>
+    public string? ImportFile { get; init; }
 
     public const string Usage =
         """
@@ -37,6 +52,13 @@ public sealed record CommandLine
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --frame-stats FILE        time every frame and write the figures to FILE as JSON at exit
+                                    (with --frames N and no screenshot, the run ends after N frames)
+          --save-probe              count frames in the store and print each (for the durability harness)
+          --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
+          --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
+          --export FILE             write the saved game of the data folder to FILE as JSON and exit
+          --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
           --help                    show this text
         """;
 
@@ -61,8 +83,18 @@ public sealed record CommandLine
                 result = result with { ShowHelp = true };
                 continue;
             }
+            if (option is "--save-probe")
+            {
+                result = result with { SaveProbe = true };
+                continue;
+            }
+            if (option == "--no-interstitials" && inlineValue is null)
+            {
+                result = result with { NoInterstitials = true };
+                continue;
+            }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--sound-check" or "--export" or "--import" or "--frame-stats"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -113,6 +145,18 @@ public sealed record CommandLine
                 case "--ui-dump":
                     result = result with { UiDumpFile = value };
                     break;
+                case "--frame-stats":
+                    result = result with { FrameStatsFile = value };
+                    break;
+                case "--sound-check":
+                    result = result with { SoundCheckFile = value, Scene = "MainScene", sceneGiven = true };
+                    break;
+                case "--export":
+                    result = result with { ExportFile = value };
+                    break;
+                case "--import":
+                    result = result with { ImportFile = value };
+                    break;
                 case "--screenshot":
                     result = result with { ScreenshotFile = value };
                     break;
@@ -122,9 +166,14 @@ public sealed record CommandLine
                         error = $"--frames needs a whole number of at least 1, not '{value}'";
                         return result;
                     }
-                    result = result with { Frames = frames };
+                    result = result with { Frames = frames, framesGiven = true };
                     break;
             }
+        }
+        if (result.ImportFile != null && result.Scene != "StartScene")
+        {
+            error = "--import is offered on the start screen; it cannot go with --scene " + result.Scene + " or --tab";
+            return result;
         }
         if (result.Tab != null)
         {

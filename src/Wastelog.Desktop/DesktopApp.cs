@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Wastelog.Game;
+using Wastelog.Game.Ads.Cards;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Audio;
 using Wastelog.Platform.Content;
@@ -25,6 +26,7 @@ public static class DesktopApp
         log.Info($"Wastelog starting; data folder {dataFolder}");
         try
         {
+            if (options.ExportFile is { } exportFile) return SaveExport.Run(dataFolder, exportFile, log);
             return RunWithLog(options, dataFolder, log);
         }
         catch (ContentException e)
@@ -82,10 +84,14 @@ public static class DesktopApp
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
                 Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
                 Audio = audio,
-                Ads = new StandInAdsService(),
-                Analytics = new RecordingAnalytics(log),
+                Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : ClockSeed.NewRandom(),
+                    new CardAdsOptions { Interstitials = !options.NoInterstitials }),
+                // the analytics file's timestamps are the machine's clock, written here on the desktop side
+                Analytics = new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow),
                 Text = TextEngine.Shared,
+                Files = new FolderSaveFiles(dataFolder),
             };
+            if (options.ImportFile is { } importFile) services.Files.Incoming.Enqueue(Path.GetFullPath(importFile));
             AddStoreNotice(services, preferences.Outcome);
             log.Info($"language {services.Device.SystemLanguage}");
 
@@ -104,16 +110,26 @@ public static class DesktopApp
             }
 
             engine.Scenes.LoadNow(options.Scene);
+            if (options.SoundCheckFile is { } timeline)
+                engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
             if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
             {
                 Console.Error.WriteLine("Wastelog: " + tabError);
                 log.Warn(tabError);
                 return 2;
             }
-            int result = RunLoop(window, engine, renderer, audio, options);
-            preferences.Flush();
-            log.Info("Wastelog closed");
-            return result;
+            using var signals = ExitSignals.Register(log);
+            try
+            {
+                return RunLoop(window, engine, renderer, audio, options, signals);
+            }
+            finally
+            {
+                // Whatever ends the loop (the window closed, Escape on the start screen, SIGTERM, SIGINT, a fault),
+                // the last change reaches the disk.
+                preferences.Flush();
+                log.Info("Wastelog closed");
+            }
         }
         finally
         {
@@ -149,42 +165,70 @@ public static class DesktopApp
         }
     }
 
-    private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options)
+    private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options, ExitSignals signals)
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
+        var saveProbe = options.SaveProbe ? new SaveProbe(engine.Services.Preferences) : null;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
         var list = new DrawList();
-        while (!window.CloseRequested)
+        var stats = options.FrameStatsFile is { } statsFile ? new FrameStats(statsFile, engine.Services.Log) : null;
+        try
         {
-            if (engine.Time.TargetFrameRate != frameRate)
-            {
-                frameRate = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, frameRate));
-            }
-            var view = window.View;
-            // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
-            input.Feed(engine.Input, view);
-            double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-            engine.RunFrame(seconds);
-            audio.Update();
-            probe?.AfterFrame(engine, view);
-
-            list.Rebuild(engine);
-            window.BeginFrame();
-            renderer.Draw(list, view);
-            frames++;
-            if (screenshot && frames >= options.Frames)
-            {
-                bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
-                window.EndFrame();
-                return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
-            }
-            window.EndFrame();
+            return Loop();
         }
-        return 0;
+        finally
+        {
+            stats?.Write();
+        }
+
+        int Loop()
+        {
+            while (!window.CloseRequested && !signals.Received && !engine.QuitRequested)
+            {
+                if (engine.Time.TargetFrameRate != frameRate)
+                {
+                    frameRate = engine.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                }
+                var view = window.View;
+                // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
+                input.Feed(engine.Input, view);
+                if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
+                    foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
+                double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+                saveProbe?.BeforeFrame();
+                stats?.Start();
+                engine.RunFrame(seconds);
+                stats?.Stop(FrameStats.Part.GameWork);
+                audio.Update();
+                probe?.AfterFrame(engine, view);
+
+                stats?.Start();
+                list.Rebuild(engine);
+                stats?.Stop(FrameStats.Part.DrawList);
+                window.BeginFrame();
+                stats?.Start();
+                renderer.Draw(list, view);
+                stats?.Stop(FrameStats.Part.Renderer);
+                frames++;
+                if (options.FrameLimit is { } limit && frames >= limit)
+                {
+                    window.EndFrame();
+                    return 0;
+                }
+                if (screenshot && frames >= options.Frames)
+                {
+                    bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
+                    window.EndFrame();
+                    return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
+                }
+                window.EndFrame();
+            }
+            return 0;
+        }
     }
 
     private static void ShowErrors(RaylibWindow window, Renderer renderer, DrawList page, CommandLine options)

@@ -26,9 +26,8 @@ public static class GameStatics
         ResetForNewGame();
         NewGameController.Reset();
         HeroData.Reset();
-        AdsMediation.Reset();
+        AdsMediation.Instance = null;
         AdsManager.Singleton = null;
-        AdsManager.firstEvent = false;
         Periphery.Singleton = null;
         SoundManager.ResetStatics();
         Message.ResetStatics();
@@ -40,7 +39,7 @@ public static class GameStatics
     public static readonly string[] Covered =
     {
         "Hero.data", "Inventory.weight", "NewGameController.Instance", "HeroData.Instance", "AdsMediation.Instance",
-        "AdsManager.Singleton", "AdsManager.firstEvent", "Periphery.Singleton",
+        "AdsManager.Singleton", "Periphery.Singleton",
         "SoundManager._instance", "SoundManager.last", "SoundManager.current", "SoundManager.musicVolume",
         "SoundManager.soundVolume", "SoundManager.muteMusic", "SoundManager.muteSound", "SoundManager.radioMutesMusic", "SoundManager.SoundRequested",
         "Message.orderCounter", "Message.created",

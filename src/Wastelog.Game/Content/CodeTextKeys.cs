@@ -22,6 +22,11 @@ public static class CodeTextKeys
         "DescWords.LoaderBonus", "DescWords.MedicBonus", "DescWords.TeacherBonus", "DescWords.BouncerBonus", "DescWords.SoldierBonus",
         "DescWords.ProfessionUnmatched", "DescWords.CreateHero", "DescWords.HeroName", "DescWords.NamePlaceholder",
         "DescWords.ProfessionCaption", "DescWords.EnterInfo", "DescWords.Back",
+        "DescWords.Export", "DescWords.Exported", "DescWords.ExportedDesc", "DescWords.ExportFailed", "DescWords.ExportFailedDesc",
+        "DescWords.NothingToExport", "DescWords.ImportFailed", "DescWords.ImportFailedDesc", "DescWords.ImportUnreadable",
+        "DescWords.ImportQuestion", "DescWords.ImportQuestionDesc", "DescWords.ImportReplaces", "DescWords.ImportNotKept",
+        "DescWords.ImportKept", "DescWords.ImportNotJson", "DescWords.ImportNotOurs", "DescWords.ImportNoGame", "DescWords.ImportBadValue",
+        "DescWords.Imported", "DescWords.ImportedDesc", "DescWords.Replace", "DescWords.Cancel",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
@@ -78,5 +83,12 @@ public static class CodeTextKeys
         "DescWords.KeySpace", "DescWords.KeyEnter", "DescWords.Settings", "DescWords.Music", "DescWords.Sounds", "DescWords.On",
         "DescWords.Off", "DescWords.Fullscreen", "DescWords.TextSize", "DescWords.TextNormal", "DescWords.TextLarge", "DescWords.TextLarger",
         "DescWords.DamageAbsorbed", "DescWords.NoGrenadesLeft", "DescWords.InventoryFull", "DescWords.InventoryFullDesc",
+        // advertising cards and the rating request
+        "AdCards.Badge", "AdCards.Close", "AdCards.Continue", "AdCards.RewardIn", "AdCards.RewardReady",
+        "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
+        // help for a new player: notices, confirmations, reasons, locked slots, captions
+        "DescWords.CloseAll", "DescWords.WornNow", "DescWords.WornCantDemount", "DescWords.NeedsSkill", "DescWords.IHave",
+        "DescWords.BackpackFewerSlots", "DescWords.Intact", "DescWords.RepairNeeds", "DescWords.PartsShort", "DescWords.RarePartsShort",
+        "DescWords.DemountQuestion", "DescWords.DemountQuestionDesc", "DescWords.DeleteQuestion", "DescWords.DeleteQuestionDesc",
     };
 }

@@ -15,6 +15,7 @@ public static class ContentValidator
         CheckTexts(content, errors);
         ItemCatalogChecks.Check(content, errors);
         BattleContentChecks.Check(content, errors);
+        Ads.Cards.AdCardLoader.Check(content, errors);
         foreach (var link in content.Settings.links) RequireKey(content, link.captionKey, GameSettings.FilePath, link.line, errors);
         RecipeChecks.Check(content, errors);
     }

@@ -20,6 +20,8 @@ public sealed class GameContent
     public IReadOnlyList<EnemyRecord> Enemies { get; init; } = Array.Empty<EnemyRecord>();
     public IReadOnlyList<SpecialEventRecord> SpecialEvents { get; init; } = Array.Empty<SpecialEventRecord>();
     public GameSettings Settings { get; init; } = new();
+    /// <summary>The cards of the game's own advertising.</summary>
+    public IReadOnlyList<Ads.Cards.AdCardRecord> AdCards { get; init; } = Array.Empty<Ads.Cards.AdCardRecord>();
     public IReadOnlyList<RecipeRecord> Recipes { get; init; } = Array.Empty<RecipeRecord>();
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
@@ -33,6 +35,7 @@ public sealed class GameContent
         var enemies = EnemyCatalogLoader.Load(root, errors);
         var specialEvents = SpecialEventLoader.Load(root, errors);
         var settings = GameSettings.Load(root, errors);
+        var adCards = Ads.Cards.AdCardLoader.Load(root, errors);
         var recipes = RecipeLoader.Load(root, errors);
         var content = new GameContent
         {
@@ -44,6 +47,7 @@ public sealed class GameContent
             Texts = texts,
             Items = items,
             Settings = settings,
+            AdCards = adCards,
         };
         if (locations != null) ContentValidator.Check(content, errors);
         return errors.Count == 0 ? content : null;

@@ -4,8 +4,9 @@ using Wastelog.Platform.Device;
 namespace Wastelog.Game.Content;
 
 /// <summary>
-/// Settings of the game kept with its content: the outside pages the start screen opens. A content
-/// folder without the file has no such pages, and the screen offers none.
+/// Settings of the game kept with its content: the outside pages the start screen opens, the store page
+/// a good rating leads to, and the advertising service's settings. A content folder without the file has
+/// no such pages (the screen offers none) and the advertising defaults.
 /// </summary>
 public sealed class GameSettings
 {
@@ -13,6 +14,9 @@ public sealed class GameSettings
 
     /// <summary>The store's review page.</summary>
     [Optional] public string reviewUrl = "";
+    /// <summary>The game's page in the store, opened after a rating of four stars or more.</summary>
+    [Optional] public string storeUrl = "";
+    [Optional] public AdsSettings ads = new();
     /// <summary>The start screen's page controls, each with its caption's text key and its address.</summary>
     [Optional] public List<LinkSetting> links = new();
 
@@ -25,6 +29,9 @@ public sealed class GameSettings
         if (settings is null) return new GameSettings();
         if (settings.reviewUrl.Length > 0 && !WebAddress.IsSafe(settings.reviewUrl))
             errors.Add(new ContentError(FilePath, 1, $"reviewUrl \"{settings.reviewUrl}\" must be an http or https address"));
+        if (settings.storeUrl.Length > 0 && !WebAddress.IsSafe(settings.storeUrl))
+            errors.Add(new ContentError(FilePath, 1, $"storeUrl \"{settings.storeUrl}\" must be an http or https address"));
+        settings.ads.Check(FilePath, errors);
         foreach (var link in settings.links)
             if (!WebAddress.IsSafe(link.url))
                 errors.Add(new ContentError(FilePath, link.line, $"link \"{link.url}\" must be an http or https address"));

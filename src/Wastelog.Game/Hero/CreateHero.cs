@@ -92,8 +92,14 @@ public sealed class CreateHero : Component
     {
         var text = Hero.data.player_proff;
         var chosen = Matching(text);
-        if (professionText != null) professionText.Text = text;
+        // nothing chosen (or a text of another language): confirming makes a loader, so the screen says so
+        if (professionText != null) professionText.Text = chosen is null ? L.Localize(Profession.Loader) : text;
         if (bonusText != null) bonusText.Text = chosen is null ? L.Localize("DescWords.ProfessionUnmatched") : L.Localize(chosen.BonusKey);
-        foreach (var (key, control) in professionControls) control.NormalColor = chosen?.Key == key ? Theme.AccentDark : Theme.Chip;
+        foreach (var (key, control) in professionControls)
+        {
+            bool isChosen = chosen?.Key == key;
+            control.NormalColor = isChosen ? Theme.AccentDark : Theme.Chip;
+            control.HoverColor = isChosen ? Theme.Accent.WithAlpha(0.75f) : Theme.Card;
+        }
     }
 }

@@ -40,6 +40,7 @@ public sealed partial class Hero
         if (!JsonRecords.Overwrite(prefs.GetString(SaveKeys.Hero), data, services.Log))
             Notice("DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc");
         data.Repair(services.Log);
+        data.ClampLoaded(services.Log);
         LoadWorn(SaveKeys.Weapon, data.weapon, Weapon.Tag);
         LoadWorn(SaveKeys.Head, data.head, Head.Tag);
         LoadWorn(SaveKeys.Body, data.body, Body.Tag);

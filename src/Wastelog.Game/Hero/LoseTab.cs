@@ -1,5 +1,6 @@
 using Wastelog.Game.Ads;
 using Wastelog.Game.Ui;
+using Wastelog.Platform.Ads;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 
@@ -19,7 +20,8 @@ public class LoseTab : Component
     /// <summary>The key of the text the defeat message starts with.</summary>
     public string infoKey = "DescWords.DefeatDesc";
 
-    private bool restartRegistered;
+    /// <summary>The rewarded advertisement whose closing restarts the hero, while registered.</summary>
+    private IAdUnit? restartOn;
 
     public int TimesShown { get; private set; }
 
@@ -42,10 +44,10 @@ public class LoseTab : Component
             infoText.Text = L.Localize(infoKey) + "\n\n";
             infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + Num.Text((int)Hero.data.time.x);
         }
-        if (AdsMediation.Instance.HasRewardedAd && !restartRegistered)
+        if (AdsMediation.Instance?.RewardedAd is { } rewarded && restartOn == null)
         {
-            AdsMediation.Instance.OnRewardedAdClosed += RestartNoEquipment;
-            restartRegistered = true;
+            rewarded.OnAdClosed += RestartNoEquipment;
+            restartOn = rewarded;
         }
     }
 
@@ -56,13 +58,13 @@ public class LoseTab : Component
 
     private void Unregister()
     {
-        if (!restartRegistered) return;
-        AdsMediation.Instance.OnRewardedAdClosed -= RestartNoEquipment;
-        restartRegistered = false;
+        if (restartOn == null) return;
+        restartOn.OnAdClosed -= RestartNoEquipment;
+        restartOn = null;
     }
 
     /// <summary>The restart control: asks for the rewarded advertisement; the restart comes when it closes.</summary>
-    public void LoadSaveAndDropEquipment() => AdsMediation.Instance.ShowRewardVideo();
+    public void LoadSaveAndDropEquipment() => AdsMediation.Instance?.ShowRewardVideo();
 
     /// <summary>
     /// The restart without equipment: the start weapon and armour (the backpack stays), an empty

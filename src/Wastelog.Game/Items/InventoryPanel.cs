@@ -22,6 +22,7 @@ public class InventoryPanel : Component
         if (inventory == null) return;
         inventory.CalculateInventoryWeight();
         inventory.SaveInventorySlots();
+        Hero.Hero.Save();
     }
 
     public override void FixedUpdate()
@@ -31,8 +32,16 @@ public class InventoryPanel : Component
         Show(headSlot, data.head);
         Show(bodySlot, data.body);
         Show(backpackSlot, data.backpack);
-        if (weightText != null) weightText.Text = WeightText(Inventory.weight, data.maxWeight);
+        if (weightText == null) return;
+        // the text is made again only when the load, the limit or the language changed
+        var word = L.Localize("DescWords.Weight");
+        if (shownText is null || Inventory.weight != shownWeight || data.maxWeight != shownMax || !ReferenceEquals(word, shownWord))
+            (shownWeight, shownMax, shownWord, shownText) = (Inventory.weight, data.maxWeight, word, WeightText(Inventory.weight, data.maxWeight));
+        weightText.Text = shownText;
     }
+
+    private int shownWeight, shownMax;
+    private string? shownWord, shownText;
 
     /// <summary>"Weight: 12/40", in red once the load is above the limit.</summary>
     public static string WeightText(int weight, int maxWeight) =>

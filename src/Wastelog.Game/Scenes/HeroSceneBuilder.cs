@@ -18,7 +18,9 @@ public static class HeroSceneBuilder
         var screen = UiKit.Node(canvas, "HeroScreen");
         screen.SortOrder = -100;
         UiKit.Backdrop(screen);
-        UiKit.Node(screen, "Sound").AddComponent<SoundManager>();
+        var sound = UiKit.Node(screen, "Sound");
+        sound.AddComponent<SoundManager>();
+        sound.AddComponent<StoredSettings>();
         var create = screen.AddComponent<CreateHero>();
 
         var title = UiKit.Localized(screen, "Title", RectLayout.Band(24, 56, 20), "DescWords.CreateHero", 40, Theme.Accent, HAlign.Center, VAlign.Middle);
@@ -51,13 +53,15 @@ public static class HeroSceneBuilder
         }
 
         UiKit.Localized(screen, "ProfessionCaption", RectLayout.Band(510, 30, 60), "DescWords.ProfessionCaption", Theme.SmallSize, Theme.TextMuted, HAlign.Left, VAlign.Middle);
-        const float pw = 96, pg = 8;
+        const float pw = 102, pg = 4;
         float profLeft = -(Profession.All.Length * pw + (Profession.All.Length - 1) * pg) / 2 + pw / 2;
         for (int i = 0; i < Profession.All.Length; i++)
         {
             var key = Profession.All[i].Key;
-            var control = UiKit.Button(screen, "Profession" + key["DescWords.".Length..], RectLayout.At(0.5f, 0, profLeft + i * (pw + pg), 544, pw, 56), key, () => create.ChangeProff(key), Theme.SmallSize);
+            var control = UiKit.Button(screen, "Profession" + key["DescWords.".Length..], RectLayout.At(0.5f, 0, profLeft + i * (pw + pg), 544, pw, 56), key, () => create.ChangeProff(key), 17);
             control.NormalColor = Theme.Chip;
+            // the longest profession names need the whole width of their control
+            control.Owner.FindChild("Caption")!.Rect = RectLayout.Stretch(3, 4, 3, 4);
             create.professionControls.Add((key, control));
         }
 

@@ -24,6 +24,7 @@ public static class MainSceneBuilder
 
         var services = UiKit.Node(canvas, "Services");
         services.AddComponent<SoundManager>();
+        AdsSceneSetup.AddDrivers(canvas);
         services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
@@ -32,6 +33,7 @@ public static class MainSceneBuilder
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
+        messager.question = DialogTemplates.Question(canvas);
         ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
         var status = StatusPanelBuilder.Build(screen, out var clock);
@@ -75,6 +77,12 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        RatePanelBuilder.Build(canvas, periphery);
+        // the rating request comes after a turn that stays in the journal, not over a battle or a door
+        journalComponent.OutcomeDrawn += outcome =>
+        {
+            if (outcome is not ("enemy" or "lock" or "special")) periphery.ShowRatePanel();
+        };
 
         var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
         hero.inventory = inventory;
@@ -140,7 +148,7 @@ public static class MainSceneBuilder
         controller.speed = 2;
         controller.holdKey = Key.Space;
         UiKit.Picture(sliderNode, "ExploreIcon", RectLayout.Box(22, 24, 48, 48), "Image/UI/Explore", Theme.Text);
-        var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 20, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
+        var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 86, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
         UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
@@ -160,7 +168,7 @@ public static class MainSceneBuilder
         tab.infoText = info;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
         restart.NormalColor = Theme.AccentDark;
-        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 34, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 46, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle).AutoShrink = true;
         var giveUp = UiKit.Button(root, "GiveUpButton", RectLayout.At(0.5f, 0, 0, 800, 380, 64), "DescWords.GiveUp", tab.CreateNewHero, 24);
         giveUp.NormalColor = Theme.Rust;
         root.SetActive(false);

@@ -38,6 +38,8 @@ public static class MapScreenBuilder
         ground.PreserveAspect = false;
 
         var map = panel.AddComponent<Map>();
+        // on the always-shown screen, so a change of language renames the places while the map is hidden too
+        (panel.Parent ?? panel).AddComponent<LocationNames>().map = map;
         map.currentLocationText = current;
         map.map = container;
         for (int i = 0; i < content.Locations.Count; i++)

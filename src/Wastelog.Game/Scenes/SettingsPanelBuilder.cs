@@ -10,14 +10,17 @@ namespace Wastelog.Game.Scenes;
 public static class SettingsPanelBuilder
 {
     public const float Width = 476, Height = 680;
-    private const float Margin = 24, Inner = Width - 2 * Margin;
+    // a toggle has room for its caption and a key cap beside it
+    private const float Margin = 24, Inner = Width - 2 * Margin, ToggleWidth = 156;
 
     /// <summary>Builds the hidden panel on the canvas and a gear control at the given place; returns the panel's component.</summary>
     public static SettingsPanel Build(UiObject canvas, UiObject gearParent, RectLayout gearRect)
     {
         var root = UiKit.Node(canvas, "SettingsPanel");
         root.SortOrder = 55;
-        var settings = canvas.Engine.CreateObject("Settings", canvas).AddComponent<SettingsPanel>();
+        var node = canvas.Engine.CreateObject("Settings", canvas);
+        node.AddComponent<StoredSettings>();
+        var settings = node.AddComponent<SettingsPanel>();
         settings.sound = settings.Owner.AddComponent<SoundManagerComponent>();
         settings.panel = root;
         var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), Theme.Dim, 0);
@@ -38,10 +41,11 @@ public static class SettingsPanelBuilder
         settings.russian = UiKit.Button(c, "SettingsRussian", RectLayout.Box(Margin, 314, half, 50), "DescWords.Russian", () => settings.SetLanguage("Russian"));
         settings.english = UiKit.Button(c, "SettingsEnglish", RectLayout.Box(Margin + half + 12, 314, half, 50), "DescWords.English", () => settings.SetLanguage("English"));
 
-        Caption(c, "FullscreenCaption", "DescWords.Fullscreen", 382, Inner - 130);
-        settings.fullscreenToggle = UiKit.Button(c, "FullscreenToggle", RectLayout.Box(Width - Margin - 120, 380, 120, 44), "DescWords.Off",
+        Caption(c, "FullscreenCaption", "DescWords.Fullscreen", 382, Inner - ToggleWidth - 10);
+        settings.fullscreenToggle = UiKit.Button(c, "FullscreenToggle", RectLayout.Box(Width - Margin - ToggleWidth, 380, ToggleWidth, 44), "DescWords.Off",
             () => settings.SetFullscreen(!c.Engine.Services.Device.Fullscreen));
         settings.fullscreenToggle.Shortcut = Key.F11;
+        settings.fullscreenToggle.Owner.FindChild("Caption")!.Rect = RectLayout.Stretch(10, 4, 44, 4); // clear of the key cap
 
         Caption(c, "TextSizeCaption", "DescWords.TextSize", 446);
         float third = (Inner - 2 * 10) / 3;
@@ -83,8 +87,8 @@ public static class SettingsPanelBuilder
 
     private static (Button Toggle, Slider Slider) VolumeRow(UiObject card, string name, string key, float y, Action toggle, Action<float> setVolume)
     {
-        Caption(card, name + "Caption", key, y, Inner - 130);
-        var button = UiKit.Button(card, name + "Toggle", RectLayout.Box(Width - Margin - 120, y - 2, 120, 44), "DescWords.On", toggle);
+        Caption(card, name + "Caption", key, y, Inner - ToggleWidth - 10);
+        var button = UiKit.Button(card, name + "Toggle", RectLayout.Box(Width - Margin - ToggleWidth, y - 2, ToggleWidth, 44), "DescWords.On", toggle);
         var slider = UiKit.Node(card, name + "Volume", RectLayout.Box(Margin + 10, y + 56, Inner - 20, 22)).AddComponent<Slider>();
         slider.MinValue = 0;
         slider.MaxValue = 100;

@@ -17,6 +17,7 @@ public static class StartSceneBuilder
         UiKit.Backdrop(screen);
         UiKit.Node(screen, "Sound").AddComponent<SoundManager>();
         var start = screen.AddComponent<StartScene>();
+        Ads.AdsSceneSetup.AddDrivers(canvas);
 
         UiKit.Picture(screen, "Emblem", RectLayout.At(0.5f, 0, 0, 120, 220, 220), "Image/UI/Emblem");
         var title = UiKit.Localized(screen, "Title", RectLayout.Band(360, 90, 20), "DescWords.GameTitle", 64, Theme.Accent, HAlign.Center, VAlign.Middle);
@@ -37,6 +38,10 @@ public static class StartSceneBuilder
         UiKit.Button(screen, "RussianButton", RectLayout.At(0.5f, 0, -90, 764, 164, 52), "DescWords.Russian", () => start.SetLocalization("Russian"));
         UiKit.Button(screen, "EnglishButton", RectLayout.At(0.5f, 0, 90, 764, 164, 52), "DescWords.English", () => start.SetLocalization("English"));
         BuildPageLinks(screen, start);
+        var export = UiKit.Button(screen, "ExportButton", RectLayout.Box(16, 16, 150, 44), "DescWords.Export", start.ExportSave, Theme.SmallSize);
+        export.NormalColor = Theme.Card;
+        start.exportControl = export.Owner;
+        export.Owner.SetActive(false);
         SettingsPanelBuilder.Build(canvas, screen, RectLayout.Box(480, 16, 44, 44));
 
         var version = UiKit.Localized(screen, "Version", RectLayout.Band(916, 30, 20), "DescWords.Version", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
@@ -45,6 +50,7 @@ public static class StartSceneBuilder
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
+        messager.question = DialogTemplates.Question(canvas);
         start.messager = messager;
     }
 

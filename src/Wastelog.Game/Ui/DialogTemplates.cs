@@ -24,9 +24,43 @@ public static class DialogTemplates
         message.nameText.Bold = true;
         message.nameText.AutoShrink = true;
         message.descText = UiKit.Text(panel.Owner, "Text", RectLayout.Stretch(28, 80, 28, 96), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
-        var close = UiKit.Button(panel.Owner, "CloseButton", RectLayout.At(0.5f, 1, 0, -24, 220, 56), "DescWords.OK", message.CloseMessage);
+        var close = UiKit.Button(panel.Owner, "CloseButton", RectLayout.At(0.5f, 1, 0, -24, Message.SingleWidth, 56), "DescWords.OK", message.CloseMessage);
         close.NormalColor = Theme.AccentDark;
         close.Shortcut = Platform.Input.Key.Enter;
+        message.closeButton = close.Owner;
+        message.countText = UiKit.Text(panel.Owner, "RepeatCount", RectLayout.At(1, 0, -14, 14, 64, 34), "", Theme.SmallSize, Theme.Background, HAlign.Center, VAlign.Middle);
+        message.countText.Bold = true;
+        var countBack = message.countText.Owner.AddComponent<Image>();
+        countBack.Color = Theme.Accent;
+        countBack.CornerRadius = 17;
+        message.countText.Owner.SetActive(false);
+        var closeAll = UiKit.Button(panel.Owner, "CloseAllButton", RectLayout.At(0.5f, 1, Message.CloseAllOffset, -24, Message.SideBySideWidth, 56), "DescWords.CloseAll", () => message.Owner.Engine.FindWithTag(Messager.SceneTag)?.GetComponent<Messager>()?.CloseAllNotices(), Theme.SmallSize);
+        closeAll.NormalColor = Theme.Chip;
+        message.closeAllButton = closeAll.Owner;
+        closeAll.Owner.SetActive(false);
+        root.SetActive(false);
+        return message;
+    }
+
+    /// <summary>The question dialog: a title, a text, a confirm and a cancel control over a dimmed screen.</summary>
+    public static QuestionMessage Question(UiObject parent)
+    {
+        var root = UiKit.Node(parent, "QuestionTemplate");
+        var message = root.AddComponent<QuestionMessage>();
+        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), Theme.Dim, 0);
+        dim.BlocksPointer = true;
+        var panel = UiKit.Panel(root, "Panel", RectLayout.At(0.5f, 0.5f, 0, 0, Width, 320), Theme.Card, 18, border: true);
+        panel.DropShadow = true;
+        UiKit.Panel(panel.Owner, "TitleBar", RectLayout.Band(0, 6), Theme.Accent, 3);
+        message.panel = panel.Owner;
+        message.nameText = UiKit.Text(panel.Owner, "Title", RectLayout.Band(22, 44, 26), "", Theme.TitleSize, Theme.Accent, HAlign.Center, VAlign.Middle);
+        message.nameText.Bold = true;
+        message.nameText.AutoShrink = true;
+        message.descText = UiKit.Text(panel.Owner, "Text", RectLayout.Stretch(28, 80, 28, 96), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Middle);
+        var confirm = UiKit.Button(panel.Owner, "ConfirmButton", RectLayout.At(0.5f, 1, -112, -24, 196, 56), "DescWords.Replace", message.Confirm);
+        confirm.NormalColor = Theme.Rust;
+        var cancel = UiKit.Button(panel.Owner, "CancelButton", RectLayout.At(0.5f, 1, 112, -24, 196, 56), "DescWords.Cancel", message.CloseMessage);
+        cancel.NormalColor = Theme.AccentDark;
         root.SetActive(false);
         return message;
     }

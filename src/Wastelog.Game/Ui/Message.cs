@@ -28,6 +28,15 @@ public class Message : Component
     public UiObject? deleteButton;
     /// <summary>The panel whose height follows the text.</summary>
     public UiObject? panel;
+    /// <summary>The "x3" beside the title of a notice that came again while it was open.</summary>
+    public Label? countText;
+    /// <summary>The control that closes every open notice; shown while more than one is open.</summary>
+    public UiObject? closeAllButton;
+    /// <summary>The own close control, moved aside while the close-all control shows beside it.</summary>
+    public UiObject? closeButton;
+
+    /// <summary>How many times this notice has been raised while it was open.</summary>
+    public int Count { get; private set; } = 1;
 
     /// <summary>Creation sequence; among equal drawing orders the later dialog is on top.</summary>
     public long Sequence { get; private set; }
@@ -55,4 +64,26 @@ public class Message : Component
     }
 
     public void CloseMessage() => Engine.Destroy(Owner);
+
+    /// <summary>The same notice came again while this one is open: the counter goes up instead of a second copy.</summary>
+    public void Repeat()
+    {
+        Count += 1;
+        if (countText == null) return;
+        countText.Text = "x" + Num.Text(Count);
+        countText.Owner.SetActive(true);
+    }
+
+    /// <summary>Shows or hides the close-all control; the own close control makes room for it.</summary>
+    internal void ShowCloseAll(bool show)
+    {
+        if (closeAllButton == null || closeAllButton.ActiveSelf == show) return;
+        closeAllButton.SetActive(show);
+        if (closeButton == null) return;
+        float x = show ? -CloseAllOffset : 0, w = show ? SideBySideWidth : SingleWidth;
+        closeButton.Rect.OffsetMin = closeButton.Rect.OffsetMin with { X = x - w / 2 };
+        closeButton.Rect.OffsetMax = closeButton.Rect.OffsetMax with { X = x + w / 2 };
+    }
+
+    internal const float SingleWidth = 220, SideBySideWidth = 196, CloseAllOffset = 112;
 }

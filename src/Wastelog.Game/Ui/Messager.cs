@@ -23,9 +23,19 @@ public partial class Messager : Component
 
     private bool IsTemplate(Message m) => m.Sequence == 0;
 
+    /// <summary>
+    /// Opens the standard notice. A notice of the same title and text that is still open counts up
+    /// ("x3") instead of lying twice on the screen; its sound plays either way.
+    /// </summary>
     public void SendStandartMessage(string messageName, string messageDescription)
     {
         if (message == null) return;
+        if (OpenNotice(messageName, messageDescription) is { } same)
+        {
+            same.Repeat();
+            SoundManager.PlaySound("Сообщение");
+            return;
+        }
         var dialog = Open(message);
         if (dialog.nameText != null) dialog.nameText.Text = messageName;
         if (dialog.descText != null) dialog.descText.Text = messageDescription;
@@ -38,15 +48,48 @@ public partial class Messager : Component
     {
         var copy = Engine.Copy(template.Owner, template.Owner.Parent);
         copy.SetActive(true);
-        return copy.GetComponent<T>()!;
+        var dialog = copy.GetComponent<T>()!;
+        opened.Add(dialog);
+        return dialog;
     }
 
+    // the dialogs this dispatcher opened and that may still be open, so a still frame walks no tree
+    private readonly List<Message> opened = new();
+
+    /// <summary>The open standard notices (not the item, trade or question dialogs), the topmost last.</summary>
+    public IReadOnlyList<Message> OpenNotices() => OpenDialogs().Where(m => IsNotice(m) && !m.Owner.DestroyPending).ToList();
+
+    private static bool IsNotice(Message m) => m.GetType() == typeof(Message);
+
+    private Message? OpenNotice(string title, string text) =>
+        OpenNotices().FirstOrDefault(m => (m.nameText?.Text ?? "") == title && (m.descText?.Text ?? "") == text);
+
+    /// <summary>Closes every open notice at once; item dialogs and questions stay.</summary>
+    public void CloseAllNotices()
+    {
+        foreach (var notice in OpenNotices()) notice.CloseMessage();
+    }
+
+    /// <summary>Escape closes the topmost dialog, Shift+Escape every open notice.</summary>
     public override void Update()
     {
+        ShowCloseAll();
         if (!Engine.Input.WasPressed(Key.Escape)) return;
         var open = OpenDialogs();
         if (open.Count == 0) return;
         Engine.Input.Consume(Key.Escape);
-        open[^1].CloseMessage();
+        if (Engine.Input.IsHeld(Key.Shift) && open.Any(IsLiveNotice)) CloseAllNotices();
+        else open[^1].CloseMessage();
     }
+
+    /// <summary>Each notice offers to close them all while more than one is open.</summary>
+    private void ShowCloseAll()
+    {
+        opened.RemoveAll(static m => m.Owner.IsDestroyed);
+        int notices = 0;
+        foreach (var m in opened) if (IsLiveNotice(m)) notices++;
+        foreach (var m in opened) if (IsLiveNotice(m)) m.ShowCloseAll(notices > 1);
+    }
+
+    private static bool IsLiveNotice(Message m) => IsNotice(m) && m.Owner.ActiveInHierarchy && !m.Owner.DestroyPending;
 }

@@ -27,9 +27,11 @@ public class Map : Component
         var found = Hero.Hero.data.locationList;
         for (int i = 0; i < locationList.Count; i++)
             locationList[i].Owner.SetActive(i < found.Length && found[i]);
-        // the map opens on where the hero is
-        if (Hero.Hero.data.currentLocation is { } current && map?.GetComponent<MapDrag>() is { } drag)
+        // zoomed in, the map opens on where the hero is; at the smallest zoom it shows the whole land
+        if (map?.GetComponent<MapDrag>() is not { } drag) return;
+        if (map.Rect.Scale.X > 1 && Hero.Hero.data.currentLocation is { } current)
             drag.CenterOn(current.Owner.Rect.AnchorMin.X, current.Owner.Rect.AnchorMin.Y);
+        else drag.CenterOn(0.5f, 0.5f);
     }
 
     public override void Update()

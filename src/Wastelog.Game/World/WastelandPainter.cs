@@ -22,21 +22,32 @@ public sealed class WastelandPainter
         (0.44f, 0.72f), (0.60f, 0.66f), (0.74f, 0.70f), (0.86f, 0.82f), (1.05f, 0.86f),
     };
 
+    /// <summary>The largest size ever asked for (the window draws the map at powers of two up to it).</summary>
+    public const int LargestSize = 2048;
+
     private readonly IReadOnlyList<Place> places;
-    private readonly Dictionary<int, RasterImage> painted = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<RasterImage>> painted = new();
+    private int warming;
 
     public WastelandPainter(IReadOnlyList<Place> places) => this.places = places;
 
+    /// <summary>
+    /// The map at that size, painted once. The first time any size is asked for, the larger powers of two
+    /// are painted in the background, so zooming in later does not wait for a big painting.
+    /// </summary>
     public RasterImage Paint(int size)
     {
-        lock (painted)
-        {
-            if (painted.TryGetValue(size, out var image)) return image;
-            image = PaintFresh(Math.Max(16, size));
-            painted[size] = image;
-            return image;
-        }
+        var image = Painted(size);
+        if (Interlocked.Exchange(ref warming, 1) == 0)
+            Task.Run(() =>
+            {
+                for (int s = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, size)) * 2; s <= LargestSize; s *= 2) Painted(s);
+            });
+        return image;
     }
+
+    private RasterImage Painted(int size) =>
+        painted.GetOrAdd(size, s => new Lazy<RasterImage>(() => PaintFresh(Math.Max(16, s)))).Value;
 
     private RasterImage PaintFresh(int size)
     {
@@ -218,7 +229,7 @@ public sealed class WastelandPainter
 
     private static void Compass(SKCanvas canvas, float s)
     {
-        float cx = s * 0.92f, cy = s * 0.08f, r = s * 0.045f;
+        float cx = s * 0.92f, cy = s * 0.15f, r = s * 0.04f;
         using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, Color = new SKColor(226, 210, 170, 170), StrokeWidth = Math.Max(1, s * 0.003f) };
         using var north = new SKPaint { IsAntialias = true, Color = new SKColor(200, 90, 60, 220) };
         using var south = new SKPaint { IsAntialias = true, Color = new SKColor(226, 210, 170, 170) };

@@ -1,50 +1,62 @@
 namespace Wastelog.Platform.Ads;
 
-/// <summary>An advertisement mediation service with interstitial and rewarded advertisements.</summary>
+/// <summary>
+/// An advertisement mediation service: started once with the application key, it makes advertisement
+/// objects for unit identifiers and reports every impression. Its notifications come on the main thread.
+/// </summary>
 public interface IAdsService
 {
-    void Initialize(string appKey);
-    bool IsInterstitialReady { get; }
-    bool IsRewardedReady { get; }
-    void LoadInterstitial();
-    /// <summary>Shows an interstitial; onClosed runs when the player has closed it.</summary>
-    void ShowInterstitial(string placement, Action onClosed);
-    /// <summary>Shows a rewarded advertisement; onClosed tells whether the reward was earned.</summary>
-    void ShowRewarded(string placement, Action<bool> onClosed);
-    /// <summary>Impression reports: ad unit, network and revenue.</summary>
-    event Action<AdImpression>? Impression;
+    /// <summary>Checks that the service is set up in the program; problems go to the log.</summary>
+    void ValidateIntegration();
+    /// <summary>Declares whether the user consents to advertising.</summary>
+    void SetConsent(bool consent);
+    /// <summary>Starts the service with the application key and no user identifier.</summary>
+    void Init(string appKey);
+    /// <summary>Runs once the service has started.</summary>
+    event Action<AdsConfiguration>? SdkInitializationCompleted;
+    IAdUnit CreateRewardedAd(string adUnitId);
+    IAdUnit CreateInterstitialAd(string adUnitId);
+    /// <summary>Runs for every impression; the data may be missing.</summary>
+    event Action<ImpressionData?>? ImpressionSuccess;
 }
 
-public sealed record AdImpression(string AdUnit, string Network, double Revenue);
-
-/// <summary>Sends named usage events with parameters.</summary>
-public interface IAnalytics
+/// <summary>One advertisement of a unit: loaded, then shown once, then loaded again.</summary>
+public interface IAdUnit
 {
-    void Start();
-    void Send(string eventName, IReadOnlyDictionary<string, object> parameters);
+    string AdUnitId { get; }
+    void LoadAd();
+    bool IsAdReady();
+    void ShowAd();
+    event Action<AdError>? OnAdLoadFailed;
+    event Action<AdInfo>? OnAdDisplayed;
+    event Action<AdError, AdInfo>? OnAdDisplayFailed;
+    event Action<AdInfo>? OnAdClosed;
 }
 
-/// <summary>No advertisement is ever ready; used where there is no mediation service.</summary>
+public sealed record AdsConfiguration(string AppKey);
+
+/// <summary>What a notification tells about the advertisement it concerns.</summary>
+public sealed record AdInfo(string AdUnitId, string AdFormat, string NetworkName, string InstanceName);
+
+public sealed record AdError(int Code, string Message)
+{
+    public const int NoFill = 204;
+    public const int NotReady = 509;
+    public const int AlreadyShowing = 510;
+    public override string ToString() => $"{Code}: {Message}";
+}
+
+/// <summary>An impression as the service reports it; a missing revenue is null.</summary>
+public sealed record ImpressionData(string AdNetwork, string MediationAdUnitName, string InstanceName, double? Revenue);
+
+/// <summary>A service that never starts: there are no advertisement objects, so nothing is ever shown.</summary>
 public sealed class NoAdsService : IAdsService
 {
-    public void Initialize(string appKey) { }
-    public bool IsInterstitialReady => false;
-    public bool IsRewardedReady => false;
-    public void LoadInterstitial() { }
-    public void ShowInterstitial(string placement, Action onClosed) => onClosed();
-    public void ShowRewarded(string placement, Action<bool> onClosed) => onClosed(false);
-    public event Action<AdImpression>? Impression { add { } remove { } }
-}
-
-/// <summary>Keeps every event in memory (tests) and optionally forwards it to the log.</summary>
-public sealed class RecordingAnalytics(Device.ILog? log = null) : IAnalytics
-{
-    public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Events { get; } = new();
-    public bool Started { get; private set; }
-    public void Start() => Started = true;
-    public void Send(string eventName, IReadOnlyDictionary<string, object> parameters)
-    {
-        Events.Add((eventName, parameters));
-        log?.Info($"analytics: {eventName} {string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}");
-    }
+    public void ValidateIntegration() { }
+    public void SetConsent(bool consent) { }
+    public void Init(string appKey) { }
+    public event Action<AdsConfiguration>? SdkInitializationCompleted { add { } remove { } }
+    public IAdUnit CreateRewardedAd(string adUnitId) => throw new InvalidOperationException("the service has not started");
+    public IAdUnit CreateInterstitialAd(string adUnitId) => throw new InvalidOperationException("the service has not started");
+    public event Action<ImpressionData?>? ImpressionSuccess { add { } remove { } }
 }

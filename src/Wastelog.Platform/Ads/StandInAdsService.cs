@@ -1,16 +1,37 @@
 namespace Wastelog.Platform.Ads;
 
 /// <summary>
-/// Stands in for a mediation service until one is connected: no interstitial is ever ready, and the
-/// rewarded advertisement is always ready and closes at once, earned, so a restart it grants still works.
+/// Stands in for the advertisement service on the headless host: it starts at once, no interstitial ever
+/// fills, and the rewarded advertisement is always ready and closes as soon as it is shown, so a restart
+/// it grants works without a card to wait for.
 /// </summary>
 public sealed class StandInAdsService : IAdsService
 {
-    public void Initialize(string appKey) { }
-    public bool IsInterstitialReady => false;
-    public bool IsRewardedReady => true;
-    public void LoadInterstitial() { }
-    public void ShowInterstitial(string placement, Action onClosed) => onClosed();
-    public void ShowRewarded(string placement, Action<bool> onClosed) => onClosed(true);
-    public event Action<AdImpression>? Impression { add { } remove { } }
+    public void ValidateIntegration() { }
+    public void SetConsent(bool consent) { }
+    public void Init(string appKey) => SdkInitializationCompleted?.Invoke(new AdsConfiguration(appKey));
+    public event Action<AdsConfiguration>? SdkInitializationCompleted;
+    public IAdUnit CreateRewardedAd(string adUnitId) => new InstantUnit(adUnitId, ready: true);
+    public IAdUnit CreateInterstitialAd(string adUnitId) => new InstantUnit(adUnitId, ready: false);
+    public event Action<ImpressionData?>? ImpressionSuccess { add { } remove { } }
+
+    private sealed class InstantUnit(string adUnitId, bool ready) : IAdUnit
+    {
+        public string AdUnitId { get; } = adUnitId;
+        public void LoadAd() { }
+        public bool IsAdReady() => ready;
+
+        public void ShowAd()
+        {
+            var info = new AdInfo(AdUnitId, "REWARDED", "stand-in", "");
+            if (!ready) { OnAdDisplayFailed?.Invoke(new AdError(AdError.NotReady, "never ready"), info); return; }
+            OnAdDisplayed?.Invoke(info);
+            OnAdClosed?.Invoke(info);
+        }
+
+        public event Action<AdError>? OnAdLoadFailed { add { } remove { } }
+        public event Action<AdInfo>? OnAdDisplayed;
+        public event Action<AdError, AdInfo>? OnAdDisplayFailed;
+        public event Action<AdInfo>? OnAdClosed;
+    }
 }

@@ -19,7 +19,7 @@ namespace Wastelog.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null, IAdsService? ads = null)
+    public HeadlessHost(string contentRoot, ulong seed = 1, IPreferenceStore? preferences = null, TestDevice? device = null, IAdsService? ads = null, ISaveFiles? files = null)
     {
         ProcessCulture.UseInvariant();
         Log = new MemoryLog();
@@ -39,6 +39,7 @@ public sealed class HeadlessHost
             Ads = ads ?? new StandInAdsService(),
             Analytics = Analytics,
             Text = TextEngine.Shared,
+            Files = files,
         });
     }
 

@@ -26,10 +26,19 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public float Wheel { get; private set; }
-    public string TypedText => typed.ToString();
+    /// <summary>Typed text of the frame; none while something holds the keyboard.</summary>
+    public string TypedText => KeyboardOwner is null ? typed.ToString() : "";
+
+    /// <summary>
+    /// While set (a full-screen card, say), the frame's key presses and typed text reach only this owner,
+    /// through <see cref="WasPressedBy"/>: nothing beneath it acts on a key.
+    /// </summary>
+    public object? KeyboardOwner { get; set; }
 
     public bool IsHeld(Key key) => held.Contains(key);
-    public bool WasPressed(Key key) => pressed.Contains(key);
+    public bool WasPressed(Key key) => KeyboardOwner is null && pressed.Contains(key);
+    /// <summary>A press of the key for the owner that holds the keyboard.</summary>
+    public bool WasPressedBy(object owner, Key key) => ReferenceEquals(KeyboardOwner, owner) && pressed.Contains(key);
     /// <summary>Consumes a key press so that no later reader acts on it again this frame.</summary>
     public bool Consume(Key key) => pressed.Remove(key);
 

@@ -38,6 +38,10 @@ public sealed class Engine
 
     public PlatformServices Services { get; }
     public GameTime Time { get; } = new();
+
+    /// <summary>Set when the game asks to end the program; the host ends its loop after the frame, saving on the way out.</summary>
+    public bool QuitRequested { get; private set; }
+    public void RequestQuit() => QuitRequested = true;
     public DelayScheduler Delays { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();

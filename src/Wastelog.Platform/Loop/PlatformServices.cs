@@ -20,6 +20,8 @@ public sealed class PlatformServices
     public required IAdsService Ads { get; init; }
     public required IAnalytics Analytics { get; init; }
     public required TextEngine Text { get; init; }
+    /// <summary>Saved-game files carried in and out by the player; none unless the host gives a folder.</summary>
+    public ISaveFiles? Files { get; init; }
     /// <summary>Messages for the player raised before the game could show them (a damaged store, say).</summary>
     public List<(string Title, string Text)> StartupNotices { get; } = new();
 }

@@ -42,7 +42,8 @@ public sealed class UiObject
     public IReadOnlyList<UiObject> Children => children;
     public IReadOnlyList<Component> Components => components;
     public bool IsDestroyed { get; internal set; }
-    internal bool DestroyPending { get; set; }
+    /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
+    public bool DestroyPending { get; internal set; }
     internal bool InScene { get; set; }
     internal bool Awoken { get; set; }
 

@@ -23,7 +23,12 @@ internal sealed class RecordReader(ILog? log)
                 log?.Warn($"JSON record: a member of '{path}' skipped: its name is not valid text");
                 continue;
             }
-            if (!fields.TryGetValue(name, out var field)) continue;
+            if (!fields.TryGetValue(name, out var field))
+            {
+                // a member of another version of the game, or one added by hand: the rest still loads
+                log?.Info($"JSON record: member '{path}.{name}' is not a field here; ignored");
+                continue;
+            }
             var memberPath = path + "." + name;
             string problem;
             try

@@ -71,11 +71,18 @@ public static class OwnerOnlyFiles
     public static void SyncFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
-        // read-only is enough to open a folder, and fsync of that handle forces its entries
-        int fd = open(folder, 0);
-        if (fd < 0) return;
-        fsync(fd);
-        close(fd);
+        try
+        {
+            // read-only is enough to open a folder, and fsync of that handle forces its entries
+            int fd = open(folder, 0);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a system without these calls keeps the rename unforced
+        }
     }
 
     [DllImport("libc", SetLastError = true)]

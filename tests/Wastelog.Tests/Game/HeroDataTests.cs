@@ -28,7 +28,8 @@ public class HeroDataTests
 
         D.EnergyControl(10);
         D.EnergyControl(-20);
-        Assert.Equal(2, host.Dialogs().Count);
+        // warned again: the open notice counts up instead of lying twice on the screen
+        Assert.Equal(2, Assert.Single(host.Dialogs()).Count);
     }
 
     [Theory]

@@ -112,7 +112,9 @@ public class RepairAndDemountTests
         host.Frame();
         Assert.True(D.body != null && D.weapon != null && D.head != null && D.backpack != null);
         Assert.Equal(0, D.commonDetails);
-        Assert.Equal(new[] { (Error, "e:DescWords.DisassembledItemError"), (Error, "e:DescWords.DisassembledItemError") }, host.Notices());
+        // the second refusal counts up on the first, still open
+        Assert.Equal((Error, "e:DescWords.DisassembledItemError"), host.Notices().Single());
+        Assert.Equal(2, host.TopDialog().Count);
         Assert.DoesNotContain("НашелОружие", sounds.Names);
     }
 

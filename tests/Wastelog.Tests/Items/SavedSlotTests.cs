@@ -116,3 +116,32 @@ public class SavedSlotTests
         Assert.InRange(Inventory.weight, 0, 40 * ItemLimits.MaxWeight);
     }
 }
+
+/// <summary>A saved hero record with extreme numbers loads into ranges whose sums cannot overflow.</summary>
+public class SavedHeroLimitsTests
+{
+    [Fact]
+    public void Extreme_numbers_of_a_saved_hero_are_clamped_and_the_clock_and_trader_keep_working()
+    {
+        var host = ItemHost.Start();
+        host.Frame(2);
+        var record = host.Preferences.GetString(Wastelog.Game.Hero.SaveKeys.Hero);
+        foreach (var member in new[] { "rubles", "level", "exp", "maxWeight", "carrying", "commonDetails" })
+            record = System.Text.RegularExpressions.Regex.Replace(record, $"\"{member}\":-?\\d+", $"\"{member}\":2147483647");
+        record = System.Text.RegularExpressions.Regex.Replace(record, "\"time\":\\{[^}]*\\}", "\"time\":{\"x\":\"Infinity\",\"y\":1e30,\"z\":-5}");
+        host.Preferences.SetString(Wastelog.Game.Hero.SaveKeys.Hero, record);
+
+        host.LoadScene(GameSetup.MainScene);
+        host.Frame(2);
+
+        var d = ItemHost.D;
+        Assert.Equal(Wastelog.Game.Hero.Hero.Data.MaxMoney, d.rubles);
+        Assert.Equal(Wastelog.Game.Hero.Hero.Data.MaxCount, d.level);
+        Assert.Equal((1f, 23f, 0f), (d.time.x, d.time.y, d.time.z));
+        d.GetTime(120);
+        Assert.InRange(d.traderRubles, 0, int.MaxValue);
+        d.GetExperience(1000);
+        Assert.InRange(d.exp, 0, int.MaxValue);
+        Assert.True(host.Log.Contains("saved game: rubles was 2147483647"));
+    }
+}

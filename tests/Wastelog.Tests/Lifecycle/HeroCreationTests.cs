@@ -84,7 +84,8 @@ public class HeroCreationTests
     public void Without_a_choice_the_fresh_record_s_profession_is_compared()
     {
         var host = OnCreationScreen();
-        Assert.Equal("Грузчик", host.Text("ProfessionText"));
+        Assert.Equal("Грузчик", D.player_proff);
+        Assert.Equal("e:DescWords.Loader", host.Text("ProfessionText"));
         Assert.Equal("e:DescWords.ProfessionUnmatched", host.Text("BonusText"));
         Confirm(host);
         Assert.Equal(("e:DescWords.Loader", 5, 50), (D.player_proff, D.carrying, D.maxWeight));

@@ -160,7 +160,7 @@ public class NewGameAndDefeatTests
         Assert.Contains("\"level\":1,", host.Preferences.GetString(SaveKeys.Hero));
         Assert.True(host.Find("ContinueButton").ActiveSelf);
         // the panel gone with its scene is not called back when a later advertisement closes
-        Wastelog.Game.Ads.AdsMediation.Instance.ShowRewardVideo();
+        Wastelog.Game.Ads.AdsMediation.Instance!.ShowRewardVideo();
         host.Frame();
         Assert.Equal(GameSetup.StartScene, host.Engine.Scenes.ActiveScene);
     }

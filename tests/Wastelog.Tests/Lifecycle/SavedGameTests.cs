@@ -142,6 +142,7 @@ public class SavedGameTests
         Assert.Contains(host.Log.Lines, l => l.Contains("slot Slot0 skipped") && l.Contains("unknown kind \"relic\""));
         Assert.Contains(host.Log.Lines, l => l.Contains("slot Slot1 skipped") && l.Contains("Пропавшее"));
         Assert.Contains(host.Log.Lines, l => l.Contains("Herohead skipped"));
+        Assert.Contains(host.Log.Lines, l => l.Contains(".sparkle' is not a field here; ignored"));
     }
 
     [Fact]

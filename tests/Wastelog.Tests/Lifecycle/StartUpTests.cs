@@ -2,6 +2,7 @@ using Wastelog.Game;
 using Wastelog.Game.Hero;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
+using Wastelog.Tests.Game;
 using Wastelog.Tests.Items;
 using Xunit;
 using HeroComponent = Wastelog.Game.Hero.Hero;
@@ -44,5 +45,21 @@ public class StartUpTests
         Assert.Contains(host.Notices(), n => n.Title == "e:DescWords.StoreRestored");
         Assert.Empty(host.Engine.Services.StartupNotices);
         Assert.NotNull(HeroComponent.data.weapon);
+    }
+}
+
+public class QuitTests
+{
+    [Fact]
+    public void Escape_on_the_start_screen_closes_a_dialog_first_and_then_asks_to_end_the_program()
+    {
+        var host = ItemHost.Start(scene: GameSetup.StartScene);
+        host.Messager().SendStandartMessage("t", "x");
+        host.Frame();
+        host.PressKey(Wastelog.Platform.Input.Key.Escape);
+        Assert.Empty(host.Dialogs());
+        Assert.False(host.Engine.QuitRequested);
+        host.PressKey(Wastelog.Platform.Input.Key.Escape);
+        Assert.True(host.Engine.QuitRequested);
     }
 }

@@ -163,4 +163,59 @@ public class LocationTests
         Assert.Equal(view.X, map.X, 2);                 // at zoom 1 the map fits the width exactly
         Assert.True(map.Y <= view.Y && map.Bottom >= view.Bottom);
     }
+
+    [Fact]
+    public void Every_place_of_the_live_map_can_be_tapped_on_the_whole_map_at_the_smallest_zoom()
+    {
+        var host = GameHost.StartOn(TestPaths.LiveContent);
+        host.OpenMapWithAllFound();
+        for (int i = 0; i < 12; i++)
+        {
+            var marker = host.Find("Location" + i);
+            var hit = host.Engine.HitTest(host.Engine.WorldRect(marker).Center) as Wastelog.Platform.Objects.Component;
+            Assert.True(hit?.Owner == marker, $"place {i} is covered by {hit?.Owner.Name ?? "nothing"}");
+        }
+    }
+
+    [Fact]
+    public void Zoomed_in_the_map_follows_a_pointer_drag_and_the_wheel_zooms_it()
+    {
+        var host = Start();
+        host.OpenMapWithAllFound();
+        var zoom = host.Get<Wastelog.Platform.Widgets.Slider>("ZoomSlider");
+        zoom.Value = 2;
+        var drag = host.Find("MapContainer").GetComponent<MapDrag>()!;
+        var view = host.Engine.WorldRect(host.Find("MapView"));
+        // a spot of bare ground: the map itself takes the press there, not a place on it
+        var start = Enumerable.Range(1, 9).SelectMany(a => Enumerable.Range(1, 9).Select(b =>
+                new Wastelog.Platform.Objects.Vec2(view.X + view.Width * a / 10, view.Y + view.Height * b / 10)))
+            .First(p => ReferenceEquals(host.Engine.HitTest(p), drag));
+        var before = drag.Pan;
+
+        host.Input.MovePointer(start);
+        host.Input.PressPointer();
+        host.Frame();
+        host.Input.MovePointer(start + new Wastelog.Platform.Objects.Vec2(-40, -30));
+        host.Frame();
+        host.Input.ReleasePointer();
+        host.Frame();
+        Assert.Equal(before + new Wastelog.Platform.Objects.Vec2(-40, -30), drag.Pan);
+
+        host.Input.MovePointer(start);
+        Assert.True(drag.Scroll(2));
+        Assert.Equal(2.5f, zoom.Value);
+        Assert.Equal(2.5f, host.Find("MapContainer").Rect.Scale.X);
+    }
+
+    [Fact]
+    public void A_change_of_language_renames_the_places_even_while_the_map_is_hidden()
+    {
+        var host = Start();
+        Wastelog.Game.Ui.L.ChangeLanguage("Russian");
+        host.Frame();
+        Assert.Equal("р:DescWords.Location.Place0", D.currentLocation!.names);
+        host.OpenMapWithAllFound();
+        Assert.Equal("р:DescWords.Location.Place0", host.Text("CurrentLocationText"));
+        Assert.Equal("р:DescWords.Location.Place4", host.Place(4).names);
+    }
 }

@@ -148,4 +148,18 @@ public class SettlementTests
         host.OpenTab("Settlement");
         Assert.False(host.Find("SettlementClosed").ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("Motel", 1000, true)]
+    [InlineData("Cards", 1000, true)]
+    [InlineData("Motel", 100, false)]
+    public void A_paid_service_asks_for_an_interstitial_and_a_refused_one_does_not(string service, int rubles, bool shown)
+    {
+        var host = Wastelog.Tests.Ads.AdsHost.Start();
+        D.rubles = rubles;
+        host.OpenTab("Settlement");
+        host.FillService(service);
+        Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.CardShown(host));
+        Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.EventNames(host).Contains(Wastelog.Game.Ads.AdsManager.InterstitialEvent));
+    }
 }

@@ -1,0 +1,35 @@
+using Wastelog.Game.Hero;
+using Wastelog.Platform.Device;
+using Wastelog.Platform.Storage;
+
+namespace Wastelog.Desktop;
+
+/// <summary>--export FILE: writes the saved game of the data folder to FILE, without opening a window.</summary>
+public static class SaveExport
+{
+    public static int Run(string dataFolder, string file, ILog log)
+    {
+        var preferences = FilePreferenceStore.Open(dataFolder, log);
+        if (SavedGameFile.Export(preferences) is not { } text)
+        {
+            Console.Error.WriteLine($"Wastelog: there is no saved game in {dataFolder}");
+            return 1;
+        }
+        var path = Path.GetFullPath(file);
+        var temp = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, text, new System.Text.UTF8Encoding(false));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Wastelog: cannot write {path}: {e.Message}");
+            try { File.Delete(temp); } catch (Exception) { /* nothing was written there */ }
+            return 1;
+        }
+        log.Info($"saved game exported to {path}");
+        Console.WriteLine(path);
+        return 0;
+    }
+}
