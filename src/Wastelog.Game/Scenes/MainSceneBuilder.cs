@@ -33,6 +33,7 @@ public static class MainSceneBuilder
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
         messager.message = DialogTemplates.Standard(canvas);
+        messager.question = DialogTemplates.Question(canvas);
         ItemSceneSetup.Build(canvas, content, inventory, itemStorage, messager);
 
         var status = StatusPanelBuilder.Build(screen, out var clock);

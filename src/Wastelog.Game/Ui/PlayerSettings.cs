@@ -28,6 +28,12 @@ public static class PlayerSettings
 
     public static int TextSize(IPreferenceStore store) => Math.Clamp(store.GetInt(TextSizeKey, 0), 0, TextScales.Length - 1);
 
+    public static void SetFullscreen(Engine engine, bool on)
+    {
+        engine.Services.Device.Fullscreen = on;
+        engine.Services.Preferences.SetInt(FullscreenKey, on ? 1 : 0);
+    }
+
     /// <summary>Puts the stored settings into effect; the ones never stored keep the written behaviour.</summary>
     public static void Apply(Engine engine)
     {
