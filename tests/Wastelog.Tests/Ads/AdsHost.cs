@@ -17,13 +17,13 @@ public static class AdsHost
     /// <summary>Loads take one second and never fail unless asked.</summary>
     public static CardAdsOptions Reliable => new() { LoadSeconds = 1, StartSeconds = 0.1, FailPercent = 0 };
 
-    public static HeadlessHost Start(CardAdsOptions? options = null, IPreferenceStore? preferences = null, ulong seed = 1)
+    public static HeadlessHost Start(CardAdsOptions? options = null, IPreferenceStore? preferences = null, ulong seed = 1, string language = "English")
     {
         GameStatics.ResetAll();
         var service = new CardAdsService(new SeededRandom(seed + 100), options ?? Reliable);
         var host = new HeadlessHost(Root.Value, seed, preferences, ads: service);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
-        host.Preferences.SetString("localization", "English");
+        host.Preferences.SetString("localization", language);
         host.LoadScene(GameSetup.MainScene);
         // the service starts and both advertisements load
         host.Seconds(1.5);

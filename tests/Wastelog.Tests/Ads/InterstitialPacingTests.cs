@@ -170,6 +170,26 @@ public class InterstitialPacingTests
         Assert.True(interstitial.IsAdReady());
     }
 
+    [Theory]
+    [InlineData("English", "Tip one", "Lore one")]
+    [InlineData("Russian", "р:TipOne", "р:LoreOne")]
+    public void Cards_speak_the_game_language_and_the_last_one_is_not_shown_again_at_once(string language, string tip, string lore)
+    {
+        var host = AdsHost.Start(language: language);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            AdsManager.ShowAnyAds();
+            Assert.True(host.CardShown());
+            seen.Add(host.Text("AdTitle"));
+            host.Seconds(3.1);
+            host.Press("AdCloseButton");
+            host.Seconds(1.1);
+        }
+        Assert.All(seen, t => Assert.Contains(t, new[] { tip, lore }));
+        for (int i = 1; i < seen.Count; i++) Assert.NotEqual(seen[i - 1], seen[i]);
+    }
+
     [Fact]
     public void With_interstitials_turned_off_no_card_comes_on_the_timer_or_at_a_break()
     {
