@@ -175,6 +175,7 @@ public static class DesktopApp
         long frames = 0;
         var list = new DrawList();
         var stats = options.FrameStatsFile is { } statsFile ? new FrameStats(statsFile, engine.Services.Log) : null;
+        bool firstFrameTold = false;
         try
         {
             return Loop();
@@ -216,18 +217,28 @@ public static class DesktopApp
                 frames++;
                 if (options.FrameLimit is { } limit && frames >= limit)
                 {
-                    window.EndFrame();
+                    EndFrame();
                     return 0;
                 }
                 if (screenshot && frames >= options.Frames)
                 {
                     bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
-                    window.EndFrame();
+                    EndFrame();
                     return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
                 }
-                window.EndFrame();
+                EndFrame();
             }
             return 0;
+        }
+
+        void EndFrame()
+        {
+            window.EndFrame();
+            if (frames == 1 && !firstFrameTold)
+            {
+                firstFrameTold = true;
+                engine.Services.Log.Info(StartupClock.Report());
+            }
         }
     }
 

@@ -58,10 +58,12 @@ public sealed class FocusNavigator(Engine engine)
     {
         var input = engine.Input;
         if (input.PointerPressed && current != null) { FocusOn(null); return; }
-        if (current is { } c && (c.IsDestroyed || !c.IsActiveAndEnabled || c is IFocusable { CanFocus: false }))
+        if (current is { } c && (c.IsDestroyed || !c.IsActiveAndEnabled || c is IFocusable { CanFocus: false } || !IsUncovered(c)))
         {
+            // the focused control went away or a dialog came over it: the focus moves on to what is in reach now
             ReleaseHeld();
             current = null;
+            Move(1);
         }
 
         if (input.WasPressed(Key.Tab))
@@ -119,10 +121,12 @@ public sealed class FocusNavigator(Engine engine)
         if (Current is { } f) Guard.Run(() => f.FocusPress(false), "keyboard release");
     }
 
+    private bool IsUncovered(Component c) => ReferenceEquals(engine.HitTest(engine.WorldRect(c.Owner).Center), c);
+
     /// <summary>Draws the ring around the focused control, over everything else.</summary>
     internal void DrawRing(DrawList list)
     {
-        if (current is not { IsDestroyed: false } c || !c.IsActiveAndEnabled || Current is not { } f) return;
+        if (current is not { IsDestroyed: false } c || !c.IsActiveAndEnabled || Current is not { } f || !IsUncovered(c)) return;
         var r = engine.WorldRect(c.Owner);
         list.Clip = Engine.Canvas;
         list.Alpha = 1;
