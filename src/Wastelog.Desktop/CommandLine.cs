@@ -20,9 +20,14 @@ public sealed record CommandLine
     /// <summary>The game screen's tab to open at start; asking for one opens the game screen.</summary>
     public string? Tab { get; init; }
     private bool sceneGiven;
+    private bool framesGiven;
+    /// <summary>A timed run without a screenshot ends after this many frames; null runs until the window closes.</summary>
+    public int? FrameLimit => ScreenshotFile is null && FrameStatsFile is not null && framesGiven ? Frames : null;
     public bool ShowHelp { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
+    /// <summary>Where to write the frame time figures at exit; null for none.</summary>
+    public string? FrameStatsFile { get; init; }
     /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
     public bool SaveProbe { get; init; }
     /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
@@ -47,6 +52,8 @@ public sealed record CommandLine
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --frame-stats FILE        time every frame and write the figures to FILE as JSON at exit
+                                    (with --frames N and no screenshot, the run ends after N frames)
           --save-probe              count frames in the store and print each (for the durability harness)
           --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
@@ -87,7 +94,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--sound-check" or "--export" or "--import"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--sound-check" or "--export" or "--import" or "--frame-stats"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -138,6 +145,9 @@ public sealed record CommandLine
                 case "--ui-dump":
                     result = result with { UiDumpFile = value };
                     break;
+                case "--frame-stats":
+                    result = result with { FrameStatsFile = value };
+                    break;
                 case "--sound-check":
                     result = result with { SoundCheckFile = value, Scene = "MainScene", sceneGiven = true };
                     break;
@@ -156,7 +166,7 @@ public sealed record CommandLine
                         error = $"--frames needs a whole number of at least 1, not '{value}'";
                         return result;
                     }
-                    result = result with { Frames = frames };
+                    result = result with { Frames = frames, framesGiven = true };
                     break;
             }
         }

@@ -174,37 +174,72 @@ public static class DesktopApp
         int frameRate = int.MinValue;
         long frames = 0;
         var list = new DrawList();
-        while (!window.CloseRequested && !signals.Received && !engine.QuitRequested)
+        var stats = options.FrameStatsFile is { } statsFile ? new FrameStats(statsFile, engine.Services.Log) : null;
+        bool firstFrameTold = false;
+        try
         {
-            if (engine.Time.TargetFrameRate != frameRate)
-            {
-                frameRate = engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, frameRate));
-            }
-            var view = window.View;
-            // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
-            input.Feed(engine.Input, view);
-            if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
-                foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
-            double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-            saveProbe?.BeforeFrame();
-            engine.RunFrame(seconds);
-            audio.Update();
-            probe?.AfterFrame(engine, view);
-
-            list.Rebuild(engine);
-            window.BeginFrame();
-            renderer.Draw(list, view);
-            frames++;
-            if (screenshot && frames >= options.Frames)
-            {
-                bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
-                window.EndFrame();
-                return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
-            }
-            window.EndFrame();
+            return Loop();
         }
-        return 0;
+        finally
+        {
+            stats?.Write();
+        }
+
+        int Loop()
+        {
+            while (!window.CloseRequested && !signals.Received && !engine.QuitRequested)
+            {
+                if (engine.Time.TargetFrameRate != frameRate)
+                {
+                    frameRate = engine.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                }
+                var view = window.View;
+                // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
+                input.Feed(engine.Input, view);
+                if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
+                    foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
+                double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+                saveProbe?.BeforeFrame();
+                stats?.Start();
+                engine.RunFrame(seconds);
+                stats?.Stop(FrameStats.Part.GameWork);
+                audio.Update();
+                probe?.AfterFrame(engine, view);
+
+                stats?.Start();
+                list.Rebuild(engine);
+                stats?.Stop(FrameStats.Part.DrawList);
+                window.BeginFrame();
+                stats?.Start();
+                renderer.Draw(list, view);
+                stats?.Stop(FrameStats.Part.Renderer);
+                frames++;
+                if (options.FrameLimit is { } limit && frames >= limit)
+                {
+                    EndFrame();
+                    return 0;
+                }
+                if (screenshot && frames >= options.Frames)
+                {
+                    bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
+                    EndFrame();
+                    return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
+                }
+                EndFrame();
+            }
+            return 0;
+        }
+
+        void EndFrame()
+        {
+            window.EndFrame();
+            if (frames == 1 && !firstFrameTold)
+            {
+                firstFrameTold = true;
+                engine.Services.Log.Info(StartupClock.Report());
+            }
+        }
     }
 
     private static void ShowErrors(RaylibWindow window, Renderer renderer, DrawList page, CommandLine options)

@@ -47,6 +47,7 @@ public sealed class DesktopDevice(string? languageOption, ILog log) : IDevice
                 log.Warn($"xdg-open did not start for {url}");
                 return false;
             }
+            log.Info($"handed {url} to the system browser");
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

@@ -14,10 +14,16 @@ public class FrameBenchmarks
     private Inventory inventory = null!;
     private readonly DrawList list = new();
 
+    /// <summary>The tab on show: the journal, or the inventory with its 30 full slots drawn.</summary>
+    [Params("journal", "inventory")]
+    public string Tab { get; set; } = "journal";
+
     [GlobalSetup]
     public void Setup()
     {
         host = GameScreen.Start();
+        if (Wastelog.Game.Ui.TabBar.OpenInScene(host.Engine, Tab) is { } error) throw new InvalidOperationException(error);
+        host.Frame(30);
         inventory = host.Find("Services").GetComponent<Inventory>()!;
         list.Rebuild(host.Engine);
     }

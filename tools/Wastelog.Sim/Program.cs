@@ -12,6 +12,7 @@ try
         "progress" => ProgressCommand.Run(parsed, Console.Out),
         "sounds" => SoundsCommand.Run(parsed, Console.Out),
         "cards" => CardsCommand.Run(parsed, Console.Out),
+        "survive" => SurviveCommand.Run(parsed, Console.Out),
         _ => Usage(),
     };
 }
@@ -36,6 +37,10 @@ static int Usage()
           sounds    renders every sound, music track, radio station and the static to DIR/NAME.wav
                Wastelog.Sim cards --games N --seed S [--content DIR] [--json]
           cards     N games of cards in the start settlement; prints the games and the wins
+               Wastelog.Sim survive --runs R --seed S --policy sensible|explore-only [--max-days D] [--content DIR] [--json]
+          survive   R lives from a new game until the hero falls (at most D days, 40 by default); "sensible" rests,
+                    eats, drinks, trades, mends, crafts, flees what it cannot beat and travels; "explore-only" only
+                    explores and fights what it meets; prints the median of the days lived and how lives ended
         """);
     return 2;
 }

@@ -87,6 +87,8 @@ public static class CodeTextKeys
         "AdCards.Badge", "AdCards.Close", "AdCards.Continue", "AdCards.RewardIn", "AdCards.RewardReady",
         "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
         // help for a new player: notices, confirmations, reasons, locked slots, captions
-        "DescWords.CloseAll",
+        "DescWords.CloseAll", "DescWords.WornNow", "DescWords.WornCantDemount", "DescWords.NeedsSkill", "DescWords.IHave",
+        "DescWords.BackpackFewerSlots", "DescWords.Intact", "DescWords.RepairNeeds", "DescWords.PartsShort", "DescWords.RarePartsShort",
+        "DescWords.DemountQuestion", "DescWords.DemountQuestionDesc", "DescWords.DeleteQuestion", "DescWords.DeleteQuestionDesc",
     };
 }

@@ -18,7 +18,9 @@ public static class HeroSceneBuilder
         var screen = UiKit.Node(canvas, "HeroScreen");
         screen.SortOrder = -100;
         UiKit.Backdrop(screen);
-        UiKit.Node(screen, "Sound").AddComponent<SoundManager>();
+        var sound = UiKit.Node(screen, "Sound");
+        sound.AddComponent<SoundManager>();
+        sound.AddComponent<StoredSettings>();
         var create = screen.AddComponent<CreateHero>();
 
         var title = UiKit.Localized(screen, "Title", RectLayout.Band(24, 56, 20), "DescWords.CreateHero", 40, Theme.Accent, HAlign.Center, VAlign.Middle);

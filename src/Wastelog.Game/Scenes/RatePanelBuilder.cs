@@ -15,7 +15,7 @@ public static class RatePanelBuilder
         var root = UiKit.Node(canvas, "RatePanel");
         root.SortOrder = -60;
         UiKit.Panel(root, "RateDim", RectLayout.Stretch(), Theme.Dim, 0).BlocksPointer = true;
-        var card = UiKit.Panel(root, "RateCard", RectLayout.At(0.5f, 0.5f, 0, 0, 476, 380), Theme.Card, 18, border: true);
+        var card = UiKit.Panel(root, "RateCard", RectLayout.At(0.5f, 0.5f, 0, 0, 476, 330), Theme.Card, 18, border: true);
         card.DropShadow = true;
         UiKit.Panel(card.Owner, "RateTitleBar", RectLayout.Band(0, 6), Theme.Accent, 3);
         UiKit.Localized(card.Owner, "RateTitle", RectLayout.Band(22, 44, 26), "DescWords.RateTitle", Theme.TitleSize, Theme.Accent, HAlign.Center, VAlign.Middle).Bold = true;

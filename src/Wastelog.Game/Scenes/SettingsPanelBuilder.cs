@@ -18,7 +18,9 @@ public static class SettingsPanelBuilder
     {
         var root = UiKit.Node(canvas, "SettingsPanel");
         root.SortOrder = 55;
-        var settings = canvas.Engine.CreateObject("Settings", canvas).AddComponent<SettingsPanel>();
+        var node = canvas.Engine.CreateObject("Settings", canvas);
+        node.AddComponent<StoredSettings>();
+        var settings = node.AddComponent<SettingsPanel>();
         settings.sound = settings.Owner.AddComponent<SoundManagerComponent>();
         settings.panel = root;
         var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), Theme.Dim, 0);

@@ -79,6 +79,14 @@ public static class ItemDialogTemplates
         message.nameText.Bold = true;
         message.nameText.AutoShrink = true;
         message.descText = UiKit.Text(panel, "Text", RectLayout.Stretch(Margin + 8, 250, Margin + 8, ActionRowBottom + ButtonHeight + 16), "", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Top);
+        // why a control is disabled, just above the row of controls; the description makes room when it shows
+        float reasonBottom = ActionRowBottom + ButtonHeight + 8;
+        message.reasonText = UiKit.Text(panel, "ReasonText", new RectLayout
+        {
+            AnchorMin = new Vec2(0, 1), AnchorMax = new Vec2(1, 1),
+            OffsetMin = new Vec2(Margin + 8, -reasonBottom - 48), OffsetMax = new Vec2(-Margin - 8, -reasonBottom),
+        }, "", Theme.SmallSize, Theme.Accent, HAlign.Left, VAlign.Bottom);
+        message.reasonText.Owner.SetActive(false);
         return message;
     }
 
@@ -91,6 +99,10 @@ public static class ItemDialogTemplates
         {
             made[i] = UiKit.Button(panel, buttons[i].Name, RectLayout.At(0, 1, Margin + i * (w + Gap), -ActionRowBottom, w, ButtonHeight), buttons[i].Key, () => { });
             made[i].NormalColor = Theme.AccentDark;
+            // the cost or yield of the action, under its caption
+            var cost = UiKit.Text(made[i].Owner, "Cost", RectLayout.Stretch(6, 32, 6, 3), "", 16, Theme.Accent, HAlign.Center, VAlign.Middle);
+            cost.AutoShrink = true;
+            cost.Owner.SetActive(false);
         }
         return made;
     }

@@ -1,6 +1,7 @@
 using Wastelog.Game.Items;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Platform.Loop;
 
 namespace Wastelog.Game.Ui;
 
@@ -17,6 +18,12 @@ public abstract class ItemMessage : Message
     public string? sprite;
     /// <summary>The item the buttons act on.</summary>
     internal ItemMain? item;
+    /// <summary>Why the controls shown disabled cannot act, above the row of controls.</summary>
+    public Label? reasonText;
+    /// <summary>Sets the controls' states, costs and reasons for the item as it is now; run again after every action.</summary>
+    internal Action<ItemMessage>? controls;
+    private readonly List<string> reasons = new();
+    private float textBottom = float.NaN;
 
     public override void Start()
     {
@@ -48,13 +55,61 @@ public abstract class ItemMessage : Message
     }
 
     /// <summary>Recomposes the texts of an item still in play, so a repair shows its new durability.</summary>
-    private void Refresh()
+    internal void Refresh()
     {
         if (item == null || item.Owner.IsDestroyed) return;
         item.ComposeDescription();
         if (nameText != null) nameText.Text = item.names;
         if (descText != null) descText.Text = item.description;
+        UpdateControls();
+    }
+
+    /// <summary>Asks the controls' states afresh, writes the reasons and fits the panel around it all.</summary>
+    internal void UpdateControls()
+    {
+        reasons.Clear();
+        controls?.Invoke(this);
+        if (reasonText != null)
+        {
+            reasonText.Text = string.Join("\n", reasons);
+            reasonText.Owner.SetActive(reasons.Count > 0);
+            if (descText != null)
+            {
+                // the description ends above the reasons, so that the panel grows around them
+                if (float.IsNaN(textBottom)) textBottom = descText.Owner.Rect.OffsetMax.Y;
+                float room = reasons.Count == 0 ? 0 : ReasonRoom(reasonText);
+                descText.Owner.Rect.OffsetMax = descText.Owner.Rect.OffsetMax with { Y = textBottom - room };
+                var r = reasonText.Owner.Rect;
+                r.OffsetMin = r.OffsetMin with { Y = r.OffsetMax.Y - room + 4 };
+            }
+        }
         FitPanel();
+    }
+
+    private float ReasonRoom(Label label)
+    {
+        float width = Engine.WorldRect(label.Owner).Width;
+        return Engine.Services.Text.Layout(label.Text, label.StyleAt(label.FontSize), width).Height + 8;
+    }
+
+    /// <summary>
+    /// Shows a control able or unable to act. Unable, it is drawn disabled and its reason joins the
+    /// reasons above the row; a cost or a yield shows small under its caption.
+    /// </summary>
+    internal void SetControl(Button? button, string? refusal, string? cost = null)
+    {
+        if (button == null) return;
+        button.Interactable = refusal == null;
+        var caption = button.Owner.FindChild("Caption");
+        if (caption?.GetComponent<Label>() is { } captionLabel) captionLabel.Color = refusal == null ? Theme.Text : Theme.TextMuted;
+        if (button.Owner.FindChild("Cost")?.GetComponent<Label>() is { } costLabel)
+        {
+            costLabel.Text = cost ?? "";
+            costLabel.Owner.SetActive(cost != null);
+            if (caption != null) caption.Rect = cost != null ? RectLayout.Stretch(6, 2, 6, 22) : RectLayout.Stretch(10, 4, 10, 4);
+        }
+        // an empty refusal tells its reason on the control itself (its cost line)
+        if (!string.IsNullOrEmpty(refusal)) reasons.Add(refusal);
     }
 }
 

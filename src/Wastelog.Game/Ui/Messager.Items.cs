@@ -45,22 +45,37 @@ public partial class Messager
     public void SendBackpackMessage(Backpack backpack) =>
         SendEquipmentMessage(backpackMessage, backpack, backpack.Use, backpack.Repair, backpack.Demount, backpack.DeleteItem);
 
+    /// <summary>
+    /// Equipment: a control that cannot act (equip what is worn or needs more skill, repair what is whole
+    /// or without the parts, take apart what is worn) shows disabled with its reason; repair shows its
+    /// cost (or that the item is intact) and take-apart its yield. A worn item offers no throw-away control.
+    /// </summary>
     private void SendEquipmentMessage(EquipmentMessage? template, ItemMain item, Action use, Action repair, Action demount, Action? delete)
     {
         if (template == null) return;
         var d = OpenItemDialog(template, item);
         d.Bind(d.useButton, use);
         d.Bind(d.repairButton, repair);
-        d.Bind(d.demountButton, demount);
-        if (delete != null) d.Bind(d.deleteButton, delete);
+        d.Bind(d.demountButton, () => ConfirmDemount(item, demount));
+        if (delete != null && !ItemControls.IsWorn(item)) d.Bind(d.deleteButton, () => ConfirmDelete(item, delete));
+        d.controls = m =>
+        {
+            var e = (EquipmentMessage)m;
+            e.SetControl(e.useButton, ItemControls.EquipRefusal(item));
+            e.SetControl(e.repairButton, ItemControls.RepairRefusal(item), ItemControls.RepairCostText(item));
+            e.SetControl(e.demountButton, ItemControls.DemountRefusal(item), ItemControls.DemountYieldText(item));
+        };
+        d.UpdateControls();
     }
 
     public void SendStuffMessage(Stuff stuff)
     {
         if (stuffMessage == null) return;
         var d = OpenItemDialog(stuffMessage, stuff);
-        d.Bind(d.demountButton, stuff.Demount);
-        d.Bind(d.deleteButton, stuff.DeleteItem);
+        d.Bind(d.demountButton, () => ConfirmDemount(stuff, stuff.Demount));
+        d.Bind(d.deleteButton, () => ConfirmDelete(stuff, stuff.DeleteItem));
+        d.controls = m => m.SetControl(((StuffMessage)m).demountButton, null, ItemControls.DemountYieldText(stuff));
+        d.UpdateControls();
     }
 
     public void SendConsumablesMessage(Consumables consumables)
@@ -68,7 +83,33 @@ public partial class Messager
         if (consumablesMessage == null) return;
         var d = OpenItemDialog(consumablesMessage, consumables);
         d.Bind(d.useButton, consumables.Use);
-        d.Bind(d.deleteButton, consumables.DeleteItem);
+        d.Bind(d.deleteButton, () => ConfirmDelete(consumables, consumables.DeleteItem));
+    }
+
+    /// <summary>Taking apart cannot be undone: it asks once, naming the yield. A worn item goes straight to its refusal.</summary>
+    private void ConfirmDemount(ItemMain item, Action demount)
+    {
+        if (question == null || ItemControls.DemountRefusal(item) != null)
+        {
+            demount();
+            return;
+        }
+        SendQuestionMessage(L.Localize("DescWords.DemountQuestion"),
+            L.Localize("DescWords.DemountQuestionDesc") + " " + ItemControls.Named(item) + " <color=lime>" + ItemControls.DemountYieldText(item) + "</color>?",
+            demount, "DescWords.Demount");
+    }
+
+    /// <summary>Throwing away a rare, legendary or mythic item cannot be undone: it asks once; a common one goes at once.</summary>
+    private void ConfirmDelete(ItemMain item, Action delete)
+    {
+        if (question == null || !ItemControls.DeleteAsks(item))
+        {
+            delete();
+            return;
+        }
+        SendQuestionMessage(L.Localize("DescWords.DeleteQuestion"),
+            L.Localize("DescWords.DeleteQuestionDesc") + " " + ItemControls.Named(item) + "?",
+            delete, "DescWords.Delete");
     }
 
     /// <summary>The common part of the item dialogs: picture and caption in the quality colour, name and description.</summary>

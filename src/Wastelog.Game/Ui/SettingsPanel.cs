@@ -7,7 +7,7 @@ namespace Wastelog.Game.Ui;
 
 /// <summary>
 /// The settings panel: music and sound volume and on/off through the sound manager's interface component,
-/// the language, fullscreen (F11 anywhere) and the text size. Every change is stored at once. Escape closes it.
+/// the language, fullscreen and the text size. Every change is stored at once. Escape closes it.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -20,11 +20,7 @@ public sealed class SettingsPanel : Component
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
-    public override void Start()
-    {
-        PlayerSettings.Apply(Engine);
-        Refresh();
-    }
+    public override void Start() => Refresh(); // after the stored settings took effect (StoredSettings awoke first)
 
     public void Open()
     {
@@ -39,11 +35,6 @@ public sealed class SettingsPanel : Component
     public override void Update()
     {
         var input = Engine.Input;
-        if (input.WasPressed(Key.F11))
-        {
-            input.Consume(Key.F11);
-            SetFullscreen(!Engine.Services.Device.Fullscreen);
-        }
         if (IsOpen && input.WasPressed(Key.Escape) && !DialogAbove())
         {
             input.Consume(Key.Escape);
@@ -93,8 +84,7 @@ public sealed class SettingsPanel : Component
 
     public void SetFullscreen(bool on)
     {
-        Engine.Services.Device.Fullscreen = on;
-        Engine.Services.Preferences.SetInt(PlayerSettings.FullscreenKey, on ? 1 : 0);
+        PlayerSettings.SetFullscreen(Engine, on);
         Refresh();
     }
 

@@ -58,10 +58,12 @@ public sealed class FocusNavigator(Engine engine)
     {
         var input = engine.Input;
         if (input.PointerPressed && current != null) { FocusOn(null); return; }
-        if (current is { } c && (c.IsDestroyed || !c.IsActiveAndEnabled || c is IFocusable { CanFocus: false }))
+        if (current is { } c && (c.IsDestroyed || !c.IsActiveAndEnabled || c is IFocusable { CanFocus: false } || !IsUncovered(c)))
         {
+            // the focused control went away or a dialog came over it: the focus moves on to what is in reach now
             ReleaseHeld();
             current = null;
+            Move(1);
         }
 
         if (input.WasPressed(Key.Tab))
@@ -70,10 +72,17 @@ public sealed class FocusNavigator(Engine engine)
             Move(input.IsHeld(Key.Shift) ? -1 : 1);
             return;
         }
-        if (Current is not { } focused) return;
+        if (Current is { } focused) HandleKeys(input, focused);
+    }
 
+    private static readonly Key[] PressKeys = [Key.Enter, Key.Space];
+    private static readonly (Key Key, int Direction)[] StepKeys = [(Key.Left, -1), (Key.Down, -1), (Key.Right, 1), (Key.Up, 1)];
+
+    // a method of its own: the closures below would otherwise be made on every frame, focus or not
+    private void HandleKeys(InputState input, IFocusable focused)
+    {
         if (heldKey != Key.None && !input.IsHeld(heldKey)) ReleaseHeld();
-        foreach (var key in new[] { Key.Enter, Key.Space })
+        foreach (var key in PressKeys)
         {
             if (!input.WasPressed(key) || current is ITextTarget) continue;
             // still reachable? a dialog may have covered it since the focus came; then the key is the dialog's
@@ -84,7 +93,7 @@ public sealed class FocusNavigator(Engine engine)
             return;
         }
         if (current is ITextTarget) return; // the text field takes the arrow keys itself
-        foreach (var (key, direction) in new[] { (Key.Left, -1), (Key.Down, -1), (Key.Right, 1), (Key.Up, 1) })
+        foreach (var (key, direction) in StepKeys)
         {
             if (!input.WasPressed(key)) continue;
             input.Consume(key);
@@ -112,10 +121,12 @@ public sealed class FocusNavigator(Engine engine)
         if (Current is { } f) Guard.Run(() => f.FocusPress(false), "keyboard release");
     }
 
+    private bool IsUncovered(Component c) => ReferenceEquals(engine.HitTest(engine.WorldRect(c.Owner).Center), c);
+
     /// <summary>Draws the ring around the focused control, over everything else.</summary>
     internal void DrawRing(DrawList list)
     {
-        if (current is not { IsDestroyed: false } c || !c.IsActiveAndEnabled || Current is not { } f) return;
+        if (current is not { IsDestroyed: false } c || !c.IsActiveAndEnabled || Current is not { } f || !IsUncovered(c)) return;
         var r = engine.WorldRect(c.Owner);
         list.Clip = Engine.Canvas;
         list.Alpha = 1;

@@ -18,24 +18,27 @@ public static class KeyHint
     /// <summary>The shown name of a key, or null for the built-in English name.</summary>
     public static Func<Key, string?>? Names { get; set; }
 
-    public static string Name(Key key) => Names?.Invoke(key) ?? key switch
+    public static string Name(Key key) => Names?.Invoke(key) ?? BuiltInNames.GetOrAdd(key, static k => k switch
     {
-        >= Key.D1 and <= Key.D9 => ((int)(key - Key.D1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.D1 and <= Key.D9 => ((int)(k - Key.D1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.D0 => "0",
         Key.Escape => "Esc",
         Key.Left => "←",
         Key.Right => "→",
         Key.Up => "↑",
         Key.Down => "↓",
-        _ => key.ToString(),
-    };
+        _ => k.ToString(),
+    });
+
+    // Caps are drawn on every frame: their names and style are made once, not per draw.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Key, string> BuiltInNames = new();
+    private static readonly TextStyle Style = new(FontSize, CapText, HAlign.Left, VAlign.Top, false);
 
     /// <summary>Draws the key cap at the top-right corner of the rectangle.</summary>
     public static void Draw(DrawList list, TextEngine text, RectF rect, Key key)
     {
         if (key == Key.None) return;
-        var style = new TextStyle(FontSize, CapText, HAlign.Left, VAlign.Top, false);
-        var layout = text.Layout(Name(key), style, 200);
+        var layout = text.Layout(Name(key), Style, 200);
         float w = Math.Max(20, layout.Width + 10), h = layout.Height + 4;
         var cap = new RectF(rect.Right - w - 6, rect.Y + 5, w, h);
         if (cap.X < rect.X + 2 || cap.Bottom > rect.Bottom) return; // too small a control for a cap

@@ -23,10 +23,16 @@ public static class JsonRecords
         if (record is null) return "{}";
         if (record.GetType().IsValueType) return RecordWriter.Write(record);
         var snapshot = RecordSnapshot.Of(record);
-        lock (snapshot)
+        // the game writes from one thread; a second thread writing the same record at once just writes it in full
+        if (!snapshot.TryTake()) return RecordWriter.Write(record);
+        try
         {
             if (snapshot.Refresh(record) || snapshot.Json is null) snapshot.Json = RecordWriter.Write(record);
             return snapshot.Json;
+        }
+        finally
+        {
+            snapshot.Release();
         }
     }
 

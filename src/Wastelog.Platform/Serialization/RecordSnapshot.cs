@@ -20,6 +20,13 @@ internal sealed class RecordSnapshot
     private int numberAt, valueAt;
     private bool changed;
 
+    private int busy;
+
+    /// <summary>Takes the snapshot for one thread's use; false while another thread uses it.</summary>
+    public bool TryTake() => Interlocked.CompareExchange(ref busy, 1, 0) == 0;
+
+    public void Release() => Volatile.Write(ref busy, 0);
+
     /// <summary>The JSON written when the values were taken.</summary>
     public string? Json { get; set; }
 

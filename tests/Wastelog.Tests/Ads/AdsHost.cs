@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Wastelog.Tests.Ads;
 
-/// <summary>The game scene on the game fixture with two advertising cards, played with the card service of our own.</summary>
+/// <summary>The game scene on the item fixture with two advertising cards, played with the card service of our own.</summary>
 public static class AdsHost
 {
     private static readonly Lazy<string> Root = new(Compose);
@@ -17,14 +17,15 @@ public static class AdsHost
     /// <summary>Loads take one second and never fail unless asked.</summary>
     public static CardAdsOptions Reliable => new() { LoadSeconds = 1, StartSeconds = 0.1, FailPercent = 0 };
 
-    public static HeadlessHost Start(CardAdsOptions? options = null, IPreferenceStore? preferences = null, ulong seed = 1)
+    public static HeadlessHost Start(CardAdsOptions? options = null, IPreferenceStore? preferences = null, ulong seed = 1, string language = "English",
+        string scene = GameSetup.MainScene)
     {
         GameStatics.ResetAll();
         var service = new CardAdsService(new SeededRandom(seed + 100), options ?? Reliable);
         var host = new HeadlessHost(Root.Value, seed, preferences, ads: service);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
-        host.Preferences.SetString("localization", "English");
-        host.LoadScene(GameSetup.MainScene);
+        host.Preferences.SetString("localization", language);
+        host.LoadScene(scene);
         // the service starts and both advertisements load
         host.Seconds(1.5);
         return host;
@@ -34,7 +35,7 @@ public static class AdsHost
     {
         var target = Path.Combine(Path.GetTempPath(), "wastelog-ads-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(target);
-        foreach (var f in Directory.GetFiles(TestPaths.Fixture("Game"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
+        foreach (var f in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
         var ads = TestPaths.Fixture("Ads");
         foreach (var f in Directory.GetFiles(ads, "*.json")) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);
         var texts = Path.Combine(target, "localization.tsv");

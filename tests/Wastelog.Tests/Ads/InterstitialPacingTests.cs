@@ -2,7 +2,10 @@ using Wastelog.Game.Ads;
 using Wastelog.Game.Ads.Cards;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Ads;
+using Wastelog.Game.Items;
 using Wastelog.Platform.Input;
+using Wastelog.Platform.Widgets;
+using Wastelog.Tests.Items;
 using Wastelog.Tests.Game;
 using Xunit;
 
@@ -10,6 +13,21 @@ namespace Wastelog.Tests.Ads;
 
 public class InterstitialPacingTests
 {
+    [Fact]
+    public void The_driver_started_on_the_start_screen_carries_on_into_the_game_scene()
+    {
+        var host = AdsHost.Start(scene: Wastelog.Game.GameSetup.StartScene);
+        var driver = AdsHost.Driver();
+        Assert.True(driver.InterstitialAd!.IsAdReady());
+        host.Engine.Scenes.LoadScene(Wastelog.Game.GameSetup.MainScene);
+        host.Frame(2);
+        Assert.Same(driver, AdsHost.Driver());
+        Assert.Single(host.Log.Lines, l => l.EndsWith("ADS initialized"));
+        AdsManager.ShowAnyAds();
+        Assert.True(host.CardShown());
+        Assert.Contains(AdsManager.InterstitialEvent, host.EventNames());
+    }
+
     [Fact]
     public void Without_a_touch_of_the_explore_control_no_timed_card_comes()
     {
@@ -83,14 +101,20 @@ public class InterstitialPacingTests
     }
 
     [Fact]
-    public void A_card_shown_at_a_natural_break_30_seconds_before_the_countdown_ends_sets_it_back_to_300()
+    public void A_travel_that_shows_a_card_30_seconds_before_the_countdown_ends_sets_it_back_to_300()
     {
         var host = AdsHost.Start();
         host.TouchExplore();
         host.Play(90);
         Assert.InRange(host.Pacer().timer, 29.5f, 30.5f);
-        // travel, the settlement's services and giving the hero up all ask for a card this way
-        AdsManager.ShowAnyAds();
+        host.Put<Consumables>(0, "Сухпаек");
+        var hold = host.Engine.CreateObject("TravelHold").AddComponent<Slider>();
+        hold.MaxValue = 100;
+        hold.Value = 100;
+        var map = Wastelog.Game.Hero.Hero.data.map!;
+        map.locationList[1].ChangeCurrentLocation(hold);
+
+        Assert.Same(map.locationList[1], Wastelog.Game.Hero.Hero.data.currentLocation);
         Assert.True(host.CardShown());
         Assert.Equal(AdsManager.Interval, host.Pacer().timer);
         host.Seconds(3.1);
@@ -159,6 +183,26 @@ public class InterstitialPacingTests
         Assert.False(host.CardShown());
         host.Seconds(5);
         Assert.True(interstitial.IsAdReady());
+    }
+
+    [Theory]
+    [InlineData("English", "Tip one", "Lore one")]
+    [InlineData("Russian", "р:TipOne", "р:LoreOne")]
+    public void Cards_speak_the_game_language_and_the_last_one_is_not_shown_again_at_once(string language, string tip, string lore)
+    {
+        var host = AdsHost.Start(language: language);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            AdsManager.ShowAnyAds();
+            Assert.True(host.CardShown());
+            seen.Add(host.Text("AdTitle"));
+            host.Seconds(3.1);
+            host.Press("AdCloseButton");
+            host.Seconds(1.1);
+        }
+        Assert.All(seen, t => Assert.Contains(t, new[] { tip, lore }));
+        for (int i = 1; i < seen.Count; i++) Assert.NotEqual(seen[i - 1], seen[i]);
     }
 
     [Fact]

@@ -66,4 +66,17 @@ public class KeyboardPlayTests
         host.Frame();
         Assert.Empty(host.Dialogs());
     }
+
+    [Fact]
+    public void A_dialog_that_opens_over_the_focused_control_takes_the_focus()
+    {
+        var host = GameHost.Start();
+        TabTo(host, "ExploreSlider");
+        host.Messager().SendStandartMessage("T", "X");
+        host.Frame(2);
+        Assert.Equal("CloseButton", Focused(host));
+        host.PressKey(Key.Space);
+        host.Frame();
+        Assert.Empty(host.Dialogs());
+    }
 }

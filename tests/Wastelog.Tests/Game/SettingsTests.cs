@@ -139,4 +139,21 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1f, host.Audio.MasterVolume);
         Assert.True(host.Find("AudioOffButton").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(GameSetup.StartScene)]
+    [InlineData(GameSetup.HeroScene)]
+    [InlineData(GameSetup.MainScene)]
+    public void Every_scene_puts_the_stored_settings_into_effect_after_its_sound_manager(string scene)
+    {
+        var store = FilePreferenceStore.Open(folder, new MemoryLog());
+        store.SetInt(PlayerSettings.MusicVolumeKey, 30);
+        store.SetInt(PlayerSettings.SoundVolumeKey, 250); // out of range: read as full
+        store.SetInt(PlayerSettings.TextSizeKey, 1);
+        store.Flush();
+        var host = Run(scene);
+        Assert.Equal(0.3f, SoundManager.musicVolume, 0.001f);
+        Assert.Equal(1f, SoundManager.soundVolume);
+        Assert.Equal(PlayerSettings.TextScales[1], host.Engine.TextScale);
+    }
 }

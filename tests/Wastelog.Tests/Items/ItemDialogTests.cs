@@ -109,6 +109,8 @@ public class ItemDialogTests
         host.OpenInventory();
         host.Press("Slot4");
         host.PressInDialog(button);
+        // taking apart asks once before it is done
+        if (host.TopDialog() is QuestionMessage) host.PressInDialog("ConfirmButton");
         host.Frame();
         Assert.True(host.Slot(4).item == null);
         Assert.Equal(notice.Length == 0 ? Array.Empty<string>() : new[] { notice }, host.Dialogs().Select(d => d.nameText!.Text));
@@ -122,8 +124,12 @@ public class ItemDialogTests
         host.Press("WornBody");
         var dialog = Assert.IsType<BodyMessage>(host.TopDialog());
         Assert.Equal("e:Body.StartJacket", dialog.nameText!.Text);
+        // a worn item can be neither equipped again, taken apart nor thrown away: the controls say so
+        Assert.False(dialog.useButton!.Interactable || dialog.demountButton!.Interactable);
+        Assert.False(dialog.deleteButton!.ActiveSelf);
+        Assert.Equal("e:DescWords.WornNow\ne:DescWords.WornCantDemount", dialog.reasonText!.Text);
         host.PressInDialog("DemountButton");
-        Assert.Equal("e:DescWords.DisassembledItemError", host.TopDialog().descText!.Text);
+        Assert.Same(dialog, host.TopDialog());
         Assert.True(D.body != null);
     }
 

@@ -10,7 +10,7 @@ namespace Wastelog.Game.Ads.Cards;
 /// <summary>
 /// The full-screen card of the advertising service, above every scene. While a card is up it takes every
 /// click and key; its close control comes after 3 seconds on an interstitial and after a 5-second
-/// countdown on a rewarded card, and only then does Escape close it. Counts real time, since play is paused.
+/// countdown on a rewarded card, and only then do Escape and Enter close it. Counts real time, since play is paused.
 /// </summary>
 public sealed class AdCardScreen : Component
 {
@@ -89,7 +89,7 @@ public sealed class AdCardScreen : Component
             picture.Sprite = record.picture;
             // a picture card is mostly its picture
             picture.Owner.Rect = record.kind == AdCardRecord.Picture
-                ? RectLayout.At(0.5f, 0, 0, 104, 320, 320)
+                ? RectLayout.At(0.5f, 0, 0, 108, 300, 300)
                 : RectLayout.At(0.5f, 0, 0, 116, 280, 280);
         }
         if (closeCaption != null) closeCaption.Text = L.Localize(unit.Rewarded ? "AdCards.Continue" : "AdCards.Close");
@@ -105,7 +105,7 @@ public sealed class AdCardScreen : Component
         if (!Showing) return;
         elapsed += Engine.Time.UnscaledDeltaTime;
         RefreshCountdown();
-        if (CloseShown && Engine.Input.WasPressedBy(this, Key.Escape)) Close();
+        if (CloseShown && (Engine.Input.WasPressedBy(this, Key.Escape) || Engine.Input.WasPressedBy(this, Key.Enter))) Close();
     }
 
     private void RefreshCountdown()

@@ -85,23 +85,18 @@ public sealed class CardAdsService(IRandomSource random, CardAdsOptions? options
             Engine.Services.Log.Info("card ads: started");
             SdkInitializationCompleted?.Invoke(new AdsConfiguration(appKey));
         }
-        foreach (var unit in units.ToArray()) unit.Tick(Now);
+        // by index, so the tick of every frame allocates nothing
+        for (int i = 0; i < units.Count; i++) units[i].Tick(Now);
     }
 
-    /// <summary>Draws whether a load fails, then a card, avoiding the last one shown when there is a choice.</summary>
+    /// <summary>Draws whether a load fails, then a card; the card shown last is not drawn again at once when there is another.</summary>
     internal AdCardRecord? DrawLoad()
     {
         var cards = Cards;
         if (cards.Count == 0 || random.NextInt(0, 100) < Options.FailPercent) return null;
-        var choice = cards[random.NextInt(0, cards.Count)];
-        if (choice.id == lastCard && cards.Count > 1) choice = cards[(IndexOf(cards, choice) + 1 + random.NextInt(0, cards.Count - 1)) % cards.Count];
-        return choice;
-    }
-
-    private static int IndexOf(IReadOnlyList<AdCardRecord> cards, AdCardRecord card)
-    {
-        for (int i = 0; i < cards.Count; i++) if (ReferenceEquals(cards[i], card)) return i;
-        return -1;
+        int index = random.NextInt(0, cards.Count);
+        if (cards[index].id == lastCard && cards.Count > 1) index = (index + 1 + random.NextInt(0, cards.Count - 1)) % cards.Count;
+        return cards[index];
     }
 
     internal void Shown(CardAdUnit unit, AdCardRecord card)
