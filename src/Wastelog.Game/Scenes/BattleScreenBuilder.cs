@@ -60,10 +60,9 @@ public static class BattleScreenBuilder
             button.HoverColor = i == 0 ? Theme.Rust.WithAlpha(0.8f) : Theme.Card;
             var call = calls[i];
             button.OnClick.Add(() => call());
-            var caption = UiKit.Localized(node, "Caption", RectLayout.Box(14, 4, 226, 34), key, 25, Theme.Text, HAlign.Left, VAlign.Middle);
+            var caption = UiKit.Localized(node, "Caption", RectLayout.Box(14, 4, 196, 34), key, 25, Theme.Text, HAlign.Left, VAlign.Middle);
             caption.Bold = true;
             caption.AutoShrink = true;
-            UiKit.Text(node, "Key", RectLayout.Box(206, 4, 36, 34), Num.Text(i + 1), Theme.SmallSize, Theme.TextMuted, HAlign.Right, VAlign.Middle);
             costs.labels[i] = UiKit.Text(node, "Cost", RectLayout.Box(14, 36, 226, 26), "", Theme.SmallSize, Theme.Energy, HAlign.Left, VAlign.Middle);
         }
     }

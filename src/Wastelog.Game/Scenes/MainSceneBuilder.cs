@@ -45,6 +45,7 @@ public static class MainSceneBuilder
         var tabs = TabBar.Create(screen);
         var journalTab = tabs.Add("journal", "DescWords.TabJournal", "Image/UI/Tab/Journal");
         tabs.Add("inventory", "DescWords.TabInventory", "Image/UI/Tab/Inventory", p => InventoryScreenBuilder.Build(p, inventory));
+        InventoryFullMark.Add(tabs.ControlOf("inventory")!, inventory);
         Map map = null!;
         tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = MapScreenBuilder.Build(p, content));
         tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", p => SettlementScreenBuilder.Build(p));

@@ -5,7 +5,7 @@ namespace Wastelog.Game.Ui;
 
 /// <summary>
 /// The player's settings, kept in the store under keys of their own. When none are stored, the game
-/// plays as written: volumes 1, nothing muted, a window, normal text. Every scene puts them into effect
+/// plays as it always has: volumes 1, nothing muted, a window, normal text. Every scene puts them into effect
 /// once its sound manager exists (a new manager sets the volumes to 1 first).
 /// </summary>
 public static class PlayerSettings
@@ -34,7 +34,7 @@ public static class PlayerSettings
         engine.Services.Preferences.SetInt(FullscreenKey, on ? 1 : 0);
     }
 
-    /// <summary>Puts the stored settings into effect; the ones never stored keep the written behaviour.</summary>
+    /// <summary>Puts the stored settings into effect; the ones never stored keep their defaults.</summary>
     public static void Apply(Engine engine)
     {
         var store = engine.Services.Preferences;
