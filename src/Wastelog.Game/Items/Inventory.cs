@@ -133,6 +133,23 @@ public class Inventory : Component
         var colour = backpack == null ? ItemStorage.commonColor : ItemStorage.SwitchQualityColor(backpack);
         foreach (var slot in inventory) slot.SetFrameColor(colour);
         for (int i = inventory.Count - 1; i >= UsableSlots; i--) inventory[i].SetFrameColor(UnusableFrame);
+        MarkLockedSlots();
+    }
+
+    /// <summary>Marks the slots past the worn backpack's count as locked, so that they show a lock while empty.</summary>
+    public void MarkLockedSlots()
+    {
+        int usable = UsableSlots;
+        for (int i = 0; i < inventory.Count; i++) inventory[i].locked = i >= usable;
+    }
+
+    /// <summary>How many usable slots hold an item.</summary>
+    public int UsedSlots()
+    {
+        int usable = UsableSlots, used = 0;
+        for (int i = 0; i < usable; i++)
+            if (inventory[i].item != null) used++;
+        return used;
     }
 
     public static readonly Rgba UnusableFrame = new(1, 1, 1, 0.2f);

@@ -12,6 +12,8 @@ public class InventoryPanel : Component
 {
     public Inventory? inventory;
     public Label? weightText;
+    /// <summary>The usable slots taken and the usable slots there are, such as "Slots: 10/10".</summary>
+    public Label? slotsText;
     public InventorySlot? weaponSlot;
     public InventorySlot? headSlot;
     public InventorySlot? bodySlot;
@@ -32,6 +34,7 @@ public class InventoryPanel : Component
         Show(headSlot, data.head);
         Show(bodySlot, data.body);
         Show(backpackSlot, data.backpack);
+        ShowSlots();
         if (weightText == null) return;
         // the text is made again only when the load, the limit or the language changed
         var word = L.Localize("DescWords.Weight");
@@ -42,6 +45,25 @@ public class InventoryPanel : Component
 
     private int shownWeight, shownMax;
     private string? shownWord, shownText;
+    private int shownUsed = -1, shownUsable = -1;
+    private string? shownSlotsWord;
+
+    /// <summary>Marks the locked slots and shows how many usable slots are taken; the text is made again only on a change.</summary>
+    private void ShowSlots()
+    {
+        if (inventory == null) return;
+        inventory.MarkLockedSlots();
+        if (slotsText == null) return;
+        int used = inventory.UsedSlots(), usable = inventory.UsableSlots;
+        var word = L.Localize("DescWords.Slots");
+        if (used == shownUsed && usable == shownUsable && ReferenceEquals(word, shownSlotsWord)) return;
+        (shownUsed, shownUsable, shownSlotsWord) = (used, usable, word);
+        slotsText.Text = SlotsText(used, usable);
+    }
+
+    /// <summary>"Slots: 7/10", in red once every usable slot is taken.</summary>
+    public static string SlotsText(int used, int usable) =>
+        L.Localize("DescWords.Slots") + ": " + (used >= usable ? "<color=red>" + Num.Text(used) + "</color>" : Num.Text(used)) + "/" + Num.Text(usable);
 
     /// <summary>"Weight: 12/40", in red once the load is above the limit.</summary>
     public static string WeightText(int weight, int maxWeight) =>

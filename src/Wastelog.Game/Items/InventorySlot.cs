@@ -20,6 +20,10 @@ public class InventorySlot : Component
     public bool keepsRecord = true;
     /// <summary>The quality mark drawn over the item; a slot built without one gets its own.</summary>
     public Label? qualityMark;
+    /// <summary>Set on the slots the worn backpack does not open: empty, they show a lock.</summary>
+    public bool locked;
+    public const string LockSprite = "Image/UI/Lock";
+    public static readonly Rgba LockColor = new(1, 1, 1, 0.35f);
 
     /// <summary>The slot's key in the preference store: its object's unique name.</summary>
     public string Key => Owner.Name;
@@ -96,5 +100,14 @@ public class InventorySlot : Component
     };
 
     /// <summary>Each tick: the item's picture tinted by its quality, or the empty-slot picture.</summary>
-    public override void FixedUpdate() => SlotLook.Show(img, item, uiMask, qualityMark);
+    public override void FixedUpdate()
+    {
+        SlotLook.Show(img, item, uiMask, qualityMark);
+        // a slot the backpack does not open reads as locked, not as free room
+        if (locked && item == null && img != null)
+        {
+            img.Sprite = LockSprite;
+            img.Color = LockColor;
+        }
+    }
 }

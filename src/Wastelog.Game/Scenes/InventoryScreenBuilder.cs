@@ -36,7 +36,10 @@ public static class InventoryScreenBuilder
         (view.weaponSlot, view.headSlot, view.bodySlot, view.backpackSlot) = (wornSlots[0], wornSlots[1], wornSlots[2], wornSlots[3]);
 
         UiKit.Panel(panel, "InventoryRule", RectLayout.Box(30, 120, 480, 2), Theme.CardBorder, 1);
-        view.weightText = UiKit.Text(panel, "InventoryWeight", RectLayout.Box(30, 126, 300, 44), "", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle);
+        view.weightText = UiKit.Text(panel, "InventoryWeight", RectLayout.Box(30, 126, 164, 44), "", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle);
+        view.weightText.AutoShrink = true;
+        view.slotsText = UiKit.Text(panel, "InventorySlots", RectLayout.Box(196, 126, 150, 44), "", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle);
+        view.slotsText.AutoShrink = true;
         var sort = UiKit.Button(panel, "SortButton", RectLayout.Box(356, 126, 156, 44), "DescWords.Sort", inventory.SortsInventory, Theme.SmallSize);
         sort.NormalColor = Theme.Chip;
 

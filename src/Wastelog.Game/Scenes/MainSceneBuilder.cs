@@ -45,6 +45,7 @@ public static class MainSceneBuilder
         var tabs = TabBar.Create(screen);
         var journalTab = tabs.Add("journal", "DescWords.TabJournal", "Image/UI/Tab/Journal");
         tabs.Add("inventory", "DescWords.TabInventory", "Image/UI/Tab/Inventory", p => InventoryScreenBuilder.Build(p, inventory));
+        InventoryFullMark.Add(tabs.ControlOf("inventory")!, inventory);
         Map map = null!;
         tabs.Add("map", "DescWords.TabMap", "Image/UI/Tab/Map", p => map = MapScreenBuilder.Build(p, content));
         tabs.Add("settlement", "DescWords.TabSettlement", "Image/UI/Tab/Settlement", p => SettlementScreenBuilder.Build(p));
@@ -159,7 +160,8 @@ public static class MainSceneBuilder
     {
         var root = UiKit.Node(canvas, "LosePanel");
         root.SortOrder = 60;
-        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 0.88f), 0);
+        // opaque: nothing under the defeat panel, a dialog neither, shows through it
+        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 1), 0);
         dim.BlocksPointer = true;
         UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 230, 140, 140), "Image/UI/Emblem", Theme.Health);
         UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;

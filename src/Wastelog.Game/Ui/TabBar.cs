@@ -86,6 +86,9 @@ public sealed class TabBar : Component
         return Key.None;
     }
 
+    /// <summary>The control of the named tab, or null.</summary>
+    public UiObject? ControlOf(string name) => entries.FirstOrDefault(e => e.Name == name)?.Control;
+
     /// <summary>The panel of the named tab, or null.</summary>
     public UiObject? PanelOf(string name) => entries.FirstOrDefault(e => e.Name == name)?.Panel;
 

@@ -96,6 +96,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool HasKey(string key) => table.Has(key);
     public string GetString(string key, string fallback = "") => table.GetString(key, fallback);
     public int GetInt(string key, int fallback = 0) => table.GetInt(key, fallback);
+    /// <summary>How many keys the store holds.</summary>
+    public int KeyCount => table.Count;
+
     public void SetString(string key, string value) => dirty |= table.Set(key, PreferenceValue.OfString(value));
     public void SetInt(string key, int value) => dirty |= table.Set(key, PreferenceValue.OfInt(value));
     public void DeleteKey(string key) => dirty |= table.Delete(key);

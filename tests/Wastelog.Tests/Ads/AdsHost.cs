@@ -17,14 +17,15 @@ public static class AdsHost
     /// <summary>Loads take one second and never fail unless asked.</summary>
     public static CardAdsOptions Reliable => new() { LoadSeconds = 1, StartSeconds = 0.1, FailPercent = 0 };
 
-    public static HeadlessHost Start(CardAdsOptions? options = null, IPreferenceStore? preferences = null, ulong seed = 1, string language = "English")
+    public static HeadlessHost Start(CardAdsOptions? options = null, IPreferenceStore? preferences = null, ulong seed = 1, string language = "English",
+        string scene = GameSetup.MainScene)
     {
         GameStatics.ResetAll();
         var service = new CardAdsService(new SeededRandom(seed + 100), options ?? Reliable);
         var host = new HeadlessHost(Root.Value, seed, preferences, ads: service);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
         host.Preferences.SetString("localization", language);
-        host.LoadScene(GameSetup.MainScene);
+        host.LoadScene(scene);
         // the service starts and both advertisements load
         host.Seconds(1.5);
         return host;

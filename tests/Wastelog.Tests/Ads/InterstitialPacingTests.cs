@@ -14,6 +14,21 @@ namespace Wastelog.Tests.Ads;
 public class InterstitialPacingTests
 {
     [Fact]
+    public void The_driver_started_on_the_start_screen_carries_on_into_the_game_scene()
+    {
+        var host = AdsHost.Start(scene: Wastelog.Game.GameSetup.StartScene);
+        var driver = AdsHost.Driver();
+        Assert.True(driver.InterstitialAd!.IsAdReady());
+        host.Engine.Scenes.LoadScene(Wastelog.Game.GameSetup.MainScene);
+        host.Frame(2);
+        Assert.Same(driver, AdsHost.Driver());
+        Assert.Single(host.Log.Lines, l => l.EndsWith("ADS initialized"));
+        AdsManager.ShowAnyAds();
+        Assert.True(host.CardShown());
+        Assert.Contains(AdsManager.InterstitialEvent, host.EventNames());
+    }
+
+    [Fact]
     public void Without_a_touch_of_the_explore_control_no_timed_card_comes()
     {
         var host = AdsHost.Start();
