@@ -16,9 +16,6 @@ public sealed class FocusNavigator(Engine engine)
     private const float RowTolerance = 16;
     public static readonly Rgba RingColor = Rgba.FromBytes(255, 214, 120);
 
-    private static readonly Key[] PressKeys = [Key.Enter, Key.Space];
-    private static readonly (Key Key, int Direction)[] StepKeys = [(Key.Left, -1), (Key.Down, -1), (Key.Right, 1), (Key.Up, 1)];
-
     private Component? current;
     private Key heldKey = Key.None;
 
