@@ -301,7 +301,9 @@ class Run:
         except subprocess.CalledProcessError as e:
             error = f"an input command failed: {e}"
         picture = None
-        if shoot:
+        if shoot and GAME is None:
+            error = error or "the program is not running"
+        elif shoot:
             try:
                 # the window may take a moment to draw what the step brought up
                 for _ in range(6):
@@ -333,7 +335,8 @@ class Run:
             self.index += 1
             shot = os.path.join(OUT, f"{self.index:02d}-{name}.png")
             try:
-                GAME.screenshot(shot)
+                if GAME is not None:
+                    GAME.screenshot(shot)
             except Exception:  # the failure itself is what matters
                 pass
         print(f"e2e: step {self.index} '{name}' FAILED: {error} (screenshot {os.path.relpath(shot, ROOT)})")

@@ -1,5 +1,6 @@
-"""The playthrough: one seeded game played through the real window, step by step."""
+"""The playthrough: one seeded game played through the real window, step by step, as a player would."""
 import os
+import re
 import shutil
 import sys
 import tempfile
@@ -12,23 +13,32 @@ from e2e_driver import StepFailed  # noqa: E402
 SEED = int(os.environ.get("E2E_SEED", "7"))
 T = d.load_texts("English")
 OUTCOMES = ("loot", "enemy", "discovery", "lock", "special", "ordinary")
+MAX_TURNS = int(os.environ.get("E2E_MAX_TURNS", "260"))
+# Interstitials come on a real-time timer; they are played once on purpose, and kept out of the rest so
+# that the seeded game goes the same way on a fast and a slow machine.
+GAME_OPTIONS = ["--no-interstitials"]
 
 
 def g():
     return d.GAME
 
 
-def close_dialogs(limit=12):
-    """Closes every open notice the way a player does: its close control."""
-    for _ in range(limit):
-        if g().has("CloseAllButton"):
-            g().click("CloseAllButton", wait=0.4)
-            continue
-        if g().has("CloseButton"):
-            g().click("CloseButton", wait=0.4)
-            continue
-        return
-    raise StepFailed("notices keep opening")
+# ----- reading the screen -----
+
+def figure(name):
+    """A status figure such as HealthText "83/100" as (value, limit)."""
+    text = g().text_of(name) or ""
+    m = re.match(r"\s*(-?\d+)\s*/\s*(\d+)", text)
+    if not m:
+        m2 = re.match(r"\s*(-?\d+)", text)
+        return (int(m2.group(1)), 0) if m2 else (0, 0)
+    return int(m.group(1)), int(m.group(2))
+
+
+def money():
+    text = g().text_of("RublesText") or "0"
+    digits = re.sub(r"[^\d]", "", text)
+    return int(digits or 0)
 
 
 def in_battle():
@@ -43,8 +53,8 @@ def in_special():
     return g().has("SpecialOption0")
 
 
-def journal_line():
-    return g().text_of("EventText0") or ""
+def defeated():
+    return g().has("GiveUpButton")
 
 
 def journal_rich():
@@ -54,24 +64,52 @@ def journal_rich():
     return ""
 
 
-def explore_once():
-    """One exploration turn: the explore control held until it fills (Space held)."""
+def journal_line():
+    return g().text_of("EventText0") or ""
+
+
+# ----- acting -----
+
+def close_dialogs(limit=20):
+    """Closes every open notice with its close control, the way a player does."""
+    for _ in range(limit):
+        if defeated():
+            return
+        for name in ("CloseAllButton", "CloseButton", "AdCloseButton", "RateCloseButton", "CancelButton"):
+            if g().has(name):
+                g().click(name, wait=0.35)
+                break
+        else:
+            return
+    raise StepFailed("notices keep opening")
+
+
+def open_tab(name):
     close_dialogs()
+    g().click(f"{name}TabButton", wait=0.5)
+
+
+def explore_once():
+    """One exploration turn: Space held until the explore control fills."""
+    close_dialogs()
+    if not g().has("ExploreSlider"):
+        open_tab("Journal")
     before = journal_line()
-    g().hold_key("space", 1.4, wait=0.6)
+    g().hold_key("space", 1.3, wait=0.5)
     g().wait_for("the turn's journal line or screen",
-                 lambda: journal_line() != before or in_battle() or in_lock() or in_special(), seconds=6)
+                 lambda: journal_line() != before or in_battle() or in_lock() or in_special() or defeated(), seconds=8)
 
 
-def classify(before_discovered):
+def classify():
+    if defeated():
+        return "defeat"
     if in_battle():
         return "enemy"
     if in_lock():
         return "lock"
     if in_special():
         return "special"
-    title = T.get("DescWords.NewLocation", "New location")
-    if g().any_text(title):
+    if g().any_text(T.get("DescWords.NewLocation", "New location")):
         return "discovery"
     # a find names its item in the colour of its quality
     if "<color=#" in journal_rich():
@@ -80,81 +118,204 @@ def classify(before_discovered):
 
 
 def finish_lock():
-    for _ in range(3):
+    for _ in range(40):
+        close_dialogs()
         if not in_lock():
             return
-        g().key("space", wait=0.5)
-        for _ in range(4):
-            if in_lock():
-                g().key("space", wait=0.5)
-    g().wait_for("the lock to end", lambda: not in_lock(), seconds=20)
+        g().key("space", wait=0.45)
+    raise StepFailed("the lock screen did not end")
 
 
 def finish_special():
     g().click("SpecialOption0", wait=0.8)
-    close_dialogs()
-
-
-def fight(to_win=True):
-    for _ in range(60):
+    for _ in range(5):
         close_dialogs()
-        if not in_battle():
+        if in_special():
+            g().click("SpecialOption0", wait=0.8)
+    if in_battle():
+        fight(flee=False)
+
+
+def fight(flee):
+    for _ in range(80):
+        close_dialogs()
+        if not in_battle() or defeated():
             return
-        g().click("AttackButton" if to_win else "EscapeButton", wait=0.7)
+        if flee:
+            # running away costs energy; a defence wins some back first
+            energy, _ = figure("EnergyText")
+            g().click("EscapeButton" if energy >= 35 else "DefenseButton", wait=0.6)
+        else:
+            g().click("AttackButton", wait=0.6)
     raise StepFailed("the battle did not end")
 
 
+def hold_service(name, seconds=1.6):
+    g().hold(name, seconds, wait=0.6)
+
+
+def trader_closed():
+    return g().text_of("TraderClosedTitle") is not None
+
+
+def dialog_title():
+    titles = [t["text"] for t in g().texts() if t["name"] == "Title"]
+    return titles[-1] if titles else ""
+
+
+def slot_kinds():
+    """Opens each filled inventory slot in turn; yields the slot's name and the actions its dialog offers."""
+    empty = 0
+    for slot in range(30):
+        name = f"Slot{slot}"
+        if not g().has(name):
+            continue
+        g().click(name, wait=0.4)
+        buttons = {n for n in ("UseButton", "RepairButton", "DemountButton", "DeleteButton") if g().has(n)}
+        if buttons:
+            empty = 0
+            yield name, buttons
+        else:
+            empty += 1
+            if empty >= 2:  # the backpack fills from the front
+                return
+        close_dialogs()
+
+
+def eat_and_drink(wanted):
+    """Uses carried consumables (a consumable's dialog offers use alone) until the figures are back up."""
+    open_tab("Inventory")
+    used = 0
+    for name, buttons in slot_kinds():
+        if "UseButton" in buttons and "RepairButton" not in buttons:
+            g().click("UseButton", wait=0.4)
+            close_dialogs()
+            used += 1
+            if not wanted():
+                break
+    open_tab("Journal")
+    return used
+
+
+def sell_finds(keep=2):
+    """Sells what the trader will take, to pay for the settlement's services."""
+    open_tab("Trader")
+    if trader_closed():
+        open_tab("Journal")
+        return
+    for slot in range(keep, 30):
+        name = f"TradeSlot{slot}"
+        if not g().has(name):
+            continue
+        g().click(name, wait=0.4)
+        if g().has("SellButton"):
+            g().click("SellButton", wait=0.4)
+        close_dialogs()
+    open_tab("Journal")
+
+
+def keep_alive(at_home):
+    """A sensible player: eats what is carried, sells finds, and rests, eats and heals in the settlement."""
+    def low():
+        energy, _ = figure("EnergyText")
+        hungry, _ = figure("HungryText")
+        thirst, _ = figure("ThirstText")
+        health, _ = figure("HealthText")
+        return energy, hungry, thirst, health
+
+    energy, hungry, thirst, health = low()
+    if hungry < 45 or thirst < 45 or health < 50:
+        eat_and_drink(lambda: min(low()[1], low()[2]) < 60 or low()[3] < 50)
+        energy, hungry, thirst, health = low()
+    if not at_home():
+        return
+    needs = health < 50 or hungry < 35 or thirst < 35 or energy < 30
+    if needs and money() < 800:
+        sell_finds()
+    wants = []
+    if health < 50 and money() >= 500:
+        wants.append("HealthHold")
+    if (hungry < 35 or thirst < 35) and money() >= 300:
+        wants.append("DrinkHold")
+    if energy < 30 and money() >= 300:
+        wants.append("MotelHold")
+    if not wants:
+        return
+    open_tab("Settlement")
+    for service in wants:
+        if g().has(service):
+            hold_service(service)
+            close_dialogs()
+    open_tab("Journal")
+
+
 def main():
-    d.GAME = None
     data_dir = tempfile.mkdtemp(prefix="wastelog-e2e-")
     run = d.Run()
     seen = set()
+    done = {}
     try:
+        # --- start and hero creation ---
         def start():
-            d.GAME = d.Game(data_dir, SEED)
+            d.GAME = d.Game(data_dir, SEED, GAME_OPTIONS)
             g().wait_for("the start screen", lambda: g().scene() == "StartScene" and g().has("NewGameButton"), 30)
+            if g().has("ContinueButton"):
+                raise StepFailed("a first start offers to continue a game that does not exist")
         run.step("start", start)
 
         def new_game():
             g().click("NewGameButton", wait=1.0)
-            g().wait_for("hero creation or the game", lambda: g().scene() in ("HeroScene", "MainScene"), 10)
+            g().wait_for("hero creation", lambda: g().scene() == "HeroScene" and g().has("EnterButton"), 10)
         run.step("new-game", new_game)
 
-        if g().scene() == "HeroScene":
-            def create_hero():
-                field = "NameField" if g().has("NameField") else None
-                if field:
-                    g().click(field, wait=0.3)
-                    g().key("ctrl+a")
-                    g().type_text("Rostov")
-                for name in ("Skin2", "SkinButton2"):
-                    if g().has(name):
-                        g().click(name, wait=0.3)
-                        break
-                for name in ("ProfessionSoldier", "SoldierButton"):
-                    if g().has(name):
-                        g().click(name, wait=0.3)
-                        break
-                g().click(next(n for n in ("EnterButton", "ConfirmButton", "StartButton") if g().has(n)), wait=1.0)
-                g().wait_for("the game screen", lambda: g().scene() == "MainScene", 10)
-            run.step("create-hero", create_hero)
+        def create_hero():
+            g().click("NameField", wait=0.3)
+            g().key("ctrl+a", wait=0.1)
+            g().key("BackSpace", wait=0.1)
+            g().type_text("Rostov")
+            g().click("SkinButton2", wait=0.3)
+            g().click("ProfessionSoldier", wait=0.5)
+        run.step("create-hero", create_hero)
 
-        def first_turn():
-            g().wait_for("the explore control", lambda: g().has("ExploreSlider"), 15)
-            explore_once()
-        run.step("explore", first_turn)
+        def enter_game():
+            g().click("EnterButton", wait=1.0)
+            g().wait_for("the game screen", lambda: g().scene() == "MainScene" and g().has("ExploreSlider"), 15)
+            if "Rostov" not in (g().text_of("PlayerName") or ""):
+                raise StepFailed(f"the status panel names '{g().text_of('PlayerName')}', not the typed name")
+        run.step("enter-game", enter_game)
 
+        start_location = g().text_of("LocationText") or ""
+
+        def in_settlement():
+            # the hero starts in the settlement and comes back to it before resting
+            return done.get("at_home", True)
+
+        trace = []
+
+        # --- exploring until every outcome has come, fighting one battle out and fleeing another ---
         turns = 0
-        while set(OUTCOMES) - seen and turns < 220:
+        while (set(OUTCOMES) - seen or "fled" not in done) and turns < MAX_TURNS:
             turns += 1
             try:
+                keep_alive(in_settlement)
                 explore_once()
-                kind = classify(None)
+                kind = classify()
+                trace.append(kind[0])
+                if turns % 20 == 0:
+                    print(f"e2e: turn {turns}: {''.join(trace[-20:])} health {figure('HealthText')[0]}, money {money()}")
+                if kind == "defeat":
+                    run.fail(f"explore-turn-{turns}", "the hero fell before every outcome had come")
                 if kind not in seen:
                     seen.add(kind)
                     run.step(f"outcome-{kind}", lambda: None, expect_change=False)
                 if kind == "enemy":
-                    fight(to_win=True)
+                    # one battle is fought out; after that the hero runs from every enemy
+                    flee = "won" in done
+                    fight(flee=flee)
+                    if defeated():
+                        run.fail(f"battle-turn-{turns}", "the hero fell in battle")
+                    done["fled" if flee else "won"] = True
+                    run.step("fled-battle" if flee else "won-battle", lambda: None, expect_change=False)
                 elif kind == "lock":
                     finish_lock()
                 elif kind == "special":
@@ -165,10 +326,219 @@ def main():
         missing = set(OUTCOMES) - seen
         if missing:
             run.fail("explore-outcomes", f"after {turns} turns these outcomes never came: {', '.join(sorted(missing))}")
+        print(f"e2e: every outcome came within {turns} turns")
+
+        # --- the inventory: use, equip, repair and take apart what was found ---
+        def inventory():
+            open_tab("Inventory")
+            g().wait_for("the inventory", lambda: g().has("Slot0"), 5)
+            acted = set()
+            for slot in range(30):
+                name = f"Slot{slot}"
+                if not g().has(name):
+                    continue
+                g().click(name, wait=0.5)
+                buttons = {n for n in ("UseButton", "RepairButton", "DemountButton") if g().has(n)}
+                if not buttons:
+                    close_dialogs()
+                    continue
+                caption = g().texts()
+                if "RepairButton" in buttons and "repair" not in acted:
+                    g().click("RepairButton", wait=0.5)
+                    acted.add("repair")
+                elif "DemountButton" in buttons and "demount" not in acted and "UseButton" not in buttons:
+                    g().click("DemountButton", wait=0.5)
+                    if g().has("ConfirmButton"):
+                        g().click("ConfirmButton", wait=0.5)
+                    acted.add("demount")
+                elif "UseButton" in buttons and ("RepairButton" in buttons) and "equip" not in acted:
+                    g().click("UseButton", wait=0.5)
+                    acted.add("equip")
+                elif "UseButton" in buttons and "use" not in acted and "RepairButton" not in buttons:
+                    g().click("UseButton", wait=0.5)
+                    acted.add("use")
+                close_dialogs()
+                if {"repair", "demount", "equip", "use"} <= acted:
+                    break
+            done["inventory"] = acted
+            if not acted:
+                raise StepFailed("no item in the inventory could be used, equipped, repaired or taken apart")
+            print(f"e2e: inventory actions: {', '.join(sorted(acted))}")
+        run.step("inventory", inventory)
+
+        # --- the trader: sell finds, buy dry rations for the road ---
+        ration = T.get("Consumable.MRE", "Dry ration")
+        rations = {"bought": 0}
+
+        def trade():
+            open_tab("Trader")
+            if trader_closed():
+                raise StepFailed("the trader is closed at " + (g().text_of("ClockText") or "?"))
+            before = money()
+            for slot in range(29, 1, -1):
+                if g().has(f"TradeSlot{slot}"):
+                    g().click(f"TradeSlot{slot}", wait=0.4)
+                    if g().has("SellButton"):
+                        g().click("SellButton", wait=0.4)
+                    close_dialogs()
+                    if money() >= 800:
+                        break
+            sold = money()
+            for slot in range(10):
+                if rations["bought"] >= 2 or not g().has(f"TraderSlot{slot}"):
+                    continue
+                g().click(f"TraderSlot{slot}", wait=0.4)
+                if ration in dialog_title() and g().has("BuyButton"):
+                    g().click("BuyButton", wait=0.4)
+                    rations["bought"] += 1
+                close_dialogs()
+            if rations["bought"] == 0 and g().has("TraderSlot0"):
+                g().click("TraderSlot0", wait=0.4)
+                if g().has("BuyButton"):
+                    g().click("BuyButton", wait=0.4)
+                close_dialogs()
+            bought = money()
+            print(f"e2e: money {before} -> {sold} after selling -> {bought} after buying ({rations['bought']} rations)")
+            if before == sold == bought:
+                raise StepFailed("neither selling nor buying changed the hero's money")
+        run.step("trade", trade)
+
+        # --- the settlement: a night in the motel ---
+        def rest():
+            open_tab("Settlement")
+            before = g().text_of("ClockText")
+            hold_service("MotelHold")
+            close_dialogs()
+            if g().text_of("ClockText") == before:
+                raise StepFailed("a night in the motel did not move the clock")
+        run.step("rest", rest)
+
+        # --- the map: travel to a discovered place and back home ---
+        def travel(to):
+            open_tab("Map")
+            g().wait_for("the map", lambda: g().has(f"Location{to}"), 5)
+            clock = g().text_of("ClockText")
+            g().click(f"Location{to}", wait=0.5)
+            close_dialogs()
+            g().hold("TravelSlider", 1.8, wait=0.8)
+            close_dialogs()
+            if g().text_of("ClockText") == clock:
+                raise StepFailed(f"the journey to place {to} did not happen (no dry ration?)")
+
+        def travel_out():
+            travel(1)
+            done["at_home"] = False
+        run.step("travel", travel_out)
+        if rations["bought"] >= 2:
+            def travel_home():
+                travel(0)
+                done["at_home"] = True
+            run.step("travel-home", travel_home)
+
+        # --- the workbench: upgrade it and craft ---
+        def workbench():
+            open_tab("Workbench")
+            level = g().text_of("WorkbenchLevel")
+            g().click("UpgradeButton", wait=0.5)
+            close_dialogs()
+            print(f"e2e: workbench level {level} -> {g().text_of('WorkbenchLevel')}")
+            crafts = [c["name"] for c in g().controls() if c["name"].startswith("CraftSlider") and c["reachable"]]
+            if crafts:
+                g().hold(crafts[0], 1.8, wait=0.6)
+                close_dialogs()
+        run.step("workbench", workbench)
+
+        # --- the radio: each station and the static ---
+        def radio():
+            open_tab("Radio")
+            for _ in range(24):
+                if not g().has("TuneUpButton"):
+                    break
+                g().click("TuneUpButton", wait=0.25)
+            close_dialogs()
+        run.step("radio", radio)
+
+        # --- a setting ---
+        def settings():
+            close_dialogs()
+            g().click("SettingsButton", wait=0.6)
+            g().wait_for("the settings", lambda: g().has("SettingsClose"), 5)
+            for name in ("TextSizeLarge", "TextSize1", "FullscreenToggle"):
+                if g().has(name) and name != "FullscreenToggle":
+                    g().click(name, wait=0.4)
+                    break
+            g().key("Escape", wait=0.6)
+            if g().has("SettingsClose"):
+                raise StepFailed("Escape did not close the settings")
+        run.step("settings", settings)
+
+        # --- quit and continue ---
+        snapshot = {}
 
         def quit_game():
+            open_tab("Journal")
+            snapshot["clock"] = g().text_of("ClockText")
+            snapshot["money"] = money()
             g().quit()
         run.step("quit", quit_game, shoot=False)
+
+        def continue_game():
+            d.GAME = d.Game(data_dir, SEED, GAME_OPTIONS)
+            g().wait_for("the continue control", lambda: g().has("ContinueButton"), 30)
+            g().click("ContinueButton", wait=1.0)
+            g().wait_for("the game screen", lambda: g().scene() == "MainScene" and g().has("ExploreSlider"), 15)
+            if g().text_of("ClockText") != snapshot["clock"] or money() != snapshot["money"]:
+                raise StepFailed(f"the continued game is not the one left: clock {g().text_of('ClockText')} "
+                                 f"(was {snapshot['clock']}), money {money()} (was {snapshot['money']})")
+        run.step("continue", continue_game, expect_change=False)
+
+        # --- defeat: explore without rest until the hero falls ---
+        def lose():
+            done["at_home"] = False
+            for turn in range(200):
+                explore_once()
+                kind = classify()
+                if kind == "defeat" or defeated():
+                    return
+                if kind == "enemy":
+                    fight(flee=False)
+                elif kind == "lock":
+                    finish_lock()
+                elif kind == "special":
+                    finish_special()
+                if defeated():
+                    return
+                close_dialogs()
+            raise StepFailed("the hero did not fall within 200 turns")
+        run.step("defeat", lose)
+
+        def restart():
+            # a card that failed to load is only asked for again: the player presses once more
+            for _ in range(6):
+                if g().has("RestartButton"):
+                    g().click("RestartButton", wait=1.0)
+                try:
+                    g().wait_for("the rewarded card's close control", lambda: g().has("AdCloseButton"), 15)
+                    break
+                except StepFailed:
+                    continue
+            g().click("AdCloseButton", wait=1.5)
+            g().wait_for("the restarted game", lambda: not defeated() and g().has("ExploreSlider"), 15)
+            health, _ = figure("HealthText")
+            if health != 100 or money() != 1:
+                raise StepFailed(f"the restarted hero has {health} health and {money()} roubles, not 100 and 1")
+        run.step("restart-after-card", restart)
+
+        def give_up():
+            lose()
+            g().click("GiveUpButton", wait=1.5)
+            close_dialogs()
+            g().wait_for("the start screen", lambda: g().scene() == "StartScene", 15)
+        run.step("give-up", give_up)
+
+        def last_quit():
+            g().quit()
+        run.step("last-quit", last_quit, shoot=False)
 
         print(f"e2e: {len(run.passed)} steps passed")
     finally:
