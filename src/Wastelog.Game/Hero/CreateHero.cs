@@ -61,8 +61,13 @@ public sealed class CreateHero : Component
         }
         chosen.AddToRecord(data);
         chosen.AddBonus(HeroData.Instance);
-        NewGameController.Instance.Profession = data.player_proff;
-        NewGameController.Instance.Name = data.player_name;
+        var carrier = NewGameController.Instance;
+        carrier.Profession = data.player_proff;
+        carrier.Name = data.player_name;
+        // A confirmed hero always begins a new game, also when the program opened on this screen:
+        // without the flag the game scene would continue the old game under the new name, with the
+        // bonus added to the record here and once more from the carrier.
+        carrier.IsNewGame = true;
         Hero.Save();
         Engine.Scenes.LoadScene(GameSetup.MainScene);
     }

@@ -136,6 +136,30 @@ public class HeroCreationTests
     }
 
     [Fact]
+    public void Hero_creation_opened_first_still_begins_a_new_game_with_the_bonus_once()
+    {
+        // a game under way, with a carried item and a level
+        var host = ItemHost.Start();
+        host.Put<Wastelog.Game.Items.Stuff>(3, "Часы");
+        D.level = 4;
+        host.Frame();
+        Assert.True(host.Preferences.HasKey(host.Slot(3).Key));
+
+        // the program opened straight on hero creation (--scene HeroScene), as a new run would
+        GameStatics.ResetForNewGame();
+        NewGameController.Reset();
+        host.LoadScene(GameSetup.HeroScene);
+        host.Frame();
+        host.Press("ProfessionSoldier");
+        Confirm(host);
+
+        Assert.Equal((5, 5, 1), (D.heavyWeapon, D.lightWeapon, D.level));
+        Assert.All(host.Inv().inventory, s => Assert.Null(s.item));
+        Assert.False(host.Preferences.HasKey(host.Slot(3).Key));
+        Assert.False(NewGameController.Instance.IsNewGame);
+    }
+
+    [Fact]
     public void Back_returns_to_the_start_screen_without_a_new_game()
     {
         var host = OnCreationScreen();
