@@ -28,8 +28,10 @@ public sealed class CreateHero : Component
     public override void Start()
     {
         var prefs = Engine.Services.Preferences;
-        // the last look chosen stays until another one is picked
-        ShowSkin(prefs.HasKey(SaveKeys.PlayerSkin) ? prefs.GetString(SaveKeys.PlayerSkin) : Hero.data.player_skin);
+        // the last look chosen stays until another one is picked; one without a portrait here (a saved
+        // game from a build with more looks) shows the default, as the status panel does
+        var skin = prefs.HasKey(SaveKeys.PlayerSkin) ? prefs.GetString(SaveKeys.PlayerSkin) : Hero.data.player_skin;
+        ShowSkin(Engine.Services.Resources.FindPicture(PortraitFolder + skin) != null ? skin : HeroMainInfo.DefaultSkin);
         ShowProfession();
     }
 

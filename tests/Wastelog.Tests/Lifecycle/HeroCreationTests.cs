@@ -115,6 +115,18 @@ public class HeroCreationTests
     }
 
     [Fact]
+    public void A_stored_look_without_a_portrait_shows_the_default_one()
+    {
+        // a saved game brought from a build with more looks
+        var host = ItemHost.Start(scene: GameSetup.StartScene);
+        host.Preferences.SetString(SaveKeys.PlayerSkin, "Герой9");
+        host.Press("NewGameButton");
+        host.Frame();
+        Assert.Equal(CreateHero.PortraitFolder + "Герой0", host.Get<Image>("Portrait").Sprite);
+        Assert.Equal(Theme.Accent, host.Get<Image>("SkinFrame0").Color);
+    }
+
+    [Fact]
     public void An_empty_name_stays_empty()
     {
         var host = OnCreationScreen();
