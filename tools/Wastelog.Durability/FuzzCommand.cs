@@ -85,6 +85,12 @@ public static class FuzzCommand
         CopyFolder(content, copy);
         foreach (var file in Directory.GetFiles(content).Select(Path.GetFileName).Where(f => f!.EndsWith(".json") || f.EndsWith(".tsv")).Order())
             yield return ContentTarget(copy, file!);
+        var wave = Wastelog.Platform.Audio.WavFile.Write(new Wastelog.Platform.Audio.AudioClip("probe", Enumerable.Range(0, 400).Select(i => (short)(i * 80)).ToArray(), 22050));
+        yield return new Target("recording/wav", wave, input =>
+        {
+            var clip = Wastelog.Platform.Audio.WavFile.Read("probe", input, out var problem);
+            return clip is null && string.IsNullOrEmpty(problem) ? "a refused recording gives no reason" : null;
+        });
         // last: the font
         var font = Path.Combine(content, "fonts", "DejaVuSansCondensed.ttf");
         yield return new Target("font", File.ReadAllBytes(font), input => CheckFont(input, Path.Combine(work, "font.ttf")));

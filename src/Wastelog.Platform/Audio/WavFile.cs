@@ -20,12 +20,13 @@ public static class WavFile
         int format = 0, channels = 0, rate = 0, bits = 0;
         ReadOnlySpan<byte> samples = default;
         bool haveFormat = false, haveData = false;
-        int at = 12;
-        while (at + 8 <= data.Length)
+        // a chunk size near 4 GB must end the walk, not wrap the position around
+        long at = 12;
+        while (at <= data.Length - 8)
         {
-            var id = data.Slice(at, 4);
-            long size = BinaryPrimitives.ReadUInt32LittleEndian(data.Slice(at + 4, 4));
-            int body = at + 8;
+            var id = data.Slice((int)at, 4);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(data.Slice((int)at + 4, 4));
+            int body = (int)at + 8;
             long end = Math.Min(data.Length, body + size);
             if (id.SequenceEqual("fmt "u8) && size >= 16 && end - body >= 16)
             {
@@ -42,7 +43,7 @@ public static class WavFile
                 samples = data[body..(int)end];
                 haveData = true;
             }
-            at = (int)Math.Min(int.MaxValue, body + size + (size & 1));
+            at = body + size + (size & 1);
         }
         if (!haveFormat || !haveData) { error = "the file has no format or no data"; return null; }
         bool pcm = format == 1 && bits is 8 or 16 or 24 or 32;

@@ -74,8 +74,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (main.Table is { } loaded) return new(folder, log, loaded, StoreLoadOutcome.Loaded, null, main.Bytes);
         if (main.Missing) return new(folder, log, new PreferenceTable(), StoreLoadOutcome.Fresh, null, null);
 
-        var movedTo = MoveAside(mainPath, clock(), log);
-        log.Warn($"preference store: {mainPath} is damaged ({problem}); kept as {movedTo ?? "(could not be moved)"}");
+        // A folder standing in the file's place is not damage: it stays, and saving reports it until it goes.
+        bool blocked = Directory.Exists(mainPath);
+        string? movedTo = null;
+        if (blocked) log.Warn($"preference store: a folder stands where {mainPath} belongs; the store cannot be read or written there");
+        else
+        {
+            movedTo = MoveAside(mainPath, clock(), log);
+            log.Warn($"preference store: {mainPath} is damaged ({problem}); kept as {movedTo ?? "(could not be moved)"}");
+        }
 
         var backupPath = mainPath + ".bak";
         var backup = TryLoad(backupPath, out problem);
@@ -90,12 +97,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
             log.Warn($"preference store: {backupPath} is damaged too ({problem}); kept as {backupMovedTo ?? "(could not be moved)"}");
         }
         log.Warn("preference store: starting empty");
-        return new(folder, log, new PreferenceTable(), StoreLoadOutcome.FreshAfterDamage, movedTo, null);
+        var outcome = blocked && backup.Missing ? StoreLoadOutcome.Fresh : StoreLoadOutcome.FreshAfterDamage;
+        return new(folder, log, new PreferenceTable(), outcome, movedTo, null);
     }
 
     public bool HasKey(string key) => table.Has(key);
     public string GetString(string key, string fallback = "") => table.GetString(key, fallback);
     public int GetInt(string key, int fallback = 0) => table.GetInt(key, fallback);
+    /// <summary>How many keys the store holds.</summary>
+    public int KeyCount => table.Count;
+
     public void SetString(string key, string value) => dirty |= table.Set(key, PreferenceValue.OfString(value));
     public void SetInt(string key, int value) => dirty |= table.Set(key, PreferenceValue.OfInt(value));
     public void DeleteKey(string key) => dirty |= table.Delete(key);

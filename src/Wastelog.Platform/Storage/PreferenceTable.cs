@@ -12,6 +12,8 @@ internal sealed class PreferenceTable
 
     public bool Has(string key) => values.ContainsKey(key);
 
+    public int Count => values.Count;
+
     public string GetString(string key, string fallback) =>
         values.TryGetValue(key, out var v) && !v.IsInt ? v.Text! : fallback;
 

@@ -83,4 +83,19 @@ public sealed class RecordedAudioTests : IDisposable
         Assert.Equal(clip.Samples, back!.Samples);
         Assert.Equal(22050, back.SampleRate);
     }
+
+    [Theory]
+    [InlineData(0xFFFFFFF0u)]
+    [InlineData(0xFFFFFFFFu)]
+    [InlineData(0x7FFFFFF8u)]
+    public void A_chunk_claiming_nearly_4_gb_ends_the_reading_instead_of_throwing(uint size)
+    {
+        var bytes = WavFile.Write(new AudioClip("t", [1, 2, 3, 4], 22050)).Concat("LIST"u8.ToArray()).Concat(new byte[8]).ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 8), size);
+
+        var back = WavFile.Read("t", bytes, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new short[] { 1, 2, 3, 4 }, back!.Samples);
+    }
 }
