@@ -58,7 +58,7 @@ def main():
     shoot("settings-ru")
     g.key("Escape")
     g.wait_for("the panel closed", lambda: not g.has("SettingsClose"))
-    g.quit()
+    g.quit(seconds=60)
 
     d.GAME = d.Game(data_dir, 3)
     g = d.GAME
@@ -79,8 +79,12 @@ def main():
         raise StepFailed("the sounds did not come back off")
     shoot("restarted-settings-ru")
     g.key("Escape")
-    shoot("start-ru")
-    g.quit()
+    g.wait_for("the panel closed", lambda: not g.has("SettingsClose"))
+    shoot("larger-ru-start")
+    g.click("NewGameButton")
+    g.wait_for("hero creation", lambda: g.scene() == "HeroScene")
+    shoot("larger-ru-hero")
+    g.quit(seconds=60)
 
     # every screen at the largest text size, in both languages
     for language in ("Russian", "English"):
@@ -94,7 +98,7 @@ def main():
         for letter in TABS:
             g.key(letter.lower(), wait=0.6)
             shoot(f"larger-{language[:2].lower()}-{letter}")
-        g.quit()
+        g.quit(seconds=60)
     print("settings-check: settings chosen in the panel came back after a restart; screenshots in artifacts/settings")
 
 

@@ -13,10 +13,18 @@ namespace Wastelog.Game.Scenes;
 /// </summary>
 public static class LockScreenBuilder
 {
+    /// <summary>Half the width of a pin's knob: the knob is the pin's height and 8 more.</summary>
+    public const float KnobHalf = (40 - 12 + 8) / 2f;
+
     public static LockBreak Build(UiObject lockbreak, EventJournal journal)
     {
-        lockbreak.Rect = RectLayout.Box(12, TabBar.PanelTop, 516, TabBar.PanelHeight - 12);
-        var card = UiKit.Panel(lockbreak, "LockCard", RectLayout.Stretch(), Theme.Card, 18, border: true).Owner;
+        // inside the journal tab, like the battle controls: another tab covers the lock whole, the journal tab shows it again
+        var tab = lockbreak.Parent?.FindChild("JournalTab");
+        if (tab != null) lockbreak.SetParent(tab);
+        lockbreak.Rect = RectLayout.Box(12, tab != null ? 0 : TabBar.PanelTop, 516, TabBar.PanelHeight - 12);
+        var cardImage = UiKit.Panel(lockbreak, "LockCard", RectLayout.Stretch(), Theme.Card.WithAlpha(1), 18, border: true);
+        cardImage.BlocksPointer = true;
+        var card = cardImage.Owner;
         UiKit.Picture(card, "LockIcon", RectLayout.Box(20, 18, 64, 64), "Image/UI/Lock", Theme.Accent);
         var title = UiKit.Localized(card, "LockTitle", RectLayout.Box(98, 18, 400, 40), "DescWords.LockpickTitle", Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);
         title.Bold = true;
@@ -32,10 +40,13 @@ public static class LockScreenBuilder
         {
             float y = 150 + i * 88;
             var track = UiKit.Panel(card, "PinTrack" + i, RectLayout.Box(trackX, y, trackW, trackH), Rgba.FromBytes(24, 22, 20), 12).Owner;
+            // the pin runs inside the track by half its knob, so that the knob at 0 or 100 stays on the track
+            // and never covers the pin's number beside it
+            float pinW = trackW - 2 * KnobHalf;
             // the target zone, drawn where a stop counts: above 32 and below 70
-            float zoneX = trackW * (LockBreak.ZoneLow + 1) / 100f, zoneW = trackW * (LockBreak.ZoneHigh - LockBreak.ZoneLow - 2) / 100f;
+            float zoneX = KnobHalf + pinW * (LockBreak.ZoneLow + 1) / 100f, zoneW = pinW * (LockBreak.ZoneHigh - LockBreak.ZoneLow - 2) / 100f;
             UiKit.Panel(track, "PinZone" + i, RectLayout.Box(zoneX, 3, zoneW, trackH - 6), Theme.Radiation.WithAlpha(0.45f), 8);
-            var pin = UiKit.Node(card, "Pin" + i, RectLayout.Box(trackX, y + 6, trackW, trackH - 12)).AddComponent<Slider>();
+            var pin = UiKit.Node(card, "Pin" + i, RectLayout.Box(trackX + KnobHalf, y + 6, pinW, trackH - 12)).AddComponent<Slider>();
             pin.Interactable = false;
             pin.BackgroundColor = Rgba.Clear;
             pin.FillColor = Theme.Accent.WithAlpha(0.25f);

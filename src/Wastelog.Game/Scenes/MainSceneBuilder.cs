@@ -160,7 +160,8 @@ public static class MainSceneBuilder
     {
         var root = UiKit.Node(canvas, "LosePanel");
         root.SortOrder = 60;
-        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 0.88f), 0);
+        // opaque: nothing under the defeat panel, a dialog neither, shows through it
+        var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 1), 0);
         dim.BlocksPointer = true;
         UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 230, 140, 140), "Image/UI/Emblem", Theme.Health);
         UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;

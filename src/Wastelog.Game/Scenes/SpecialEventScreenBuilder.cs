@@ -21,10 +21,16 @@ public static class SpecialEventScreenBuilder
         Func<string, ItemMain?> findItem, Func<string, Enemy?> findEnemy)
     {
         var panels = new UiObject[events.Count];
+        // inside the journal tab, like the battle controls: another tab covers the event whole, the journal tab shows it again
+        var holder = screen.FindChild("JournalTab");
+        float panelTop = holder != null ? 0 : TabBar.PanelTop;
+        holder ??= screen;
         for (int e = 0; e < events.Count; e++)
         {
             var record = events[e];
-            var panel = UiKit.Panel(screen, "SpecialEvent_" + record.key, RectLayout.Box(12, TabBar.PanelTop, 516, PanelHeight), Theme.Card, 18, border: true).Owner;
+            var card = UiKit.Panel(holder, "SpecialEvent_" + record.key, RectLayout.Box(12, panelTop, 516, PanelHeight), Theme.Card.WithAlpha(1), 18, border: true);
+            card.BlocksPointer = true;
+            var panel = card.Owner;
             var halo = UiKit.Panel(panel, "EventPictureBack", RectLayout.Box(20, 20, 96, 96), Theme.Chip, 48).Owner;
             UiKit.Picture(halo, "EventPicture", RectLayout.Stretch(), record.Picture);
             var title = UiKit.Localized(panel, "EventTitle", RectLayout.Box(130, 20, 366, 96), record.TitleKey, Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);

@@ -35,8 +35,8 @@ public static class StartSceneBuilder
         play.HoverColor = Theme.Accent.WithAlpha(0.5f);
 
         UiKit.Localized(screen, "LanguageCaption", RectLayout.Band(728, 32, 40), "DescWords.Language", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
-        UiKit.Button(screen, "RussianButton", RectLayout.At(0.5f, 0, -90, 764, 164, 52), "DescWords.Russian", () => start.SetLocalization("Russian"));
-        UiKit.Button(screen, "EnglishButton", RectLayout.At(0.5f, 0, 90, 764, 164, 52), "DescWords.English", () => start.SetLocalization("English"));
+        ActiveLanguageMark.Add(UiKit.Button(screen, "RussianButton", RectLayout.At(0.5f, 0, -90, 764, 164, 52), "DescWords.Russian", () => start.SetLocalization("Russian")), "Russian");
+        ActiveLanguageMark.Add(UiKit.Button(screen, "EnglishButton", RectLayout.At(0.5f, 0, 90, 764, 164, 52), "DescWords.English", () => start.SetLocalization("English")), "English");
         BuildPageLinks(screen, start);
         var export = UiKit.Button(screen, "ExportButton", RectLayout.Box(16, 16, 150, 44), "DescWords.Export", start.ExportSave, Theme.SmallSize);
         export.NormalColor = Theme.Card;

@@ -7,7 +7,8 @@ namespace Wastelog.Game.Ui;
 /// <summary>
 /// Measures every text of a built scene against its box: the texts bound to keys in every panel, shown
 /// or hidden (so tabs, dialogs and overlays are measured without being opened), and every other text
-/// shown now. A text that does not fit even after its label shrinks it is an overflow.
+/// shown now. A text that does not fit even after its label shrinks it, or that splits a word over two
+/// lines, is an overflow.
 /// </summary>
 public static class TextFitCheck
 {
@@ -39,7 +40,7 @@ public static class TextFitCheck
                 var rect = engine.WorldRect(o);
                 if (rect.Width <= 0 || rect.Height <= 0) continue;
                 var layout = label.LayoutIn(rect);
-                if (layout.Width <= rect.Width + 0.5f && layout.Height <= rect.Height + 0.5f) continue;
+                if (layout.Width <= rect.Width + 0.5f && layout.Height <= rect.Height + 0.5f && !Platform.Text.WordBreaks.SplitsAWord(layout)) continue;
                 string what = o.GetComponent<LocalizedLabel>() is { key.Length: > 0 } keyed ? "key " + keyed.key : "label " + PathOf(o);
                 found.Add(new Overflow(scene, what, language, size, label.PlainText, layout.Width, layout.Height, rect.Width, rect.Height));
             }

@@ -75,7 +75,8 @@ public sealed class Label : Component, IDrawable
         if (scaled > size)
         {
             var large = engine.Layout(Text, StyleAt(scaled), rect.Width);
-            while (scaled > size && !FitsIn(large, rect))
+            // a larger size must keep every word whole, or the text reads worse than at its own size
+            while (scaled > size && (!FitsIn(large, rect) || WordBreaks.SplitsAWord(large)))
             {
                 scaled = Math.Max(size, scaled - 2);
                 large = engine.Layout(Text, StyleAt(scaled), rect.Width);
