@@ -60,6 +60,7 @@ public static class DialogTemplates
         confirm.NormalColor = Theme.Rust;
         var cancel = UiKit.Button(panel.Owner, "CancelButton", RectLayout.At(0.5f, 1, 112, -24, 196, 56), "DescWords.Cancel", message.CloseMessage);
         cancel.NormalColor = Theme.AccentDark;
+        cancel.Shortcut = Platform.Input.Key.Enter; // the safe choice is the main one: replacing takes a deliberate press
         root.SetActive(false);
         return message;
     }
