@@ -32,8 +32,12 @@ public sealed class FileLog : ILog, IDisposable
         var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnlyFiles.FileMode;
         var stream = new FileStream(path, options);
-        // a log left by an older version may still be readable by others
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFiles.FileMode);
+        // a log left by an older version may still be readable by others; one the user does not own stays as it is
+        if (!OperatingSystem.IsWindows())
+        {
+            try { File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFiles.FileMode); }
+            catch (Exception e) when (e is UnauthorizedAccessException or IOException) { }
+        }
         return stream;
     }
 

@@ -90,5 +90,9 @@ public static class CodeTextKeys
         "DescWords.CloseAll", "DescWords.WornNow", "DescWords.WornCantDemount", "DescWords.NeedsSkill", "DescWords.IHave",
         "DescWords.BackpackFewerSlots", "DescWords.Intact", "DescWords.RepairNeeds", "DescWords.PartsShort", "DescWords.RarePartsShort",
         "DescWords.DemountQuestion", "DescWords.DemountQuestionDesc", "DescWords.DeleteQuestion", "DescWords.DeleteQuestionDesc",
+        "DescWords.Hint.Clock", "DescWords.Hint.Bleeding", "DescWords.Hint.Disease", "DescWords.Hint.Cheerfulness", "DescWords.Hint.Drowsiness",
+        "DescWords.Hint.Money", "DescWords.Hint.CommonParts", "DescWords.Hint.RareParts", "DescWords.Hint.Health", "DescWords.Hint.Energy",
+        "DescWords.Hint.Satiety", "DescWords.Hint.Water", "DescWords.Hint.Damage", "DescWords.Hint.Armor", "DescWords.Hint.RadArmor",
+        "DescWords.Hint.Radiation", "DescWords.Hint.Weight",
     };
 }

@@ -75,6 +75,38 @@ public static class LoadedItemCheck
                 (c.addEffect1, c.addEffect1Key) = fix.Effect(c.addEffect1, c.addEffect1Key, "addEffect1");
                 break;
         }
+        TakeTextKeysFromCatalogue(item, log);
+    }
+
+    /// <summary>
+    /// The text keys of an item are content, never changed by play: a saved item the catalogue still has
+    /// takes its template's keys, so a key lost or damaged in the save (or renamed since) still finds its text.
+    /// </summary>
+    private static void TakeTextKeysFromCatalogue(ItemMain item, ILog log)
+    {
+        if (Content.GameContent.Current?.Items is not { } catalog) return;
+        IEnumerable<Content.ItemRecord> records = item switch
+        {
+            Weapon => catalog.weapons.Append<Content.ItemRecord>(catalog.start.weapon),
+            Head => catalog.head.Append<Content.ItemRecord>(catalog.start.head),
+            Body => catalog.body.Append<Content.ItemRecord>(catalog.start.body),
+            Backpack => catalog.backpack.Append<Content.ItemRecord>(catalog.start.backpack),
+            Stuff => catalog.stuff,
+            Consumables => catalog.consumables,
+            _ => Array.Empty<Content.ItemRecord>(),
+        };
+        var template = records.FirstOrDefault(r => r.nameRus == item.nameRus);
+        if (template is null) return;
+        foreach (var key in template.GetType().GetFields().Where(f => f.FieldType == typeof(string) && f.Name.EndsWith("Key", StringComparison.Ordinal)))
+        {
+            var field = item.GetType().GetField(key.Name);
+            if (field is null || field.FieldType != typeof(string)) continue;
+            var wanted = (string?)key.GetValue(template) ?? "";
+            var held = (string?)field.GetValue(item);
+            if (held == wanted) continue;
+            log.Warn($"saved item {item.GetType().Name}: {key.Name} was \"{held}\", now the catalogue's \"{wanted}\"");
+            field.SetValue(item, wanted);
+        }
     }
 
     private sealed class Fixer(string kind, ILog log)

@@ -47,8 +47,10 @@ public static class ItemDialogTemplates
         var message = Frame<TradeMessage>(parent, "TradeMessageTemplate", out var panel);
         var buy = UiKit.Button(panel, "BuyButton", RectLayout.At(0.5f, 1, 0, -ActionRowBottom, Width - 2 * Margin, ButtonHeight), "", () => { });
         buy.NormalColor = Theme.AccentDark;
+        buy.Shortcut = Platform.Input.Key.Enter;
         var sell = UiKit.Button(panel, "SellButton", RectLayout.At(0.5f, 1, 0, -ActionRowBottom, Width - 2 * Margin, ButtonHeight), "", () => { });
         sell.NormalColor = Theme.AccentDark;
+        sell.Shortcut = Platform.Input.Key.Enter;
         message.buyButton = buy.Owner;
         message.sellButton = sell.Owner;
         message.buyText = buy.Owner.FindChild("Caption")!.GetComponent<Label>();

@@ -74,8 +74,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (main.Table is { } loaded) return new(folder, log, loaded, StoreLoadOutcome.Loaded, null, main.Bytes);
         if (main.Missing) return new(folder, log, new PreferenceTable(), StoreLoadOutcome.Fresh, null, null);
 
-        var movedTo = MoveAside(mainPath, clock(), log);
-        log.Warn($"preference store: {mainPath} is damaged ({problem}); kept as {movedTo ?? "(could not be moved)"}");
+        // A folder standing in the file's place is not damage: it stays, and saving reports it until it goes.
+        bool blocked = Directory.Exists(mainPath);
+        string? movedTo = null;
+        if (blocked) log.Warn($"preference store: a folder stands where {mainPath} belongs; the store cannot be read or written there");
+        else
+        {
+            movedTo = MoveAside(mainPath, clock(), log);
+            log.Warn($"preference store: {mainPath} is damaged ({problem}); kept as {movedTo ?? "(could not be moved)"}");
+        }
 
         var backupPath = mainPath + ".bak";
         var backup = TryLoad(backupPath, out problem);
@@ -90,7 +97,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
             log.Warn($"preference store: {backupPath} is damaged too ({problem}); kept as {backupMovedTo ?? "(could not be moved)"}");
         }
         log.Warn("preference store: starting empty");
-        return new(folder, log, new PreferenceTable(), StoreLoadOutcome.FreshAfterDamage, movedTo, null);
+        var outcome = blocked && backup.Missing ? StoreLoadOutcome.Fresh : StoreLoadOutcome.FreshAfterDamage;
+        return new(folder, log, new PreferenceTable(), outcome, movedTo, null);
     }
 
     public bool HasKey(string key) => table.Has(key);

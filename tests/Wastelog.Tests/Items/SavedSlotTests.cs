@@ -62,11 +62,14 @@ public class SavedSlotTests
         { "Сухпаек", "\"removeEffect\":\"\"", "\"removeEffect\":null" },
         { "Сухпаек", "\"addEffect\":\"\"", "\"addEffect\":\"чума\"" },
         { "Каска", "\"armor\":3", "\"armor\":\"three\"" },
+        { "Каска", "\"nameKey\":\"HardHat\"", "\"nameKey\":null" },
+        { "Нож", "\"nameKey\":\"Knife\"", "\"nameKey\":\"NoSuchKnife\"" },
+        { "Лом", "\"descriptionKey\":\"", "\"descriptionKey\":\"Gone" },
     };
 
     [Theory]
     [MemberData(nameof(OddMembers))]
-    public void A_loaded_item_with_a_missing_or_wrong_member_starts_with_the_kinds_default(string name, string from, string to)
+    public void A_loaded_item_with_a_missing_or_wrong_member_starts_with_its_kinds_default_or_its_templates_text_keys(string name, string from, string to)
     {
         var host = ItemHost.Start();
         int slot = Array.IndexOf(Ten, name);

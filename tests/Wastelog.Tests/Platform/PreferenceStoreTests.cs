@@ -350,6 +350,24 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_folder_where_the_store_file_belongs_is_left_alone_and_not_called_damage(bool withBackup)
+    {
+        if (withBackup) WriteGoodFileAndBackup();
+        Directory.CreateDirectory(folder);
+        if (File.Exists(MainFile)) File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+
+        var store = Open();
+
+        Assert.Equal(withBackup ? StoreLoadOutcome.RestoredFromBackup : StoreLoadOutcome.Fresh, store.Outcome);
+        Assert.Equal(withBackup ? "older" : "", store.GetString("hero"));
+        Assert.True(Directory.Exists(MainFile));
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Writes_that_keep_failing_are_handed_out_once_as_a_lasting_failure_with_its_reason()
     {
