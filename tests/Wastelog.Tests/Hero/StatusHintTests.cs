@@ -55,6 +55,11 @@ public class StatusHintTests
         Assert.Equal("RareDetailsChip", (host.Engine.Focus.Current as Component)?.Owner.Name);
         host.Frame();
         Assert.Equal("e:DescWords.Hint.RareParts", Bubble(host).Shown);
+        // a focus left standing does not cover the panel for good; Enter shows the caption again
+        host.Seconds(StatusHint.PinSeconds + 0.1);
+        Assert.Null(Bubble(host).Shown);
+        host.PressKey(Key.Enter);
+        Assert.Equal("e:DescWords.Hint.RareParts", Bubble(host).Shown);
     }
 
     [Fact]
