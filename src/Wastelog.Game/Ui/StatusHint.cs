@@ -33,8 +33,8 @@ public sealed class StatusHint : Component, IPointerTarget, IFocusable
     private bool Pinned => Engine.Time.UnscaledTime < pinnedUntil;
 
     /// <summary>
-    /// Whether the hint is up now. Under the keyboard focus it shows for a few seconds after the focus
-    /// came, so that a focus left standing (as after a scene change) does not cover the panel for good.
+    /// Whether the hint is up now. Under the keyboard focus it shows for a few seconds after Tab brought
+    /// the focus, so that a focus left standing (as after a scene change) does not cover the panel for good.
     /// </summary>
     public bool Showing => hovered || Pinned || (Focused && Engine.Time.UnscaledTime < focusedAt + PinSeconds);
 
@@ -53,7 +53,8 @@ public sealed class StatusHint : Component, IPointerTarget, IFocusable
     public override void Update()
     {
         bool focused = Focused;
-        if (focused && !wasFocused) focusedAt = Engine.Time.UnscaledTime;
+        // only a Tab brings the caption: the focus that falls back here when a dialog closes stays quiet
+        if (focused && !wasFocused) focusedAt = Engine.Input.IsHeld(Key.Tab) ? Engine.Time.UnscaledTime : double.NegativeInfinity;
         wasFocused = focused;
         if (bubble != null && key.Length > 0 && Showing) bubble.Claim(Engine.WorldRect(Owner), L.Localize(key));
     }

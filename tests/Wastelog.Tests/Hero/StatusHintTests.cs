@@ -63,6 +63,20 @@ public class StatusHintTests
     }
 
     [Fact]
+    public void The_focus_that_falls_back_onto_a_figure_when_a_dialog_closes_brings_no_caption()
+    {
+        var host = GameHost.Start();
+        host.Messager().SendStandartMessage("title", "text");
+        host.Frame();
+        host.PressKey(Key.Tab); // the keyboard in use: the focus is on the dialog's control
+        host.PressKey(Key.Escape);
+        host.Frame();
+        host.Frame();
+        Assert.IsType<StatusHint>(host.Engine.Focus.Current); // the first figure took the focus
+        Assert.Null(Bubble(host).Shown);
+    }
+
+    [Fact]
     public void A_tap_shows_the_caption_for_a_few_seconds_and_a_second_tap_hides_it()
     {
         var host = GameHost.Start();
