@@ -28,8 +28,10 @@ public sealed class CreateHero : Component
     public override void Start()
     {
         var prefs = Engine.Services.Preferences;
-        // the last look chosen stays until another one is picked
-        ShowSkin(prefs.HasKey(SaveKeys.PlayerSkin) ? prefs.GetString(SaveKeys.PlayerSkin) : Hero.data.player_skin);
+        // the last look chosen stays until another one is picked; one without a portrait here (a saved
+        // game from a build with more looks) shows the default, as the status panel does
+        var skin = prefs.HasKey(SaveKeys.PlayerSkin) ? prefs.GetString(SaveKeys.PlayerSkin) : Hero.data.player_skin;
+        ShowSkin(Engine.Services.Resources.FindPicture(PortraitFolder + skin) != null ? skin : HeroMainInfo.DefaultSkin);
         ShowProfession();
     }
 
@@ -61,8 +63,13 @@ public sealed class CreateHero : Component
         }
         chosen.AddToRecord(data);
         chosen.AddBonus(HeroData.Instance);
-        NewGameController.Instance.Profession = data.player_proff;
-        NewGameController.Instance.Name = data.player_name;
+        var carrier = NewGameController.Instance;
+        carrier.Profession = data.player_proff;
+        carrier.Name = data.player_name;
+        // A confirmed hero always begins a new game, also when the program opened on this screen:
+        // without the flag the game scene would continue the old game under the new name, with the
+        // bonus added to the record here and once more from the carrier.
+        carrier.IsNewGame = true;
         Hero.Save();
         Engine.Scenes.LoadScene(GameSetup.MainScene);
     }

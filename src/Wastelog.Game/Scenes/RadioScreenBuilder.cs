@@ -61,9 +61,9 @@ public static class RadioScreenBuilder
         radio.waveNum = UiKit.Text(glass, "RadioFrequency", RectLayout.Box(120, 62, 160, 44), Radio.OffFrequency, 34, lit, HAlign.Right, VAlign.Middle);
         radio.waveNum.Bold = true;
         UiKit.Localized(glass, "RadioUnit", RectLayout.Box(288, 62, 100, 44), "DescWords.Megahertz", Theme.BodySize, lit.WithAlpha(0.7f), HAlign.Left, VAlign.Middle);
-        radio.waves = UiKit.Picture(glass, "RadioWaves", RectLayout.At(0.5f, 0, -150, 110, 300, 80), "Image/UI/RadioWaves", lit).Owner;
+        radio.waves = UiKit.Picture(glass, "RadioWaves", RectLayout.At(0.5f, 0, 0, 112, 300, 76), "Image/UI/RadioWaves", lit).Owner;
         radio.waves.GetComponent<Image>()!.PreserveAspect = false;
-        radio.wavesStray = UiKit.Picture(glass, "RadioStray", RectLayout.At(0.5f, 0, -150, 110, 300, 80), "Image/UI/RadioStatic", lit.WithAlpha(0.6f)).Owner;
+        radio.wavesStray = UiKit.Picture(glass, "RadioStray", RectLayout.At(0.5f, 0, 0, 112, 300, 76), "Image/UI/RadioStatic", lit.WithAlpha(0.6f)).Owner;
         radio.wavesStray.GetComponent<Image>()!.PreserveAspect = false;
         radio.waves.SetActive(false);
         radio.wavesStray.SetActive(false);

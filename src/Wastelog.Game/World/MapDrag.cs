@@ -9,7 +9,7 @@ namespace Wastelog.Game.World;
 /// leaves a gap at the window's edges: at the smallest zoom it can only move where it is larger than
 /// the window.
 /// </summary>
-public sealed class MapDrag : Component, IPointerTarget
+public sealed class MapDrag : Component, IPointerTarget, IRevealer
 {
     /// <summary>The map's own size at zoom 1, in canvas pixels.</summary>
     public Vec2 size;
@@ -46,6 +46,18 @@ public sealed class MapDrag : Component, IPointerTarget
         if (zoom == null) return false;
         zoom.Value += amount * wheelStep;
         return true;
+    }
+
+    /// <summary>The window the map is seen through.</summary>
+    public UiObject Viewport => Owner.Parent ?? Owner;
+
+    /// <summary>Moves the map so that a place the keyboard focus reached lies inside the window.</summary>
+    public void Reveal(RectF rect)
+    {
+        var view = Engine.WorldRect(Viewport);
+        float dx = rect.X < view.X ? view.X - rect.X + 4 : rect.Right > view.Right ? view.Right - rect.Right - 4 : 0;
+        float dy = rect.Y < view.Y ? view.Y - rect.Y + 4 : rect.Bottom > view.Bottom ? view.Bottom - rect.Bottom - 4 : 0;
+        if (dx != 0 || dy != 0) MoveBy(new Vec2(dx, dy));
     }
 
     public void MoveBy(Vec2 delta)

@@ -32,9 +32,11 @@ public sealed class FocusNavigator(Engine engine)
             {
                 if (c is not IFocusable f || !c.IsActiveAndEnabled || !f.CanFocus) continue;
                 var r = engine.WorldRect(v.Object);
-                if (r.Width <= 0 || r.Height <= 0 || !v.Clip.Contains(r.Center)) continue;
-                // covered controls (under a dialog, say) are out of reach, as they are for the pointer
-                if (ReferenceEquals(engine.HitTest(r.Center), c)) found.Add((c, r));
+                if (r.Width <= 0 || r.Height <= 0) continue;
+                // covered controls (under a dialog, say) are out of reach, as they are for the pointer;
+                // controls moved out of their container's view are in reach when the container is
+                if (v.Clip.Contains(r.Center) ? ReferenceEquals(engine.HitTest(r.Center), c) : CanReveal(v.Object))
+                    found.Add((c, r));
             }
         }, animate: false);
         found.Sort((a, b) =>
@@ -46,10 +48,32 @@ public sealed class FocusNavigator(Engine engine)
         return found.ConvertAll(f => f.C);
     }
 
+    private static IRevealer? RevealerOf(UiObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<IRevealer>() is { } r) return r;
+        return null;
+    }
+
+    /// <summary>Whether a control's container can bring it into view and is itself in reach.</summary>
+    private bool CanReveal(UiObject o)
+    {
+        if (RevealerOf(o) is not { } revealer) return false;
+        var view = revealer.Viewport;
+        if (!view.ActiveInHierarchy) return false;
+        var hit = engine.HitTest(engine.WorldRect(view).Center) as Component;
+        for (var p = hit?.Owner; p != null; p = p.Parent)
+            if (p == view) return true;
+        return false;
+    }
+
     /// <summary>Moves the focus onto a control (or clears it with null), as Tab would.</summary>
     public void FocusOn(Component? control)
     {
         ReleaseHeld();
+        if (control != null)
+            for (var r = RevealerOf(control.Owner); r != null; r = RevealerOf(((Component)r).Owner))
+                r.Reveal(engine.WorldRect(control.Owner));
         current = control;
         engine.Pointer.FocusText(control as ITextTarget);
     }
@@ -84,7 +108,8 @@ public sealed class FocusNavigator(Engine engine)
         if (heldKey != Key.None && !input.IsHeld(heldKey)) ReleaseHeld();
         foreach (var key in PressKeys)
         {
-            if (!input.WasPressed(key) || current is ITextTarget) continue;
+            // a key a shown control acts on by itself (Space on the explore bar) stays that control's
+            if (!input.WasPressed(key) || current is ITextTarget || input.IsOffered(key)) continue;
             // still reachable? a dialog may have covered it since the focus came; then the key is the dialog's
             if (!Reachable().Contains(current!)) { FocusOn(null); return; }
             input.Consume(key);

@@ -14,3 +14,15 @@ public interface IFocusable
     /// <summary>The ring's corner radius, to follow the control's shape.</summary>
     float FocusRadius => 12;
 }
+
+/// <summary>
+/// A clipping container whose content moves (a scroll list, a dragged map): it brings a part of its content
+/// into view, so that the keyboard focus reaches controls scrolled out of sight.
+/// </summary>
+public interface IRevealer
+{
+    /// <summary>The object whose rectangle clips the content.</summary>
+    Objects.UiObject Viewport { get; }
+    /// <summary>Moves the content so that the canvas rectangle lies inside the viewport, as far as it can.</summary>
+    void Reveal(Objects.RectF rect);
+}

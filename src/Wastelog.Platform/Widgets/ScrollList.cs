@@ -7,7 +7,7 @@ namespace Wastelog.Platform.Widgets;
 /// A clipped viewport over a taller content object, moved by the mouse wheel or a drag.
 /// The content's height is the lowest bottom edge of its shown, top-anchored children.
 /// </summary>
-public sealed class ScrollList : Component, IPointerTarget
+public sealed class ScrollList : Component, IPointerTarget, IRevealer
 {
     private float offset;
     private Vec2? dragFrom;
@@ -48,6 +48,15 @@ public sealed class ScrollList : Component, IPointerTarget
         if (MaxOffset <= 0) return false;
         ScrollTo(offset - amount * WheelStep);
         return true;
+    }
+
+    public UiObject Viewport => Owner;
+
+    public void Reveal(RectF rect)
+    {
+        var view = Engine.WorldRect(Owner);
+        if (rect.Y < view.Y) ScrollTo(offset - (view.Y - rect.Y) - 8);
+        else if (rect.Bottom > view.Bottom) ScrollTo(offset + (rect.Bottom - view.Bottom) + 8);
     }
 
     public void PointerDown(Vec2 position) { dragFrom = position; dragOffset = offset; }

@@ -115,6 +115,18 @@ public class HeroCreationTests
     }
 
     [Fact]
+    public void A_stored_look_without_a_portrait_shows_the_default_one()
+    {
+        // a saved game brought from a build with more looks
+        var host = ItemHost.Start(scene: GameSetup.StartScene);
+        host.Preferences.SetString(SaveKeys.PlayerSkin, "Герой9");
+        host.Press("NewGameButton");
+        host.Frame();
+        Assert.Equal(CreateHero.PortraitFolder + "Герой0", host.Get<Image>("Portrait").Sprite);
+        Assert.Equal(Theme.Accent, host.Get<Image>("SkinFrame0").Color);
+    }
+
+    [Fact]
     public void An_empty_name_stays_empty()
     {
         var host = OnCreationScreen();
@@ -133,6 +145,30 @@ public class HeroCreationTests
         Assert.Equal(new string('Ж', kept.Length), kept);
         host.Type("Ж");
         Assert.Equal(kept, host.Get<InputField>("NameField").Text);
+    }
+
+    [Fact]
+    public void Hero_creation_opened_first_still_begins_a_new_game_with_the_bonus_once()
+    {
+        // a game under way, with a carried item and a level
+        var host = ItemHost.Start();
+        host.Put<Wastelog.Game.Items.Stuff>(3, "Часы");
+        D.level = 4;
+        host.Frame();
+        Assert.True(host.Preferences.HasKey(host.Slot(3).Key));
+
+        // the program opened straight on hero creation (--scene HeroScene), as a new run would
+        GameStatics.ResetForNewGame();
+        NewGameController.Reset();
+        host.LoadScene(GameSetup.HeroScene);
+        host.Frame();
+        host.Press("ProfessionSoldier");
+        Confirm(host);
+
+        Assert.Equal((5, 5, 1), (D.heavyWeapon, D.lightWeapon, D.level));
+        Assert.All(host.Inv().inventory, s => Assert.Null(s.item));
+        Assert.False(host.Preferences.HasKey(host.Slot(3).Key));
+        Assert.False(NewGameController.Instance.IsNewGame);
     }
 
     [Fact]

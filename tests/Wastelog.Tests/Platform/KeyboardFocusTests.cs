@@ -154,4 +154,24 @@ public class KeyboardFocusTests
         host.Frame();
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Controls_scrolled_out_of_a_list_are_reached_and_scrolled_into_view()
+    {
+        var host = NewHost();
+        var view = Box(host, "List", 0, 0, 300, 200);
+        var list = view.AddComponent<ScrollList>();
+        var content = host.Engine.CreateObject("Content", view);
+        content.Rect = RectLayout.Box(0, 0, 300, 600);
+        list.Content = content;
+        for (int i = 0; i < 6; i++) Box(host, "Row" + i, 10, i * 100 + 10, 280, 80, content).AddComponent<Button>();
+        host.Frame();
+
+        for (int i = 0; i < 5; i++) host.PressKey(Key.Tab);
+        Assert.Equal("Row4", Focused(host));
+        var rect = host.Engine.WorldRect(host.Find("Row4"));
+        Assert.InRange(rect.Bottom, 0, 200.5f); // the list scrolled to show it
+        host.PressKey(Key.Tab);
+        Assert.Equal("Row5", Focused(host));
+    }
 }
