@@ -241,6 +241,20 @@ public class TraderTests
     }
 
     [Fact]
+    public void Stock_drawn_by_an_hour_before_the_screen_is_first_shown_leaves_nothing_behind()
+    {
+        var host = Start();
+        host.CloseDialogs();
+        D.GetTime(60);
+        host.Frame();
+        OpenTrader(host);
+        host.Frame();
+        var offers = TraderOf(host).randomItemTraderSlot.Select(s => s.item!.Owner).ToHashSet();
+        Assert.Equal(10, offers.Count);
+        Assert.Equal(offers, host.Find("TraderItems").Children.Where(c => !c.IsDestroyed).ToHashSet());
+    }
+
+    [Fact]
     public void The_stock_draw_ignores_quality()
     {
         var host = Start();
