@@ -65,6 +65,14 @@ public static class DesktopApp
         // The font first: a damaged one is told before a window opens.
         _ = TextEngine.Shared;
 
+        // The content is read and checked while the window opens; the game waits for it after.
+        var loading = Task.Run(() =>
+        {
+            PictureRasterizer.PrepareIcons();
+            var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
+            return (Resources: resources, Content: LoadContent(resources, log));
+        });
+
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine($"Wastelog: {noDisplay}");
@@ -76,13 +84,14 @@ public static class DesktopApp
         var audio = options.ScreenshotFile is null ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
         try
         {
+            var loaded = loading.GetAwaiter().GetResult();
             var services = new PlatformServices
             {
                 Log = log,
                 Preferences = preferences,
                 Device = new DesktopDevice(options.Language, log),
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
-                Resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder()),
+                Resources = loaded.Resources,
                 Audio = audio,
                 Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : ClockSeed.NewRandom(),
                     new CardAdsOptions { Interstitials = !options.NoInterstitials }),
@@ -96,7 +105,7 @@ public static class DesktopApp
             log.Info($"language {services.Device.SystemLanguage}");
 
             var engine = new Engine(services);
-            var errors = Install(engine, log);
+            var errors = Install(engine, loaded.Content, log);
             using var renderer = new Renderer(services.Text, services.Resources, log);
             if (errors.Count > 0)
             {
@@ -151,11 +160,26 @@ public static class DesktopApp
         }
     }
 
-    private static List<string> Install(Engine engine, FileLog log)
+    private static GameSetup.LoadedContent? LoadContent(ContentResources resources, FileLog log)
     {
         try
         {
-            return GameSetup.Install(engine).Select(e => e.ToString()).ToList();
+            return GameSetup.LoadContent(resources);
+        }
+        catch (Exception e)
+        {
+            log.Warn($"reading the content failed: {e}");
+            return null;
+        }
+    }
+
+    private static List<string> Install(Engine engine, GameSetup.LoadedContent? content, FileLog log)
+    {
+        try
+        {
+            // content that could not be read at all is read again here, and its fault told as a content error
+            var errors = content is null ? GameSetup.Install(engine) : GameSetup.Install(engine, content);
+            return errors.Select(e => e.ToString()).ToList();
         }
         catch (Exception e)
         {

@@ -53,6 +53,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
     {
         view = canvasView;
         scissor = null;
+        RasteriseMissing(list);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (ref readonly var command in list.Commands)
         {
@@ -143,17 +144,72 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         }
     }
 
-    private void Picture(in DrawCommand p)
+    // Frames that need many new textures (the first one above all) rasterise them on every core at once,
+    // then upload them here; a few new ones are made on the spot as they are drawn.
+    private const int RasteriseTogetherFrom = 8;
+    private readonly List<PictureKey> newPictures = new();
+    private readonly List<TextKey> newTexts = new();
+    private readonly HashSet<PictureKey> pictureSeen = new();
+    private readonly HashSet<TextKey> textSeen = new();
+
+    private void RasteriseMissing(DrawList list)
     {
-        var r = view.ToWindow(p.Rect);
-        if (r.Width < 0.5f || r.Height < 0.5f) return;
+        newPictures.Clear();
+        newTexts.Clear();
+        pictureSeen.Clear();
+        textSeen.Clear();
+        int scaleKey = (int)MathF.Round(view.Scale * 1000);
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind == DrawKind.Picture && PictureKeyOf(command, out _) is { } p && !pictures.Contains(p) && pictureSeen.Add(p))
+                newPictures.Add(p);
+            else if (command.Kind == DrawKind.Text && command.Layout is { Lines.Count: > 0 } layout)
+            {
+                var t = new TextKey(layout, scaleKey);
+                if (!texts.Contains(t) && textSeen.Add(t)) newTexts.Add(t);
+            }
+        }
+        int count = newPictures.Count + newTexts.Count;
+        if (count < RasteriseTogetherFrom) return;
+        var images = new RasterImage?[count];
+        var failures = new Exception?[count];
+        Parallel.For(0, count, i =>
+        {
+            try
+            {
+                images[i] = i < newPictures.Count ? RenderPicture(newPictures[i]) : RenderText(newTexts[i - newPictures.Count]);
+            }
+            catch (Exception e)
+            {
+                failures[i] = e;
+            }
+        });
+        for (int i = 0; i < newPictures.Count; i++) pictures.Add(newPictures[i], images[i], failures[i]);
+        for (int i = 0; i < newTexts.Count; i++) texts.Add(newTexts[i], images[newPictures.Count + i], failures[newPictures.Count + i]);
+    }
+
+    private static RasterImage RenderPicture(PictureKey k) =>
+        PictureRasterizer.Render(ReferenceEquals(k.Picture, MissingPicture) ? null : k.Picture, k.Size);
+
+    private RasterImage RenderText(TextKey k) => TextRasterizer.Render(text, k.Layout, k.ScaleThousandths / 1000f);
+
+    /// <summary>The texture key of a picture command at the window's scale; none when it is too small to draw.</summary>
+    private PictureKey? PictureKeyOf(in DrawCommand p, out RectF r)
+    {
+        r = view.ToWindow(p.Rect);
+        if (r.Width < 0.5f || r.Height < 0.5f) return null;
         int size = (int)MathF.Ceiling(MathF.Max(r.Width, r.Height) / PictureSizeStep) * PictureSizeStep;
         size = Math.Clamp(size, PictureSizeStep, 2048);
         var definition = p.PictureResolved ? p.Picture : resources.FindPicture(p.Path ?? "");
         // a painted picture is large and slow to make: it is made at a few sizes only, so zooming reuses it
         if (definition?.Paint != null) size = Math.Min(2048, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)size));
-        var key = new PictureKey(definition ?? MissingPicture, size);
-        var texture = pictures.Get(key, key, static k => PictureRasterizer.Render(ReferenceEquals(k.Picture, MissingPicture) ? null : k.Picture, k.Size));
+        return new PictureKey(definition ?? MissingPicture, size);
+    }
+
+    private void Picture(in DrawCommand p)
+    {
+        if (PictureKeyOf(p, out var r) is not { } key) return;
+        var texture = pictures.Get(key, key, static k => RenderPicture(k));
         if (texture is not { } t) return;
         var source = new Rectangle(0, 0, t.Width, t.Height);
         Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(p.Color, p.Alpha));
@@ -179,8 +235,8 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         var layout = d.Layout;
         if (layout is null || layout.Lines.Count == 0) return;
         int scaleKey = (int)MathF.Round(view.Scale * 1000);
-        var texture = texts.Get(new TextKey(layout, scaleKey), (text, layout, scaleKey / 1000f),
-            static s => TextRasterizer.Render(s.text, s.layout, s.Item3));
+        var key = new TextKey(layout, scaleKey);
+        var texture = texts.Get(key, (this, key), static s => s.Item1.RenderText(s.key));
         if (texture is not { } t) return;
         // Drawn one texel to one pixel at a whole-pixel position: glyphs stay as sharp as they were rasterised.
         var at = view.ToWindow(d.Origin);

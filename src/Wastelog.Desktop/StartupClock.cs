@@ -28,5 +28,6 @@ public static class StartupClock
     }
 
     public static string Report() =>
-        string.Create(CultureInfo.InvariantCulture, $"first frame drawn {SinceStart():0} ms after the start; peak memory {PeakMemoryMiB():0.0} MiB");
+        string.Create(CultureInfo.InvariantCulture,
+            $"first frame drawn {SinceStart():0} ms after the start; peak memory {PeakMemoryMiB():0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB)");
 }

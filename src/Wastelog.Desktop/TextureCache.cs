@@ -45,6 +45,16 @@ public sealed class TextureCache<TKey>(ILog log) : IDisposable where TKey : notn
         return entry.Texture;
     }
 
+    public bool Contains(TKey key) => entries.ContainsKey(key);
+
+    /// <summary>Uploads a texture rasterised beforehand (on another thread); a failed rasterising is logged once.</summary>
+    public void Add(TKey key, RasterImage? image, Exception? failure)
+    {
+        if (entries.ContainsKey(key)) return;
+        if (failure != null) log.Error($"could not rasterise {key}: {failure.Message}");
+        entries[key] = new Entry(image is null ? null : Upload(image)) { LastUsed = frame };
+    }
+
     /// <summary>Ends a frame: forgets textures that have not been drawn for a while.</summary>
     public void EndFrame()
     {

@@ -11,19 +11,35 @@ public static class GameSetup
     public const string MainScene = "MainScene";
 
     /// <summary>Returns the content errors; the host refuses to start the game when there are any.</summary>
-    public static IReadOnlyList<ContentError> Install(Engine engine)
+    public static IReadOnlyList<ContentError> Install(Engine engine) => Install(engine, LoadContent(engine.Services.Resources));
+
+    /// <summary>
+    /// Reads and checks the content. It touches no engine, so a host may run it on another thread while its
+    /// window opens, and hand the result to <see cref="Install(Engine, LoadedContent)"/>.
+    /// </summary>
+    public static LoadedContent LoadContent(Platform.Resources.IResources resources)
     {
         var errors = new List<ContentError>();
+        var content = Content.GameContent.Load(resources, errors);
+        return new LoadedContent(content, errors);
+    }
+
+    /// <summary>The content read by <see cref="LoadContent"/>, or the errors that keep the game from starting.</summary>
+    public sealed record LoadedContent(Content.GameContent? Content, IReadOnlyList<ContentError> Errors);
+
+    /// <summary>Registers the scenes over content already read; returns its errors.</summary>
+    public static IReadOnlyList<ContentError> Install(Engine engine, LoadedContent loaded)
+    {
         Platform.Input.KeyHint.Names = key => key switch
         {
             Platform.Input.Key.Space => Ui.L.Localize("DescWords.KeySpace"),
             Platform.Input.Key.Enter => Ui.L.Localize("DescWords.KeyEnter"),
             _ => null,
         };
-        Content.GameContent.Current = Content.GameContent.Load(engine.Services.Resources, errors);
+        Content.GameContent.Current = loaded.Content;
         engine.Scenes.Register(StartScene, Scenes.StartSceneBuilder.Build);
         engine.Scenes.Register(HeroScene, Scenes.HeroSceneBuilder.Build);
         engine.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);
-        return errors;
+        return loaded.Errors;
     }
 }

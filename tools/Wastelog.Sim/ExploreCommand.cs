@@ -27,12 +27,23 @@ public static class ExploreCommand
         var counts = session.Counts;
         RarityTracking.Attach(game, rarity);
 
+        // the first turns also pay for compiling the game's code; the rate after them is the steady one
+        const int WarmUpTurns = 1000;
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < turns; i++) session.Turn();
+        TimeSpan warmUp = TimeSpan.Zero;
+        for (int i = 0; i < turns; i++)
+        {
+            session.Turn();
+            if (i + 1 == WarmUpTurns) warmUp = watch.Elapsed;
+        }
         watch.Stop();
         if (args.Flag("rate"))
-            Console.Error.WriteLine($"{turns} turns in {watch.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s: " +
-                                    $"{(turns / watch.Elapsed.TotalSeconds).ToString("0", CultureInfo.InvariantCulture)} turns/s");
+        {
+            string Rate(double n, TimeSpan t) => (n / Math.Max(t.TotalSeconds, 1e-9)).ToString("0", CultureInfo.InvariantCulture);
+            string line = $"{turns} turns in {watch.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s: {Rate(turns, watch.Elapsed)} turns/s";
+            if (turns > WarmUpTurns) line += $"; after the first {WarmUpTurns}: {Rate(turns - WarmUpTurns, watch.Elapsed - warmUp)} turns/s";
+            Console.Error.WriteLine(line);
+        }
 
         var names = map.locationList.Select(l => l.nameRus).ToList();
         if (args.Flag("json")) output.WriteLine(Json(turns, counts, rarity, Discoveries(session.Found, session.FoundOnTurn, names)));

@@ -56,6 +56,6 @@ public sealed class SimGame
         }
         if (closeDialogs)
             foreach (var dialog in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
-        Host.Frame(1);
+        // what was thrown away goes at the end of the next frame, which the next tidy runs
     }
 }

@@ -32,9 +32,17 @@ public class LockBreak : Component
     // where each pin is in its back-and-forth: 0..1 rising, 1..2 falling
     private readonly float[] phases = new float[PinCount];
 
-    /// <summary>The lock prepares itself every time it is shown.</summary>
+    // a game of the lock is under way: the interface was shown and has not been closed since
+    private bool underWay;
+
+    /// <summary>
+    /// The lock prepares itself every time it is shown. Its tab hidden and shown again (the player looked
+    /// at the inventory) is the same game going on, so the tries cannot be won back that way.
+    /// </summary>
     public override void OnEnable()
     {
+        if (underWay) return;
+        underWay = true;
         SoundManager.PlaySound("Дверь");
         speeds[0] = Rnd(0.5f, 1.5f);
         speeds[1] = Rnd(1f, 1.5f);
@@ -46,6 +54,12 @@ public class LockBreak : Component
         mark[0]?.SetActive(true);
         tryCount = 3;
         ShowTries();
+    }
+
+    /// <summary>The lock closed itself (not just hidden with its tab): the next showing is a new game.</summary>
+    public override void OnDisable()
+    {
+        if (!Owner.ActiveSelf) underWay = false;
     }
 
     public override void Update()

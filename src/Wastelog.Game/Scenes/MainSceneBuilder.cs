@@ -79,10 +79,11 @@ public static class MainSceneBuilder
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
         RatePanelBuilder.Build(canvas, periphery);
-        // the rating request comes after a turn that stays in the journal, not over a battle or a door
+        // the rating request comes after a turn that stays in the journal, not over a battle or a door,
+        // nor behind the defeat panel, where the one request of the installation would go unseen
         journalComponent.OutcomeDrawn += outcome =>
         {
-            if (outcome is not ("enemy" or "lock" or "special")) periphery.ShowRatePanel();
+            if (outcome is not ("enemy" or "lock" or "special") && Hero.Hero.data.health > 0) periphery.ShowRatePanel();
         };
 
         var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();

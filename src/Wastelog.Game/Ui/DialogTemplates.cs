@@ -28,12 +28,11 @@ public static class DialogTemplates
         close.NormalColor = Theme.AccentDark;
         close.Shortcut = Platform.Input.Key.Enter;
         message.closeButton = close.Owner;
-        message.countText = UiKit.Text(panel.Owner, "RepeatCount", RectLayout.At(1, 0, -14, 14, 64, 34), "", Theme.SmallSize, Theme.Background, HAlign.Center, VAlign.Middle);
+        // the pill behind the count is its own object, so that it draws under the count's text
+        var countBack = UiKit.Panel(panel.Owner, "RepeatCount", RectLayout.At(1, 0, -14, 14, 64, 34), Theme.Accent, 17);
+        message.countText = UiKit.Text(countBack.Owner, "RepeatCountText", RectLayout.Stretch(), "", Theme.SmallSize, Theme.Background, HAlign.Center, VAlign.Middle);
         message.countText.Bold = true;
-        var countBack = message.countText.Owner.AddComponent<Image>();
-        countBack.Color = Theme.Accent;
-        countBack.CornerRadius = 17;
-        message.countText.Owner.SetActive(false);
+        countBack.Owner.SetActive(false);
         var closeAll = UiKit.Button(panel.Owner, "CloseAllButton", RectLayout.At(0.5f, 1, Message.CloseAllOffset, -24, Message.SideBySideWidth, 56), "DescWords.CloseAll", () => message.Owner.Engine.FindWithTag(Messager.SceneTag)?.GetComponent<Messager>()?.CloseAllNotices(), Theme.SmallSize);
         closeAll.NormalColor = Theme.Chip;
         message.closeAllButton = closeAll.Owner;

@@ -71,7 +71,7 @@ public class Message : Component
         Count += 1;
         if (countText == null) return;
         countText.Text = "x" + Num.Text(Count);
-        countText.Owner.SetActive(true);
+        (countText.Owner.Parent ?? countText.Owner).SetActive(true);
     }
 
     /// <summary>Shows or hides the close-all control; the own close control makes room for it.</summary>

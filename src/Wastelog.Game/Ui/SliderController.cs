@@ -35,6 +35,8 @@ public sealed class SliderController : Component
     {
         if (holdKey == Key.None || slider == null) return;
         var input = Engine.Input;
+        // the hold key is this control's even while the keyboard focus is on another one
+        if (heldByKey || !IsCovered()) input.Offer(holdKey);
         if (!heldByKey && input.WasPressed(holdKey) && !IsCovered())
         {
             heldByKey = true;

@@ -38,8 +38,8 @@ public class Trader : Component
     public override void FixedUpdate()
     {
         var data = Hero.Hero.data;
-        if (traderRublesText != null) traderRublesText.Text = data.traderRubles + "₽";
-        if (myRublesText != null) myRublesText.Text = data.rubles + "₽";
+        if (traderRublesText != null) traderRublesText.Text = Ui.Num.Text(data.traderRubles) + "₽";
+        if (myRublesText != null) myRublesText.Text = Ui.Num.Text(data.rubles) + "₽";
     }
 
     /// <summary>

@@ -108,7 +108,8 @@ public sealed class FocusNavigator(Engine engine)
         if (heldKey != Key.None && !input.IsHeld(heldKey)) ReleaseHeld();
         foreach (var key in PressKeys)
         {
-            if (!input.WasPressed(key) || current is ITextTarget) continue;
+            // a key a shown control acts on by itself (Space on the explore bar) stays that control's
+            if (!input.WasPressed(key) || current is ITextTarget || input.IsOffered(key)) continue;
             // still reachable? a dialog may have covered it since the focus came; then the key is the dialog's
             if (!Reachable().Contains(current!)) { FocusOn(null); return; }
             input.Consume(key);

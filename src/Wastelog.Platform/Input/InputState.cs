@@ -42,6 +42,17 @@ public sealed class InputState
     /// <summary>Consumes a key press so that no later reader acts on it again this frame.</summary>
     public bool Consume(Key key) => pressed.Remove(key);
 
+    private readonly HashSet<Key> offered = new(), offeredBefore = new();
+
+    /// <summary>
+    /// A shown control that acts on this key by itself (the explore bar held by Space, say) offers it on
+    /// each frame; the keyboard focus then leaves that key to the control.
+    /// </summary>
+    public void Offer(Key key) => offered.Add(key);
+
+    /// <summary>Whether a control offered the key on the last frame.</summary>
+    public bool IsOffered(Key key) => offeredBefore.Contains(key) || offered.Contains(key);
+
     public void MovePointer(Vec2 position) => PointerPosition = position;
     public void PressPointer() { if (!PointerHeld) { PointerHeld = true; PointerPressed = true; } }
     public void ReleasePointer() { if (PointerHeld) { PointerHeld = false; PointerReleased = true; } }
@@ -55,6 +66,9 @@ public sealed class InputState
         PointerPressed = PointerReleased = false;
         pressed.Clear();
         typed.Clear();
+        offeredBefore.Clear();
+        offeredBefore.UnionWith(offered);
+        offered.Clear();
         Wheel = 0;
     }
 }

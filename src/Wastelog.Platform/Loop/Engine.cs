@@ -130,8 +130,27 @@ public sealed class Engine
         return null;
     }
 
-    public IEnumerable<T> FindComponents<T>() where T : class =>
-        Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => !o.IsDestroyed).SelectMany(o => o.Components.OfType<T>());
+    /// <summary>Every component of that kind on a live object, shown or hidden, in tree order.</summary>
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        for (int i = 0; i < RootCount; i++)
+        {
+            var root = RootAt(i);
+            if (!root.IsDestroyed) CollectComponents(root, found);
+        }
+        return found;
+    }
+
+    private static void CollectComponents<T>(UiObject o, List<T> into) where T : class
+    {
+        if (o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) into.Add(t);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectComponents(children[i], into);
+    }
 
     /// <summary>The topmost control that would take a press at this canvas point.</summary>
     public IPointerTarget? HitTest(Vec2 point) => Pointer.HitTest(point);

@@ -22,18 +22,10 @@ public static class JsonRecords
     {
         if (record is null) return "{}";
         if (record.GetType().IsValueType) return RecordWriter.Write(record);
+        // snapshots are kept per thread; two threads writing the same record each keep their own
         var snapshot = RecordSnapshot.Of(record);
-        // the game writes from one thread; a second thread writing the same record at once just writes it in full
-        if (!snapshot.TryTake()) return RecordWriter.Write(record);
-        try
-        {
-            if (snapshot.Refresh(record) || snapshot.Json is null) snapshot.Json = RecordWriter.Write(record);
-            return snapshot.Json;
-        }
-        finally
-        {
-            snapshot.Release();
-        }
+        if (snapshot.Refresh(record) || snapshot.Json is null) snapshot.Json = RecordWriter.Write(record);
+        return snapshot.Json;
     }
 
     /// <summary>

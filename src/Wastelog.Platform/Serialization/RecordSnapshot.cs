@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Wastelog.Platform.Serialization;
 
 /// <summary>
@@ -10,7 +8,11 @@ namespace Wastelog.Platform.Serialization;
 /// </summary>
 internal sealed class RecordSnapshot
 {
-    private static readonly ConditionalWeakTable<object, RecordSnapshot> Snapshots = new();
+    // Snapshots of the records written lately, per thread. Records written every frame stay in the newer
+    // generation; when it is full it becomes the older one, so a record not written for two generations (a
+    // thrown-away item, say) is let go. No weak handles and no locks: the look-up is a plain reference hash.
+    private const int Generation = 256;
+    [ThreadStatic] private static Dictionary<object, RecordSnapshot>? newer, older;
     // Deeper than this, a record is taken as changed every time (and a cycle is never followed for ever).
     private const int MaxDepth = 16;
 
@@ -20,17 +22,23 @@ internal sealed class RecordSnapshot
     private int numberAt, valueAt;
     private bool changed;
 
-    private int busy;
-
-    /// <summary>Takes the snapshot for one thread's use; false while another thread uses it.</summary>
-    public bool TryTake() => Interlocked.CompareExchange(ref busy, 1, 0) == 0;
-
-    public void Release() => Volatile.Write(ref busy, 0);
-
     /// <summary>The JSON written when the values were taken.</summary>
     public string? Json { get; set; }
 
-    public static RecordSnapshot Of(object record) => Snapshots.GetValue(record, static _ => new RecordSnapshot());
+    public static RecordSnapshot Of(object record)
+    {
+        newer ??= new Dictionary<object, RecordSnapshot>(Generation, ReferenceEqualityComparer.Instance);
+        older ??= new Dictionary<object, RecordSnapshot>(Generation, ReferenceEqualityComparer.Instance);
+        if (newer.TryGetValue(record, out var snapshot)) return snapshot;
+        if (!older.Remove(record, out snapshot)) snapshot = new RecordSnapshot();
+        if (newer.Count >= Generation)
+        {
+            (older, newer) = (newer, older);
+            newer.Clear();
+        }
+        newer[record] = snapshot;
+        return snapshot;
+    }
 
     /// <summary>Compares the record with the values taken last time and takes the current ones; true when any differs.</summary>
     public bool Refresh(object record)

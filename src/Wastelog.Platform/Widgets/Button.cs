@@ -96,7 +96,10 @@ public sealed class Button : Component, IDrawable, IPointerTarget, IFocusable
             releaseAt = double.NaN;
             controller?.ButtonUp();
         }
-        if (Shortcut == Key.None || !Interactable || !Engine.Input.WasPressed(Shortcut)) return;
+        if (Shortcut == Key.None || !Interactable) return;
+        // Space is also the focus's press key: a button that takes Space itself (the lock's) keeps it
+        if (Shortcut == Key.Space && ReferenceEquals(Engine.Pointer.HitTest(Engine.WorldRect(Owner).Center), this)) Engine.Input.Offer(Key.Space);
+        if (!Engine.Input.WasPressed(Shortcut)) return;
         var center = Engine.WorldRect(Owner).Center;
         if (ReferenceEquals(Engine.Pointer.HitTest(center), this))
         {

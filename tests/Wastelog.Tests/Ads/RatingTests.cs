@@ -49,6 +49,18 @@ public class RatingTests
         Assert.True(host.Find("RatePanel").ActiveSelf);
     }
 
+    [Fact]
+    public void A_turn_that_ends_in_defeat_does_not_spend_the_one_rating_request_behind_the_defeat_panel()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = AdsHost.Start(preferences: store);
+        (D.time.x, D.health, D.hungry) = (3, 3, 0);
+        host.Get<Wastelog.Platform.Widgets.Slider>("ExploreSlider").Value = 100;
+        Assert.True(host.Find("LosePanel").ActiveSelf);
+        Assert.False(host.Find("RatePanel").ActiveSelf);
+        Assert.False(store.HasKey(Periphery.ShowRateKey));
+    }
+
     [Theory]
     [InlineData(3, false)]
     [InlineData(4, true)]

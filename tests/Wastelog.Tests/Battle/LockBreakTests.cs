@@ -142,6 +142,26 @@ public class LockBreakTests
     }
 
     [Fact]
+    public void Leaving_the_lock_for_another_tab_and_coming_back_keeps_its_tries_and_pins()
+    {
+        var (host, lockBreak) = OpenLock();
+        StopAt(lockBreak, 10);
+        StopAt(lockBreak, 50);
+        float[] speeds = (float[])lockBreak.speeds.Clone();
+        using var sounds = new SoundLog();
+
+        host.Press("InventoryTabButton");
+        host.Press("JournalTabButton");
+
+        Assert.True(host.Find("LockbreakInterface").ActiveInHierarchy);
+        Assert.Equal((1, 2), (lockBreak.currentSliderNum, lockBreak.tryCount));
+        Assert.Equal("e:DescWords.TriesLeft2", host.Text("TriesText"));
+        Assert.Equal(speeds, lockBreak.speeds);
+        Assert.DoesNotContain("Дверь", sounds.Names);
+        Assert.True(lockBreak.mark[1].ActiveSelf);
+    }
+
+    [Fact]
     public void Space_and_the_lock_control_stop_the_current_pin()
     {
         var (host, lockBreak) = OpenLock();

@@ -19,6 +19,8 @@ public class NoticeStackTests
         var notice = Assert.Single(host.Dialogs());
         Assert.Equal(3, notice.Count);
         Assert.True(notice.countText!.Owner.ActiveInHierarchy);
+        // the count's text draws above its pill
+        Assert.Same(notice.countText.Owner.Parent, notice.Owner.FindChild("Panel")!.FindChild("RepeatCount"));
         Assert.Equal("x3", notice.countText.Text);
         Assert.Equal(new[] { "Сообщение", "Сообщение", "Сообщение" }, sounds.Names);
     }
@@ -33,7 +35,7 @@ public class NoticeStackTests
         host.Messager().SendStandartMessage(title, text);
         host.Frame();
         Assert.Equal(2, host.Dialogs().Count);
-        Assert.All(host.Dialogs(), d => Assert.False(d.countText!.Owner.ActiveSelf));
+        Assert.All(host.Dialogs(), d => Assert.False(d.countText!.Owner.ActiveInHierarchy));
     }
 
     [Fact]
