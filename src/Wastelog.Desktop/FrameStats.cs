@@ -8,7 +8,7 @@ namespace Wastelog.Desktop;
 /// <summary>
 /// Times every frame of the real window: the game's work (the engine's frame), building the draw list, and the
 /// renderer's CPU time for issuing the frame's drawing. At exit it writes one JSON object with the frame count
-/// and the median and 99th percentile of each, in milliseconds.
+/// and the median and 99th percentile of each (and of the first two together, frame by frame), in milliseconds.
 /// </summary>
 public sealed class FrameStats(string file, ILog log)
 {
@@ -36,6 +36,10 @@ public sealed class FrameStats(string file, ILog log)
         Append(json, "gameWorkMs", samples[(int)Part.GameWork]);
         Append(json, "drawListMs", samples[(int)Part.DrawList]);
         Append(json, "rendererMs", samples[(int)Part.Renderer]);
+        // the game's own CPU time per frame, the two parts taken together frame by frame
+        var both = new List<double>(Frames);
+        for (int i = 0; i < Math.Min(samples[0].Count, samples[1].Count); i++) both.Add(samples[0][i] + samples[1][i]);
+        Append(json, "gameWorkAndDrawListMs", both);
         return json.Append('}').ToString();
     }
 

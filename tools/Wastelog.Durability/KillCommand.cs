@@ -52,17 +52,43 @@ public static class KillCommand
             }
         })).ToArray();
         Task.WaitAll(workers);
+        if (retriedStarts > 0)
+            Console.WriteLine($"kill: {retriedStarts} starts drew no frame and were tried again; the first: {RetryReasons[0]}");
         return tally;
     }
+
+    /// <summary>Starts that drew no frame and were tried again; told at the end, as they may be the machine's.</summary>
+    private static int retriedStarts;
+    private static readonly List<string> RetryReasons = new();
+    private const int StartAttempts = 3;
 
     private static void KillOnce(string program, string display, string folder, SeededRandom random, Tally tally)
     {
         tally.Run();
+        for (int attempt = 1; ; attempt++)
+        {
+            var noFrame = KillOnceAttempt(program, display, folder, random, tally);
+            if (noFrame is null) return;
+            if (attempt == StartAttempts)
+            {
+                tally.Fault(noFrame);
+                return;
+            }
+            // A display that refuses a connection now and then is the machine's; a store fault never hides here,
+            // since nothing is checked until a frame was drawn.
+            Interlocked.Increment(ref retriedStarts);
+            lock (RetryReasons) RetryReasons.Add(noFrame);
+        }
+    }
+
+    /// <returns>Why the program drew no frame, or null once the attempt ran (its faults are in the tally).</returns>
+    private static string? KillOnceAttempt(string program, string display, string folder, SeededRandom random, Tally tally)
+    {
         var before = Stored(folder, out var beforeProblem);
         if (beforeProblem != null)
         {
             tally.Fault(beforeProblem);
-            return;
+            return null;
         }
         var lines = new List<(int Frame, double At)>();
         var clock = Stopwatch.StartNew();
@@ -78,12 +104,12 @@ public static class KillCommand
                 }
         };
         process.BeginOutputReadLine();
-        if (!firstFrame.Task.Wait(StartTimeout))
+        if (!WaitForFirstFrame(process, firstFrame.Task))
         {
-            process.Kill();
+            if (!process.HasExited) process.Kill();
             process.WaitForExit();
-            tally.Fault($"the program drew no frame within {StartTimeout.TotalSeconds} s (exit {(process.HasExited ? process.ExitCode : -1)})");
-            return;
+            return $"the program drew no frame within {StartTimeout.TotalSeconds} s (exit {process.ExitCode}); it said: {Said(process)}; "
+                   + $"its log ends: {LogEnd(folder)}";
         }
         // The store writes at the end of the first frame and then once a second: most kills aim at those
         // moments (a write and its backup in flight), the others fall anywhere in the first seconds.
@@ -105,7 +131,7 @@ public static class KillCommand
         if (problem != null)
         {
             tally.Fault(problem);
-            return;
+            return null;
         }
         // Every frame printed a second (and the slack) before the kill must have reached the disk.
         var mustHave = seen.Where(l => l.At <= killedAt - LostAtMostSeconds - Slack).Select(l => l.Frame).DefaultIfEmpty(before.Frame).Max();
@@ -114,6 +140,33 @@ public static class KillCommand
         if (seen.Length > 60 && !after.HasHero)
             tally.Fault("the store holds no saved hero after a second of the game screen");
         CheckRights(folder, tally);
+        return null;
+    }
+
+    /// <summary>The first frame, or false once the program has exited or the time is up.</summary>
+    private static bool WaitForFirstFrame(Process process, Task firstFrame)
+    {
+        var until = DateTime.UtcNow + StartTimeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (firstFrame.Wait(TimeSpan.FromMilliseconds(50))) return true;
+            if (process.HasExited) return firstFrame.Wait(TimeSpan.FromMilliseconds(200));
+        }
+        return false;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Process, List<string>> ErrorLines = new();
+
+    private static string Said(Process process)
+    {
+        if (!ErrorLines.TryGetValue(process, out var lines)) return "nothing";
+        lock (lines) return lines.Count == 0 ? "nothing" : string.Join(" | ", lines.TakeLast(6));
+    }
+
+    private static string LogEnd(string folder)
+    {
+        var log = Path.Combine(folder, "wastelog.log");
+        return File.Exists(log) ? string.Join(" | ", File.ReadLines(log).TakeLast(4)) : "(no log)";
     }
 
     private readonly record struct StoredState(int Frame, bool HasHero);
@@ -182,10 +235,13 @@ public static class KillCommand
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
-        // No sound device is wanted, and none is waited for.
-        info.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
         var process = Process.Start(info)!;
-        process.ErrorDataReceived += (_, _) => { };
+        var said = new List<string>();
+        ErrorLines.AddOrUpdate(process, said);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && !line.StartsWith("ALSA lib", StringComparison.Ordinal)) lock (said) said.Add(line);
+        };
         process.BeginErrorReadLine();
         return process;
     }

@@ -5,7 +5,7 @@ namespace Wastelog.Game.Ui;
 
 /// <summary>
 /// Tells what a status figure is: its caption shows in the shared bubble while the pointer is over the
-/// figure, while the keyboard focus is on it, or for a few seconds after a tap (or Enter) on it.
+/// figure, for a few seconds after the keyboard focus comes onto it, or after a tap (or Enter) on it.
 /// </summary>
 public sealed class StatusHint : Component, IPointerTarget, IFocusable
 {
@@ -32,8 +32,15 @@ public sealed class StatusHint : Component, IPointerTarget, IFocusable
 
     private bool Pinned => Engine.Time.UnscaledTime < pinnedUntil;
 
-    /// <summary>Whether the hint is up now.</summary>
-    public bool Showing => hovered || Pinned || ReferenceEquals(Engine.Focus.Current, this);
+    /// <summary>
+    /// Whether the hint is up now. Under the keyboard focus it shows for a few seconds after Tab brought
+    /// the focus, so that a focus left standing (as after a scene change) does not cover the panel for good.
+    /// </summary>
+    public bool Showing => hovered || Pinned || (Focused && Engine.Time.UnscaledTime < focusedAt + PinSeconds);
+
+    private bool Focused => ReferenceEquals(Engine.Focus.Current, this);
+    private bool wasFocused;
+    private double focusedAt = double.NegativeInfinity;
 
     private void Toggle() => pinnedUntil = Pinned ? double.NegativeInfinity : Engine.Time.UnscaledTime + PinSeconds;
 
@@ -45,6 +52,10 @@ public sealed class StatusHint : Component, IPointerTarget, IFocusable
 
     public override void Update()
     {
+        bool focused = Focused;
+        // only a Tab brings the caption: the focus that falls back here when a dialog closes stays quiet
+        if (focused && !wasFocused) focusedAt = Engine.Input.IsHeld(Key.Tab) ? Engine.Time.UnscaledTime : double.NegativeInfinity;
+        wasFocused = focused;
         if (bubble != null && key.Length > 0 && Showing) bubble.Claim(Engine.WorldRect(Owner), L.Localize(key));
     }
 }

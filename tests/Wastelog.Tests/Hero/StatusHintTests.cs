@@ -55,6 +55,25 @@ public class StatusHintTests
         Assert.Equal("RareDetailsChip", (host.Engine.Focus.Current as Component)?.Owner.Name);
         host.Frame();
         Assert.Equal("e:DescWords.Hint.RareParts", Bubble(host).Shown);
+        // a focus left standing does not cover the panel for good; Enter shows the caption again
+        host.Seconds(StatusHint.PinSeconds + 0.1);
+        Assert.Null(Bubble(host).Shown);
+        host.PressKey(Key.Enter);
+        Assert.Equal("e:DescWords.Hint.RareParts", Bubble(host).Shown);
+    }
+
+    [Fact]
+    public void The_focus_that_falls_back_onto_a_figure_when_a_dialog_closes_brings_no_caption()
+    {
+        var host = GameHost.Start();
+        host.Messager().SendStandartMessage("title", "text");
+        host.Frame();
+        host.PressKey(Key.Tab); // the keyboard in use: the focus is on the dialog's control
+        host.PressKey(Key.Escape);
+        host.Frame();
+        host.Frame();
+        Assert.IsType<StatusHint>(host.Engine.Focus.Current); // the first figure took the focus
+        Assert.Null(Bubble(host).Shown);
     }
 
     [Fact]
