@@ -21,11 +21,14 @@ public sealed class SoundCheck : Component
 
     public string timelineFile = "";
     private readonly StringBuilder timeline = new();
+    // the wall clock, as the recording hears it: the game's clock stops short on a slow frame
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double origin;
 
     public override void Start() => StartDelayed(Run());
 
-    private double Now => Engine.Time.UnscaledTime - origin;
+    private double Seconds => clock.Elapsed.TotalSeconds;
+    private double Now => Seconds - origin;
 
     private void Mark(string what, double at, double length = 0) =>
         timeline.Append(CultureInfo.InvariantCulture, $"{what}\t{at:0.000}\t{length:0.000}\n");
@@ -42,7 +45,7 @@ public sealed class SoundCheck : Component
         SoundManager.MuteMusic(true);
         foreach (var frame in Wait(1.5)) yield return frame;
 
-        origin = Engine.Time.UnscaledTime;
+        origin = Seconds;
         foreach (var (name, load) in names.Zip(loads))
         {
             Mark("sound " + name, Now, load.Clip?.Length ?? 0);
@@ -77,7 +80,7 @@ public sealed class SoundCheck : Component
     // waits of real seconds, frame by frame: the check runs at the pace the recording hears it
     private IEnumerable<object?> Wait(double seconds)
     {
-        double until = Engine.Time.UnscaledTime + seconds;
-        while (Engine.Time.UnscaledTime < until) yield return null;
+        double until = Seconds + seconds;
+        while (Seconds < until) yield return null;
     }
 }

@@ -67,9 +67,16 @@ public class Inventory : Component
     /// usable slot is empty after the wait, it goes into the slot the newly worn item left, even an
     /// unusable one. The passed object is a stand-in copy and leaves play once its copy is placed.
     /// </summary>
-    internal DelayedSteps ReturnAfterSwap(ItemMain previous, InventorySlot? leftSlot) => StartDelayed(AddItemNumerator(previous, leftSlot));
+    internal DelayedSteps ReturnAfterSwap(ItemMain previous, InventorySlot? leftSlot) => StartDelayed(AddItemNumerator(previous, leftSlot, standIn: true));
 
-    private IEnumerator AddItemNumerator(ItemMain item, InventorySlot? leftSlot)
+    /// <summary>
+    /// The delayed add of a craft's product, a copy of the recipe's template. The product must not be
+    /// lost with its ingredients: when no usable slot is empty after the wait, it goes into the slot
+    /// an ingredient left, even an unusable one.
+    /// </summary>
+    internal DelayedSteps AddAfterCraft(ItemMain product, InventorySlot? leftSlot) => StartDelayed(AddItemNumerator(product, leftSlot, standIn: false));
+
+    private IEnumerator AddItemNumerator(ItemMain item, InventorySlot? leftSlot, bool standIn = false)
     {
         yield return Wait.Seconds(SwapDelay);
         if (leftSlot != null && FindEmptySlot() == -1 && leftSlot.item == null)
@@ -79,7 +86,7 @@ public class Inventory : Component
             SaveInventorySlots();
         }
         else AddItem(item);
-        if (leftSlot != null) Engine.Destroy(item.Owner);
+        if (standIn) Engine.Destroy(item.Owner);
     }
 
     /// <summary>Destroys the first item of that Russian name in any slot, usable or not.</summary>
@@ -102,6 +109,14 @@ public class Inventory : Component
         foreach (var slot in inventory)
             if (slot.item != null && slot.item.nameRus == n) return true;
         return false;
+    }
+
+    /// <summary>The first slot, usable or not, holding an item of that Russian name (the one DeleteItem removes), or none.</summary>
+    public InventorySlot? SlotOf(string n)
+    {
+        foreach (var slot in inventory)
+            if (slot.item != null && slot.item.nameRus == n) return slot;
+        return null;
     }
 
     /// <summary>The slot that holds this very item, or none.</summary>

@@ -99,6 +99,9 @@ public partial class ItemMain : Component
     /// <summary>Whether the reference names an item still in play (a destroyed item reads as none).</summary>
     public static bool Present(Component? item) => item != null;
 
+    /// <summary>Whether the item is in play and not leaving it at the end of this frame.</summary>
+    public static bool InPlay(ItemMain? item) => item != null && !item.Owner.DestroyPending;
+
     /// <summary>An independent copy of the item under the given parent; it activates on its next frame.</summary>
     public static T CopyOf<T>(T original, UiObject parent) where T : ItemMain
     {

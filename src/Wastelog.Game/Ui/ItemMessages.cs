@@ -42,6 +42,9 @@ public abstract class ItemMessage : Message
         if (button == null) return;
         button.OnClick.Add(() =>
         {
+            // the dialog stays up until the frame after its item left play; a press in that time
+            // (a click and Enter together) must not sell, use or take apart the same item again
+            if (item is not null && !ItemMain.InPlay(item)) return;
             action();
             Refresh();
         });

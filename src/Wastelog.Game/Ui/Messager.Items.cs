@@ -96,7 +96,7 @@ public partial class Messager
         }
         SendQuestionMessage(L.Localize("DescWords.DemountQuestion"),
             L.Localize("DescWords.DemountQuestionDesc") + " " + ItemControls.Named(item) + " <color=lime>" + ItemControls.DemountYieldText(item) + "</color>?",
-            demount, "DescWords.Demount");
+            () => { if (ItemMain.InPlay(item)) demount(); }, "DescWords.Demount");
     }
 
     /// <summary>Throwing away a rare, legendary or mythic item cannot be undone: it asks once; a common one goes at once.</summary>
@@ -109,7 +109,7 @@ public partial class Messager
         }
         SendQuestionMessage(L.Localize("DescWords.DeleteQuestion"),
             L.Localize("DescWords.DeleteQuestionDesc") + " " + ItemControls.Named(item) + "?",
-            delete, "DescWords.Delete");
+            () => { if (ItemMain.InPlay(item)) delete(); }, "DescWords.Delete");
     }
 
     /// <summary>The common part of the item dialogs: picture and caption in the quality colour, name and description.</summary>

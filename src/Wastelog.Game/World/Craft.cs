@@ -50,12 +50,13 @@ public class Craft : Component
         }
         // both removals run in this frame, and a removed item keeps its slot until the frame ends,
         // so a recipe naming one item twice consumes that one item
+        var leftSlot = inventory.SlotOf(FirstCraftItemName);
         inventory.DeleteItem(FirstCraftItemName);
         inventory.DeleteItem(SecondCraftItemName);
         data.commonDetails -= commonDetailsCraft;
         data.rareDetails -= rareDetailsCraft;
         // the inventory runs the wait, so the product arrives even if the workbench is closed meanwhile
-        inventory.AddItemAfterUpdate(craftItem);
+        inventory.AddAfterCraft(craftItem, leftSlot);
         craftItem.ComposeDescription();
         SoundManager.PlaySound("Крафт");
         Notice(L.Localize("DescWords.Success"),

@@ -17,8 +17,9 @@ public class TraderSlot : Component
     {
         img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
         if (img != null) qualityMark = QualityBadge.For(Owner);
-        // an offer set up with the screen is replaced by a copy the slot owns
-        if (item != null) item = ItemMain.CopyOf(item, Owner);
+        // an offer set up with the screen (a hidden template) is replaced by a copy the slot owns; the
+        // stock drawn by an hour that passed before the screen was first shown is the trader's already
+        if (item != null && !item.Owner.ActiveInHierarchy) item = ItemMain.CopyOf(item, Owner);
     }
 
     public void BuyThisItem()

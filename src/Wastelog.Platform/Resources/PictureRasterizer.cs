@@ -40,6 +40,12 @@ public static class PictureRasterizer
     public static bool IsKnownIcon(string iconName) =>
         !string.IsNullOrEmpty(iconName) && (Enum.IsDefined(typeof(MaterialIconKind), iconName) || PortraitPainter.IsPortrait(iconName));
 
+    /// <summary>
+    /// Readies the icon library (its one very large look-up is compiled on first use, which takes a while):
+    /// a host calls this on another thread while its window opens, so the first frame does not wait for it.
+    /// </summary>
+    public static void PrepareIcons() => IconData(nameof(MaterialIconKind.Help));
+
     internal static string? IconData(string iconName) =>
         !string.IsNullOrEmpty(iconName) && Enum.IsDefined(typeof(MaterialIconKind), iconName) ? MaterialIconDataProvider.GetData(Enum.Parse<MaterialIconKind>(iconName)) : null;
 

@@ -116,6 +116,21 @@ public class CraftTests
         Assert.DoesNotContain("Бинт", host.SlotNames(10));
     }
 
+    [Fact]
+    public void A_product_whose_ingredients_lay_past_the_backpack_takes_the_slot_they_left_when_no_usable_one_is_free()
+    {
+        var host = OpenBench();
+        host.Fill("Сухпаек", Enumerable.Range(0, 10).ToArray());
+        host.Fill("Лом", 15);
+        host.Fill("Батарейки", 16);
+        (D.commonDetails, D.rareDetails) = (10, 2);
+        Recipe(host, 0).CraftItem();
+        host.Seconds(0.1);
+        Assert.Equal(new[] { "Нож", null }, host.SlotNames(17)[15..]);
+        Assert.DoesNotContain(host.Notices(), n => n.Title == "Inventory full");
+        Assert.Equal(10, host.SlotNames(10).Count(n => n == "Сухпаек"));
+    }
+
     [Theory]
     [InlineData(1, new[] { false, true, true }, true, "250")]
     [InlineData(2, new[] { false, false, true }, true, "500")]

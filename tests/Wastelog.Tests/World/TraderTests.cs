@@ -94,6 +94,30 @@ public class TraderTests
         Assert.Empty(host.Dialogs());   // the dialog closes with its item
     }
 
+    [Theory]
+    [InlineData(0)]   // the click and Enter in one frame
+    [InlineData(1)]   // Enter in the next frame, before the dialog has seen its item go
+    public void A_second_press_on_the_sell_dialog_of_a_sold_item_pays_nothing_more(int framesBetween)
+    {
+        var host = Start();
+        OpenTrader(host);
+        host.Put<Weapon>(2, "Нож");
+        host.Press("TradeSlot2");
+        var sell = host.TopDialog().Owner.FindChild("SellButton")!;
+        host.Input.MovePointer(host.Engine.WorldRect(sell).Center);
+        host.Input.PressPointer();
+        host.Frame();
+        host.Input.ReleasePointer();
+        host.Frame(framesBetween);
+        host.Input.KeyDown(Wastelog.Platform.Input.Key.Enter);
+        host.Frame();
+        host.Input.KeyUp(Wastelog.Platform.Input.Key.Enter);
+        host.Frame(2);
+        Assert.Equal((510, 790), (D.rubles, D.traderRubles));
+        Assert.True(host.Slot(2).item == null);
+        Assert.Empty(host.Dialogs());
+    }
+
     [Fact]
     public void An_item_priced_one_sells_for_nothing_even_to_a_trader_without_money()
     {
@@ -214,6 +238,20 @@ public class TraderTests
             typeof(Weapon), typeof(Body), typeof(Head), typeof(Backpack), typeof(Stuff),
         }, kinds);
         Assert.InRange(D.traderRubles, 340, 539);
+    }
+
+    [Fact]
+    public void Stock_drawn_by_an_hour_before_the_screen_is_first_shown_leaves_nothing_behind()
+    {
+        var host = Start();
+        host.CloseDialogs();
+        D.GetTime(60);
+        host.Frame();
+        OpenTrader(host);
+        host.Frame();
+        var offers = TraderOf(host).randomItemTraderSlot.Select(s => s.item!.Owner).ToHashSet();
+        Assert.Equal(10, offers.Count);
+        Assert.Equal(offers, host.Find("TraderItems").Children.Where(c => !c.IsDestroyed).ToHashSet());
     }
 
     [Fact]
