@@ -93,6 +93,6 @@ public static class CodeTextKeys
         "DescWords.Hint.Clock", "DescWords.Hint.Bleeding", "DescWords.Hint.Disease", "DescWords.Hint.Cheerfulness", "DescWords.Hint.Drowsiness",
         "DescWords.Hint.Money", "DescWords.Hint.CommonParts", "DescWords.Hint.RareParts", "DescWords.Hint.Health", "DescWords.Hint.Energy",
         "DescWords.Hint.Satiety", "DescWords.Hint.Water", "DescWords.Hint.Damage", "DescWords.Hint.Armor", "DescWords.Hint.RadArmor",
-        "DescWords.Hint.Radiation", "DescWords.Hint.Weight",
+        "DescWords.Hint.Radiation", "DescWords.Hint.Weight", "DescWords.RewardLoading",
     };
 }

@@ -36,6 +36,7 @@ public class LoseTab : Component
     public override void OnEnable()
     {
         TimesShown++;
+        if (waitText != null) waitText.Text = "";
         if (hero != null) hero.Owner.SetActive(false);
         foreach (var button in buttons) button.Interactable = false;
         foreach (var tab in tabs) tab.SetActive(false);
@@ -63,8 +64,20 @@ public class LoseTab : Component
         restartOn = null;
     }
 
-    /// <summary>The restart control: asks for the rewarded advertisement; the restart comes when it closes.</summary>
-    public void LoadSaveAndDropEquipment() => AdsMediation.Instance?.ShowRewardVideo();
+    /// <summary>
+    /// The restart control: asks for the rewarded advertisement; the restart comes when it closes. While
+    /// the advertisement is still loading the press only starts the loading, and the panel says so, so
+    /// that the press does not seem lost.
+    /// </summary>
+    public void LoadSaveAndDropEquipment()
+    {
+        var ads = AdsMediation.Instance;
+        if (waitText != null && ads?.RewardedAd is { } ad && !ad.IsAdReady()) waitText.Text = L.Localize("DescWords.RewardLoading");
+        ads?.ShowRewardVideo();
+    }
+
+    /// <summary>Where the panel tells that the advertisement is still loading; emptied each time the panel shows.</summary>
+    public Label? waitText;
 
     /// <summary>
     /// The restart without equipment: the start weapon and armour (the backpack stays), an empty

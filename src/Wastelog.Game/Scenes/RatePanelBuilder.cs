@@ -38,7 +38,8 @@ public static class RatePanelBuilder
             periphery.RateApp();
         });
         confirm.NormalColor = Theme.AccentDark;
-        UiKit.Button(card.Owner, "RateCloseButton", RectLayout.At(0.5f, 1, 112, -28, 200, 60), "DescWords.Close", () => root.SetActive(false));
+        var close = UiKit.Button(card.Owner, "RateCloseButton", RectLayout.At(0.5f, 1, 112, -28, 200, 60), "DescWords.Close", () => root.SetActive(false));
+        close.Shortcut = Platform.Input.Key.Escape; // as every dialog, Escape closes the request
         periphery.ratePanel = root;
         root.SetActive(false);
         return root;

@@ -60,3 +60,18 @@ public class ItemPictureTests
     /// <summary>How far a colour is from grey: 0 for white, grey and black.</summary>
     private static float Chroma(Rgba c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
 }
+
+/// <summary>The live texts name the hungry figure as what it is: satiety, which food raises.</summary>
+public class SatietyWordTests
+{
+    [Fact]
+    public void The_hungry_figure_reads_as_satiety_in_both_languages()
+    {
+        var errors = new List<Wastelog.Platform.Content.ContentError>();
+        var table = Wastelog.Platform.Localization.LocalizationTable.LoadTsv(Path.Combine(TestPaths.LiveContent, "localization.tsv"), errors);
+        Assert.Empty(errors);
+        Assert.True(table.TryGet("English", "DescWords.Hunger", out var english));
+        Assert.True(table.TryGet("Russian", "DescWords.Hunger", out var russian));
+        Assert.Equal(("Satiety", "Сытость"), (english, russian));
+    }
+}

@@ -28,3 +28,19 @@ public class SpaceKeyTests
         Assert.True(host.Find("MapTab").ActiveSelf);
     }
 }
+
+/// <summary>Escape closes the rating request as it closes a dialog.</summary>
+public class RateRequestKeyTests
+{
+    [Fact]
+    public void Escape_closes_the_rating_request()
+    {
+        var host = Wastelog.Tests.Ads.AdsHost.Start();
+        Wastelog.Game.Hero.Hero.data.time.x = 3;
+        Wastelog.Game.Ui.Periphery.Singleton!.ShowRatePanel();
+        host.Frame();
+        Assert.True(host.Find("RatePanel").ActiveSelf);
+        host.PressKey(Key.Escape);
+        Assert.False(host.Find("RatePanel").ActiveSelf);
+    }
+}
