@@ -68,7 +68,6 @@ public static class DesktopApp
         // The content is read and checked while the window opens; the game waits for it after.
         var loading = Task.Run(() =>
         {
-            PictureRasterizer.PrepareIcons();
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return (Resources: resources, Content: LoadContent(resources, log));
         });

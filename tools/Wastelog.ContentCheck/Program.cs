@@ -5,12 +5,23 @@ using Wastelog.Platform.Resources;
 
 // The content lint: loads the content folder as the game does and prints every fault as
 // file(line): error: message. Exit status 1 when anything is wrong, so CI fails on it.
+// With --write-icon-paths it first copies the drawing of every icon pictures.json names out of the icon
+// library into icon_paths.json, which the game draws its icons from.
 Wastelog.Platform.Hosting.ProcessCulture.UseInvariant();
-var root = args.Length > 0 ? Path.GetFullPath(args[0]) : Wastelog.Platform.Text.TextEngine.FindContentRoot();
+bool writeIconPaths = args.Contains("--write-icon-paths");
+var folders = args.Where(a => a != "--write-icon-paths").ToArray();
+var root = folders.Length > 0 ? Path.GetFullPath(folders[0]) : Wastelog.Platform.Text.TextEngine.FindContentRoot();
 if (!Directory.Exists(root))
 {
     Console.Error.WriteLine($"{root}: error: no such content folder");
     return 2;
+}
+if (writeIconPaths)
+{
+    var icons = IconPaths.IconsOfPictures(Path.Combine(root, ContentResources.PicturesFile)).Append(IconPaths.PlaceholderIcon);
+    var paths = IconPaths.FromLibrary(icons);
+    File.WriteAllText(Path.Combine(root, IconPaths.FileName), IconPaths.ToJson(paths));
+    Console.WriteLine($"{paths.Count} icon drawings written to {Path.Combine(root, IconPaths.FileName)}");
 }
 
 var log = new MemoryLog();

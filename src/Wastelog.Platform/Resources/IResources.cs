@@ -39,4 +39,6 @@ public sealed record PictureDefinition(string Path, string Icon, Objects.Rgba Co
 {
     /// <summary>For a picture the game paints itself: makes the square image of the asked size; null for an icon.</summary>
     public Func<int, Text.RasterImage>? Paint { get; init; }
+    /// <summary>The icon's SVG path data as the content's icon paths file gives it; null asks the icon library.</summary>
+    public string? IconPath { get; init; }
 }

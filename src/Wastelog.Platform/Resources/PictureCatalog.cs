@@ -24,6 +24,8 @@ public sealed class PictureCatalog
     public static PictureCatalog Load(string jsonPath, List<string> errors)
     {
         var pictures = new Dictionary<string, PictureDefinition>(StringComparer.Ordinal);
+        var iconPaths = IconPaths.Load(Path.Combine(Path.GetDirectoryName(jsonPath) ?? ".", IconPaths.FileName), errors);
+        if (iconPaths?.GetValueOrDefault(IconPaths.PlaceholderIcon) is { } mark) PictureRasterizer.UsePlaceholderMark(mark);
         var problems = new List<ContentError>();
         var text = ContentFile.ReadText(jsonPath, jsonPath, problems);
         if (text is null)
@@ -31,12 +33,15 @@ public sealed class PictureCatalog
             errors.AddRange(problems.Select(p => $"{jsonPath}({Math.Max(1, p.Line)}): error: {p.Message}"));
             return new PictureCatalog(pictures);
         }
-        new Parser(jsonPath, errors, pictures).Run(text);
+        new Parser(jsonPath, errors, pictures, iconPaths).Run(text);
         return new PictureCatalog(pictures);
     }
 
-    /// <summary>Checks the line-numbered tree of the file entry by entry, so one bad entry leaves only itself out.</summary>
-    private sealed class Parser(string file, List<string> errors, Dictionary<string, PictureDefinition> pictures)
+    /// <summary>
+    /// Checks the line-numbered tree of the file entry by entry, so one bad entry leaves only itself out. With an
+    /// icon paths file every icon must have its drawing there; without one the icon library is asked.
+    /// </summary>
+    private sealed class Parser(string file, List<string> errors, Dictionary<string, PictureDefinition> pictures, IReadOnlyDictionary<string, string>? iconPaths)
     {
         public void Run(string text)
         {
@@ -100,7 +105,14 @@ public sealed class PictureCatalog
                 Error(entry.Line, $"picture '{path}' has no icon");
                 ok = false;
             }
-            else if (!PictureRasterizer.IsKnownIcon(icon.Text))
+            else if (iconPaths != null && !PortraitPainter.IsPortrait(icon.Text) && !iconPaths.ContainsKey(icon.Text))
+            {
+                Error(icon.Line, PictureRasterizer.IsKnownIcon(icon.Text)
+                    ? $"picture '{path}': icon '{icon.Text}' has no drawing in {IconPaths.FileName} (regenerate it: dotnet run --project tools/Wastelog.ContentCheck -- --write-icon-paths)"
+                    : $"picture '{path}': unknown icon '{icon.Text}'");
+                ok = false;
+            }
+            else if (iconPaths is null && !PictureRasterizer.IsKnownIcon(icon.Text))
             {
                 Error(icon.Line, $"picture '{path}': unknown icon '{icon.Text}'");
                 ok = false;
@@ -119,7 +131,7 @@ public sealed class PictureCatalog
                     ok = false;
                 }
             }
-            return ok ? new PictureDefinition(path, icon.Text, color, background, backgroundColor) : null;
+            return ok ? new PictureDefinition(path, icon.Text, color, background, backgroundColor) { IconPath = iconPaths?.GetValueOrDefault(icon.Text) } : null;
         }
 
         private Rgba ReadColor(Dictionary<string, (string Text, int Line)> values, string member, string path, int entryLine, bool required, ref bool ok)

@@ -21,9 +21,10 @@ public static class PictureRasterizer
         if (def?.Paint is { } painter) return painter(size);
         using var bitmap = SkiaPixels.NewBitmap(size, size);
         using var canvas = new SKCanvas(bitmap);
-        var iconData = def is null ? null : IconData(def.Icon);
-        if (def is not null && PortraitPainter.IsPortrait(def.Icon))
-            PortraitPainter.Paint(canvas, def.Icon, SkiaPixels.ToSkColor(def.Color), SkiaPixels.ToSkColor(def.BackgroundColor), size);
+        bool portrait = def is not null && PortraitPainter.IsPortrait(def.Icon);
+        var iconData = def is null || portrait ? null : def.IconPath ?? IconData(def.Icon);
+        if (portrait)
+            PortraitPainter.Paint(canvas, def!.Icon, SkiaPixels.ToSkColor(def.Color), SkiaPixels.ToSkColor(def.BackgroundColor), size);
         else if (def is null || iconData is null)
             DrawPlaceholder(canvas, size);
         else
@@ -40,11 +41,10 @@ public static class PictureRasterizer
     public static bool IsKnownIcon(string iconName) =>
         !string.IsNullOrEmpty(iconName) && (Enum.IsDefined(typeof(MaterialIconKind), iconName) || PortraitPainter.IsPortrait(iconName));
 
-    /// <summary>
-    /// Readies the icon library (its one very large look-up is compiled on first use, which takes a while):
-    /// a host calls this on another thread while its window opens, so the first frame does not wait for it.
-    /// </summary>
-    public static void PrepareIcons() => IconData(nameof(MaterialIconKind.Help));
+    // The question mark of the placeholder, from the content's icon paths once they are read (the library otherwise).
+    private static volatile string? placeholderMark;
+
+    internal static void UsePlaceholderMark(string svgPath) => placeholderMark = svgPath;
 
     internal static string? IconData(string iconName) =>
         !string.IsNullOrEmpty(iconName) && Enum.IsDefined(typeof(MaterialIconKind), iconName) ? MaterialIconDataProvider.GetData(Enum.Parse<MaterialIconKind>(iconName)) : null;
@@ -84,7 +84,7 @@ public static class PictureRasterizer
         for (int y = 0; y < CheckerCells; y++)
             for (int x = 0; x < CheckerCells; x++)
                 if ((x + y) % 2 == 0) canvas.DrawRect(x * cell, y * cell, cell, cell, magenta);
-        var mark = MaterialIconDataProvider.GetData(MaterialIconKind.QuestionMark);
+        var mark = placeholderMark ?? MaterialIconDataProvider.GetData(MaterialIconKind.QuestionMark);
         // A dark rim keeps the white mark readable on both checker colours.
         using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = SKColors.Black };
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = SKColors.White };
