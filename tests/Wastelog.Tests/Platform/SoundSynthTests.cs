@@ -86,6 +86,21 @@ public class SoundSynthTests
         Assert.InRange(clip.Length, 0.45f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(82.41f)]
+    [InlineData(146.83f)]
+    [InlineData(392f)]
+    public void APluckedStringSwingsAroundSilenceWithoutAnOffset(float freq)
+    {
+        // A string's starting burst is random; left uncentred it would hold the whole note off zero.
+        string json = "{'sounds': {'Струна': {'peak': 0.5, 'layers': [{'wave': 'pluck', 'volume': 0.5, 'duration': 1, 'freq': FREQ}]}}, 'music': {}}"
+            .Replace("FREQ", freq.ToString(System.Globalization.CultureInfo.InvariantCulture)).Replace('\'', '"');
+        var clip = SoundSynth.Parse(json, "sounds.json", new List<ContentError>()).RenderSound("Струна")!;
+
+        double mean = clip.Samples.Average(s => (double)s) / 32767;
+        Assert.True(Math.Abs(mean) < 0.05 * Rms(clip, 0, clip.Length), $"offset {mean:0.0000} against RMS {Rms(clip, 0, clip.Length):0.0000}");
+    }
+
     [Fact]
     public void APatternPlaysOnItsStepsOverTheWholeLoop()
     {
