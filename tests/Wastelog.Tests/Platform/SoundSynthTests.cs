@@ -86,6 +86,18 @@ public class SoundSynthTests
         Assert.InRange(clip.Length, 0.45f, 0.5f);
     }
 
+    [Fact]
+    public void AClickRisesToFullLevelWithinASubMillisecondAttack()
+    {
+        // A square wave holds its level for half a cycle, so the envelope alone shapes the first samples.
+        string json = "{'sounds': {'Щелчок': {'peak': 0.5, 'layers': [{'wave': 'square', 'volume': 0.5, 'duration': 0.004, 'start': 0.01, 'freq': 100, 'attack': 0.0005}]}}, 'music': {}}"
+            .Replace('\'', '"');
+        var clip = SoundSynth.Parse(json, "sounds.json", new List<ContentError>()).RenderSound("Щелчок")!;
+
+        int start = (int)MathF.Round(0.01f * clip.SampleRate), afterAttack = start + (int)MathF.Ceiling(0.0006f * clip.SampleRate);
+        Assert.InRange(Math.Abs(clip.Samples[afterAttack]) / 32767f, 0.45f, 0.5f);
+    }
+
     [Theory]
     [InlineData(82.41f)]
     [InlineData(146.83f)]
