@@ -30,7 +30,7 @@ public class InventorySlot : Component
 
     public override void Awake()
     {
-        img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        img = SlotLook.PictureOf(Owner);
         if (qualityMark == null && img != null) qualityMark = QualityBadge.For(Owner);
         if (keepsRecord) Load();
     }
