@@ -4,8 +4,9 @@ namespace Wastelog.Platform.Audio;
 internal static class SynthVoice
 {
     public const int SampleRate = 22050;
-    // Shortest fades: a sharper edge than these is heard as a click.
-    private const float MinAttack = 0.001f;
+    // Shortest fades. A sharper end than MinRelease is heard as a click; an attack may be a few samples,
+    // because knocks, clicks and shots need an edge under a millisecond.
+    private const float MinAttack = 0.0002f;
     private const float MinRelease = 0.003f;
     private const int TableSize = 4096;
     private static readonly float[] SineTable = MakeSineTable();
