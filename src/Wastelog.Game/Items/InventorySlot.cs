@@ -28,9 +28,6 @@ public class InventorySlot : Component
     /// <summary>The slot's key in the preference store: its object's unique name.</summary>
     public string Key => Owner.Name;
 
-    /// <summary>The element that shows the item: the picture of the slot's first child.</summary>
-    internal Image? ItemPicture => img;
-
     public override void Awake()
     {
         img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;

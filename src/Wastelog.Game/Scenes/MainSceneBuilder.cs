@@ -111,14 +111,6 @@ public static class MainSceneBuilder
         SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
-    /// <summary>A tab whose screen is still to come.</summary>
-    private static void ComingTab(UiObject panel)
-    {
-        var card = UiKit.Panel(panel, "ComingCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card, 18, border: true).Owner;
-        UiKit.Picture(card, "ComingIcon", RectLayout.At(0.5f, 0, 0, 200, 96, 96), "Image/UI/Emblem", Theme.TextMuted);
-        UiKit.Localized(card, "ComingText", RectLayout.Band(320, 80, 30), "DescWords.TabComing", Theme.BodySize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
-    }
-
     private static UiObject BuildJournal(UiObject screen, out Label[] lines)
     {
         var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 0, 516, 396), Theme.Card, 18, border: true);
