@@ -88,6 +88,7 @@ internal static class SynthVoice
     private readonly struct Envelope
     {
         private readonly float attack, decay, sustain, release, gate, levelAtGate;
+        private readonly bool ring;
 
         public Envelope(VoiceDefinition v, float gate)
         {
@@ -96,6 +97,7 @@ internal static class SynthVoice
             sustain = v.Sustain;
             release = Math.Max(v.Release, MinRelease);
             this.gate = gate;
+            ring = v.Ring;
             levelAtGate = 1;
             levelAtGate = Open(gate);
         }
@@ -110,7 +112,8 @@ internal static class SynthVoice
             }
             float x = (t - gate) / release;
             if (x >= 1) return -1;
-            return levelAtGate * (1 - x) * (1 - x);
+            // A ring falls by 60 dB (a factor of e^-6.9) over the release, then the last thousandth is cut.
+            return ring ? levelAtGate * MathF.Exp(-6.9f * x) : levelAtGate * (1 - x) * (1 - x);
         }
 
         private float Open(float t)

@@ -86,6 +86,19 @@ public class SoundSynthTests
         Assert.InRange(clip.Length, 0.45f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(true, 0.025f, 0.04f)]  // e^-3.45: 30 dB down halfway through, ringing on quietly
+    [InlineData(false, 0.22f, 0.28f)]  // (1 - 0.5)²: a smooth fall
+    public void ARingDiesAwayExponentiallyOverItsRelease(bool ring, float lowest, float highest)
+    {
+        string json = ("{'sounds': {'Звон': {'peak': 0.5, 'layers': [{'wave': 'sine', 'volume': 0.5, 'duration': 0.002, 'start': 0.01, "
+            + "'freq': 1000, 'attack': 0.001, 'release': 1, 'ring': RING}]}}, 'music': {}}").Replace("RING", ring ? "true" : "false").Replace('\'', '"');
+        var clip = SoundSynth.Parse(json, "sounds.json", new List<ContentError>()).RenderSound("Звон")!;
+
+        float start = Rms(clip, 0.012f, 0.022f), halfway = Rms(clip, 0.507f, 0.517f);
+        Assert.InRange(halfway / start, lowest, highest);
+    }
+
     [Fact]
     public void AClickRisesToFullLevelWithinASubMillisecondAttack()
     {
