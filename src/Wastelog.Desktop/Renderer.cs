@@ -43,9 +43,6 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
 
     private readonly record struct TileKey(string Texture, int Size);
 
-    /// <summary>Textures held now, pictures and texts together.</summary>
-    public int TextureCount => pictures.Count + texts.Count;
-
     private CanvasView view;
     private (int X, int Y, int W, int H)? scissor;
 

@@ -31,6 +31,7 @@ public static class GameStatics
         Periphery.Singleton = null;
         SoundManager.ResetStatics();
         Message.ResetStatics();
+        Messager.ResetStatics();
         ItemStorage.ResetColours();
         GameContent.Current = null;
     }
@@ -42,7 +43,7 @@ public static class GameStatics
         "AdsManager.Singleton", "Periphery.Singleton",
         "SoundManager._instance", "SoundManager.last", "SoundManager.current", "SoundManager.musicVolume",
         "SoundManager.soundVolume", "SoundManager.muteMusic", "SoundManager.muteSound", "SoundManager.radioMutesMusic", "SoundManager.SoundRequested",
-        "Message.orderCounter", "Message.created",
+        "Message.orderCounter", "Message.created", "Messager.lastFound",
         "ItemStorage.commonColor", "ItemStorage.rareColor", "ItemStorage.legendColor", "ItemStorage.mythColor",
         "GameContent.Current",
     };

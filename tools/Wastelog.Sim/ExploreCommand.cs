@@ -17,6 +17,9 @@ public static class ExploreCommand
         int location = args.Int("location", 0);
         int turns = args.Int("turns", 10000);
         if (turns <= 0) throw new ArgumentException("--turns must be above 0");
+        int jobs = args.Int("jobs", 1);
+        if (jobs <= 0) throw new ArgumentException("--jobs must be above 0");
+        if (jobs > 1) return ExploreJobs.Run(args, jobs, output);
         var game = new SimGame(args.Get("content"), args.Seed);
         var map = HeroComponent.data.map!;
         if (location < 0 || location >= map.locationList.Count) throw new ArgumentException($"--location must lie from 0 to {map.locationList.Count - 1}");

@@ -7,10 +7,11 @@ public sealed class SimArgs
     private readonly HashSet<string> flags = new();
 
     public string Command { get; private init; } = "";
+    private string[] raw = [];
 
     public static SimArgs Parse(string[] args)
     {
-        var result = new SimArgs { Command = args.Length > 0 ? args[0] : "" };
+        var result = new SimArgs { Command = args.Length > 0 ? args[0] : "", raw = args };
         for (int i = 1; i < args.Length; i++)
         {
             var a = args[i];
@@ -24,6 +25,25 @@ public sealed class SimArgs
     }
 
     public bool Flag(string name) => flags.Contains(name);
+
+    /// <summary>The command line again, with the option set to the value (added when it was not given).</summary>
+    public SimArgs WithOption(string name, string value)
+    {
+        var list = new List<string>(raw);
+        int at = list.IndexOf("--" + name, 1);
+        if (at >= 1 && at + 1 < list.Count) list[at + 1] = value;
+        else { list.Add("--" + name); list.Add(value); }
+        return Parse([.. list]);
+    }
+
+    /// <summary>The command line again without the option and its value.</summary>
+    public string[] Without(string name)
+    {
+        var list = new List<string>(raw);
+        int at = list.IndexOf("--" + name, 1);
+        if (at >= 1) list.RemoveRange(at, Math.Min(2, list.Count - at));
+        return [.. list];
+    }
     public string? Get(string name) => options.GetValueOrDefault(name);
 
     public int Int(string name, int fallback)

@@ -19,7 +19,10 @@ public sealed class SimGame
         Host.Frame();
         Host.FrameStep = 0.05; // longer than every short wait of the game, so one frame settles a turn
         Hero = Host.Find("Hero").GetComponent<HeroComponent>()!;
+        messager = Host.Find("Messager").GetComponent<Messager>()!;
     }
+
+    private readonly Messager messager;
 
     public HeadlessHost Host { get; }
     public HeroComponent Hero { get; }
@@ -55,7 +58,7 @@ public sealed class SimGame
             inventory.DeleteAllInventory();
         }
         if (closeDialogs)
-            foreach (var dialog in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
+            foreach (var dialog in messager.OpenDialogs()) dialog.CloseMessage();
         // what was thrown away goes at the end of the next frame, which the next tidy runs
     }
 }

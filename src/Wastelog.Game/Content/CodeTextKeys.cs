@@ -36,7 +36,7 @@ public static class CodeTextKeys
         "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
         // the tab strip of the game screen
         "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
-        "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio", "DescWords.TabComing",
+        "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio",
         // the map tab
         "DescWords.LocationInfo", "DescWords.HoldToTravel", "DescWords.YouAreHere", "DescWords.KindSettlement", "DescWords.KindWilds",
         "DescWords.FactionRedCommitte", "DescWords.FactionConsignment", "DescWords.FactionCommune", "DescWords.FactionNone",

@@ -76,9 +76,6 @@ public sealed partial class Hero
             return list;
         }
 
-        /// <summary>Whether the exhaustion notice has been shown since energy was last above zero.</summary>
-        internal bool ExhaustionNoticeShown => messageBool;
-
         private void Message(string title, string text) => messager?.SendStandartMessage(title, text);
 
         public bool EnergyControl(int e)

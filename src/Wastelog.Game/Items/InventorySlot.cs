@@ -28,12 +28,9 @@ public class InventorySlot : Component
     /// <summary>The slot's key in the preference store: its object's unique name.</summary>
     public string Key => Owner.Name;
 
-    /// <summary>The element that shows the item: the picture of the slot's first child.</summary>
-    internal Image? ItemPicture => img;
-
     public override void Awake()
     {
-        img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        img = SlotLook.PictureOf(Owner);
         if (qualityMark == null && img != null) qualityMark = QualityBadge.For(Owner);
         if (keepsRecord) Load();
     }

@@ -152,16 +152,8 @@ public static class CraftScreenBuilder
             UiKit.Text(node, "RecipeRare", RectLayout.Box(176, 47, 60, 24), Num.Text(r.rareDetailsCraft), 16, Theme.Text, HAlign.Left, VAlign.Middle);
         }
 
-        var sliderNode = UiKit.Node(node, "CraftSlider" + index, RectLayout.Box(346, 8, 146, 56));
-        var slider = sliderNode.AddComponent<Slider>();
-        slider.MinValue = 0;
-        slider.MaxValue = 100;
-        slider.CornerRadius = 16;
-        slider.FillColor = Theme.Accent.WithAlpha(0.85f);
-        slider.BackgroundColor = Theme.Card;
-        var controller = sliderNode.AddComponent<SliderController>();
-        controller.slider = slider;
-        controller.speed = 2;
+        var slider = UiKit.HoldSlider(node, "CraftSlider" + index, RectLayout.Box(346, 8, 146, 56), 16, out _);
+        var sliderNode = slider.Owner;
         var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(8, 0, 8, 0), "DescWords.Craft", Theme.SmallSize + 2, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;

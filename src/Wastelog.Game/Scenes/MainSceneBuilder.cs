@@ -111,14 +111,6 @@ public static class MainSceneBuilder
         SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
-    /// <summary>A tab whose screen is still to come.</summary>
-    private static void ComingTab(UiObject panel)
-    {
-        var card = UiKit.Panel(panel, "ComingCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card, 18, border: true).Owner;
-        UiKit.Picture(card, "ComingIcon", RectLayout.At(0.5f, 0, 0, 200, 96, 96), "Image/UI/Emblem", Theme.TextMuted);
-        UiKit.Localized(card, "ComingText", RectLayout.Band(320, 80, 30), "DescWords.TabComing", Theme.BodySize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
-    }
-
     private static UiObject BuildJournal(UiObject screen, out Label[] lines)
     {
         var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 0, 516, 396), Theme.Card, 18, border: true);
@@ -138,16 +130,8 @@ public static class MainSceneBuilder
     private static UiObject BuildExploreControl(UiObject screen, out Slider slider)
     {
         var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 408, 516, 200));
-        var sliderNode = UiKit.Node(area, "ExploreSlider", RectLayout.Box(20, 16, 476, 100));
-        slider = sliderNode.AddComponent<Slider>();
-        slider.MinValue = 0;
-        slider.MaxValue = 100;
-        slider.CornerRadius = 24;
-        slider.FillColor = Theme.Accent.WithAlpha(0.85f);
-        slider.BackgroundColor = Theme.Card;
-        var controller = sliderNode.AddComponent<SliderController>();
-        controller.slider = slider;
-        controller.speed = 2;
+        slider = UiKit.HoldSlider(area, "ExploreSlider", RectLayout.Box(20, 16, 476, 100), 24, out var controller);
+        var sliderNode = slider.Owner;
         controller.holdKey = Key.Space;
         UiKit.Picture(sliderNode, "ExploreIcon", RectLayout.Box(22, 24, 48, 48), "Image/UI/Explore", Theme.Text);
         var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 86, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);

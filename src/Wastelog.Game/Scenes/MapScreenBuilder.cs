@@ -132,14 +132,8 @@ public static class MapScreenBuilder
         var info = UiKit.Button(chosen, "LocationInfoButton", RectLayout.Box(340, 10, 146, 46), "DescWords.LocationInfo", choice.ShowInfo, Theme.SmallSize);
         info.NormalColor = Theme.Card;
 
-        var sliderNode = UiKit.Node(chosen, "TravelSlider", RectLayout.Box(10, 68, 476, 54));
-        var slider = sliderNode.AddComponent<Slider>();
-        slider.CornerRadius = 16;
-        slider.FillColor = Theme.Accent.WithAlpha(0.85f);
-        slider.BackgroundColor = Theme.Card;
-        var controller = sliderNode.AddComponent<SliderController>();
-        controller.slider = slider;
-        controller.speed = 2;
+        var slider = UiKit.HoldSlider(chosen, "TravelSlider", RectLayout.Box(10, 68, 476, 54), 16, out _);
+        var sliderNode = slider.Owner;
         slider.OnValueChanged.Add(_ => choice.Travel(slider));
         UiKit.Picture(sliderNode, "TravelIcon", RectLayout.Box(14, 11, 32, 32), "Image/UI/Travel", Theme.Text);
         var caption = UiKit.Localized(sliderNode, "TravelCaption", RectLayout.Stretch(56, 0, 14, 0), "DescWords.HoldToTravel", Theme.SmallSize + 1, Theme.Text, HAlign.Center, VAlign.Middle);

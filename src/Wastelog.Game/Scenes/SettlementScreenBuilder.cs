@@ -47,14 +47,8 @@ public static class SettlementScreenBuilder
         time.Owner.AddComponent<ServiceTimeLabel>().minutes = service.Minutes;
         UiKit.Localized(row, "Effects", RectLayout.Box(68, 38, 290, 40), service.EffectsKey, Theme.SmallSize - 1, Theme.TextMuted, HAlign.Left, VAlign.Top).AutoShrink = true;
 
-        var sliderNode = UiKit.Node(row, service.Name + "Hold", RectLayout.Box(12, 80, 472, 42));
-        var slider = sliderNode.AddComponent<Slider>();
-        slider.CornerRadius = 14;
-        slider.FillColor = Theme.Accent.WithAlpha(0.85f);
-        slider.BackgroundColor = Theme.Card;
-        var controller = sliderNode.AddComponent<SliderController>();
-        controller.slider = slider;
-        controller.speed = 2;
+        var slider = UiKit.HoldSlider(row, service.Name + "Hold", RectLayout.Box(12, 80, 472, 42), 14, out _);
+        var sliderNode = slider.Owner;
         slider.OnValueChanged.Add(_ => action(slider));
         var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(14, 0, 14, 0), "DescWords.HoldToPay", Theme.SmallSize + 1, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;

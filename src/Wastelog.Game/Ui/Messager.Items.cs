@@ -14,8 +14,22 @@ public partial class Messager
     public StuffMessage? stuffMessage;
     public ConsumablesMessage? consumablesMessage;
 
+    // The dispatcher found last: every item looks it up when it comes into play, and a walk of the whole tree
+    // each time shows in long runs. A new dispatcher forgets it (see Awake), so the walk would find the same one.
+    private static Messager? lastFound;
+
+    public static void ResetStatics() => lastFound = null;
+
     /// <summary>The dispatcher of the running scene, found by its tag.</summary>
-    public static Messager? Find() => Engine.Current?.FindWithTag(SceneTag)?.GetComponent<Messager>();
+    public static Messager? Find()
+    {
+        var engine = Engine.Current;
+        if (engine is null) return null;
+        if (lastFound is { } known && !known.IsDestroyed && ReferenceEquals(known.Engine, engine)
+            && known.Owner.ActiveInHierarchy && known.Owner.Tag == SceneTag)
+            return known;
+        return lastFound = engine.FindWithTag(SceneTag)?.GetComponent<Messager>();
+    }
 
     public void SendTradeMessageBuy(ItemMain item)
     {

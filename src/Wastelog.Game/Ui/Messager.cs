@@ -13,7 +13,11 @@ public partial class Messager : Component
 
     public Message? message;
 
-    public override void Awake() => Owner.Tag = SceneTag;
+    public override void Awake()
+    {
+        Owner.Tag = SceneTag;
+        lastFound = null;
+    }
 
     /// <summary>The open dialogs, the topmost last.</summary>
     public IReadOnlyList<Message> OpenDialogs() =>

@@ -66,6 +66,20 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A slider that fills while it is held (explore, travel, pay, craft); its action runs when it is full.</summary>
+    public static Slider HoldSlider(UiObject parent, string name, RectLayout rect, float cornerRadius, out SliderController controller)
+    {
+        var node = Node(parent, name, rect);
+        var slider = node.AddComponent<Slider>();
+        slider.CornerRadius = cornerRadius;
+        slider.FillColor = Theme.Accent.WithAlpha(0.85f);
+        slider.BackgroundColor = Theme.Card;
+        controller = node.AddComponent<SliderController>();
+        controller.slider = slider;
+        controller.speed = 2;
+        return slider;
+    }
+
     /// <summary>A full-screen dark backdrop with faint bands, drawn behind everything of a screen.</summary>
     public static void Backdrop(UiObject parent)
     {

@@ -16,7 +16,7 @@ public class InventorySlotTrader : Component
 
     public override void Awake()
     {
-        img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        img = SlotLook.PictureOf(Owner);
         if (img != null) qualityMark = QualityBadge.For(Owner);
     }
 

@@ -20,8 +20,6 @@ public sealed class MapChoice : Component
     public UiObject? here;
     private Location? chosen;
 
-    public Location? Chosen => chosen;
-
     public void Choose(Location location)
     {
         chosen = location;

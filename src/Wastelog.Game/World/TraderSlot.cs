@@ -15,7 +15,7 @@ public class TraderSlot : Component
 
     public override void Awake()
     {
-        img = Owner.Children.Count > 0 ? Owner.Children[0].GetComponent<Image>() : null;
+        img = SlotLook.PictureOf(Owner);
         if (img != null) qualityMark = QualityBadge.For(Owner);
         // an offer set up with the screen (a hidden template) is replaced by a copy the slot owns; the
         // stock drawn by an hour that passed before the screen was first shown is the trader's already

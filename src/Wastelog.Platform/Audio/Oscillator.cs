@@ -27,6 +27,10 @@ internal struct Oscillator
             line = new float[Math.Max(2, (int)MathF.Round(SynthVoice.SampleRate / freq))];
             float previous = 0;
             for (int i = 0; i < line.Length; i++) line[i] = previous = (previous + random.NextSigned()) * 0.5f;
+            // The burst is centred on zero: the string's averaging keeps an offset longest of all, so an
+            // uncentred burst would leave the note hanging off silence as its tone fades.
+            float mean = line.Average();
+            for (int i = 0; i < line.Length; i++) line[i] -= mean;
         }
     }
 

@@ -46,6 +46,11 @@ public class VoiceDefinition
     [Optional] public float Sustain = 1;
     /// <summary>Seconds of fade after the gate closes.</summary>
     [Optional] public float Release = 0.02f;
+    /// <summary>
+    /// The release dies away exponentially, 60 dB over its length, as a struck coin, glass or bell rings on
+    /// quietly; otherwise it falls smoothly to silence.
+    /// </summary>
+    [Optional] public bool Ring;
     /// <summary>The share of each square wave cycle spent high.</summary>
     [Optional] public float Duty = 0.5f;
     /// <summary>Cents between two copies of the voice played together, for a wider, chorused tone.</summary>

@@ -4,8 +4,9 @@ namespace Wastelog.Platform.Audio;
 internal static class SynthVoice
 {
     public const int SampleRate = 22050;
-    // Shortest fades: a sharper edge than these is heard as a click.
-    private const float MinAttack = 0.001f;
+    // Shortest fades. A sharper end than MinRelease is heard as a click; an attack may be a few samples,
+    // because knocks, clicks and shots need an edge under a millisecond.
+    private const float MinAttack = 0.0002f;
     private const float MinRelease = 0.003f;
     private const int TableSize = 4096;
     private static readonly float[] SineTable = MakeSineTable();
@@ -87,6 +88,7 @@ internal static class SynthVoice
     private readonly struct Envelope
     {
         private readonly float attack, decay, sustain, release, gate, levelAtGate;
+        private readonly bool ring;
 
         public Envelope(VoiceDefinition v, float gate)
         {
@@ -95,6 +97,7 @@ internal static class SynthVoice
             sustain = v.Sustain;
             release = Math.Max(v.Release, MinRelease);
             this.gate = gate;
+            ring = v.Ring;
             levelAtGate = 1;
             levelAtGate = Open(gate);
         }
@@ -109,7 +112,8 @@ internal static class SynthVoice
             }
             float x = (t - gate) / release;
             if (x >= 1) return -1;
-            return levelAtGate * (1 - x) * (1 - x);
+            // A ring falls by 60 dB (a factor of e^-6.9) over the release, then the last thousandth is cut.
+            return ring ? levelAtGate * MathF.Exp(-6.9f * x) : levelAtGate * (1 - x) * (1 - x);
         }
 
         private float Open(float t)

@@ -54,8 +54,6 @@ public sealed class HeadlessHost
     public double FrameStep { get; set; } = 1.0 / 60;
     public InputState Input => Engine.Input;
 
-    public void Reseed(ulong seed) => Engine.Services.Random = new SeededRandom(seed);
-
     public void LoadScene(string name)
     {
         Engine.MakeCurrent();

@@ -53,6 +53,4 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         if (text.Length == 7) v = (v << 8) | 0xFF;
         return FromBytes((int)(v >> 24) & 255, (int)(v >> 16) & 255, (int)(v >> 8) & 255, (int)v & 255);
     }
-
-    public string ToHex() => $"#{(int)Math.Round(R * 255):X2}{(int)Math.Round(G * 255):X2}{(int)Math.Round(B * 255):X2}";
 }

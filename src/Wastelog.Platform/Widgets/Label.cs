@@ -95,13 +95,6 @@ public sealed class Label : Component, IDrawable
     private static bool FitsIn(TextLayout layout, RectF rect) =>
         layout.Height <= rect.Height + 0.5f && layout.Width <= rect.Width + 0.5f;
 
-    /// <summary>Whether the text as drawn fits the label's rectangle (after the text size and any shrinking).</summary>
-    public bool FitsAsDrawn()
-    {
-        var rect = Engine.WorldRect(Owner);
-        return FitsIn(LayoutIn(rect), rect);
-    }
-
     /// <summary>Whether the whole text fits the label's rectangle at its font size.</summary>
     public bool Fits() => Engine.Services.Text.Fits(Text, StyleAt(FontSize), Engine.WorldRect(Owner));
 

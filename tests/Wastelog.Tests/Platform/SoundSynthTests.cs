@@ -86,6 +86,46 @@ public class SoundSynthTests
         Assert.InRange(clip.Length, 0.45f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(true, 0.025f, 0.04f)]  // e^-3.45: 30 dB down halfway through, ringing on quietly
+    [InlineData(false, 0.22f, 0.28f)]  // (1 - 0.5)²: a smooth fall
+    public void ARingDiesAwayExponentiallyOverItsRelease(bool ring, float lowest, float highest)
+    {
+        string json = ("{'sounds': {'Звон': {'peak': 0.5, 'layers': [{'wave': 'sine', 'volume': 0.5, 'duration': 0.002, 'start': 0.01, "
+            + "'freq': 1000, 'attack': 0.001, 'release': 1, 'ring': RING}]}}, 'music': {}}").Replace("RING", ring ? "true" : "false").Replace('\'', '"');
+        var clip = SoundSynth.Parse(json, "sounds.json", new List<ContentError>()).RenderSound("Звон")!;
+
+        float start = Rms(clip, 0.012f, 0.022f), halfway = Rms(clip, 0.507f, 0.517f);
+        Assert.InRange(halfway / start, lowest, highest);
+    }
+
+    [Fact]
+    public void AClickRisesToFullLevelWithinASubMillisecondAttack()
+    {
+        // A square wave holds its level for half a cycle, so the envelope alone shapes the first samples.
+        string json = "{'sounds': {'Щелчок': {'peak': 0.5, 'layers': [{'wave': 'square', 'volume': 0.5, 'duration': 0.004, 'start': 0.01, 'freq': 100, 'attack': 0.0005}]}}, 'music': {}}"
+            .Replace('\'', '"');
+        var clip = SoundSynth.Parse(json, "sounds.json", new List<ContentError>()).RenderSound("Щелчок")!;
+
+        int start = (int)MathF.Round(0.01f * clip.SampleRate), afterAttack = start + (int)MathF.Ceiling(0.0006f * clip.SampleRate);
+        Assert.InRange(Math.Abs(clip.Samples[afterAttack]) / 32767f, 0.45f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(82.41f)]
+    [InlineData(146.83f)]
+    [InlineData(392f)]
+    public void APluckedStringSwingsAroundSilenceWithoutAnOffset(float freq)
+    {
+        // A string's starting burst is random; left uncentred it would hold the whole note off zero.
+        string json = "{'sounds': {'Струна': {'peak': 0.5, 'layers': [{'wave': 'pluck', 'volume': 0.5, 'duration': 1, 'freq': FREQ}]}}, 'music': {}}"
+            .Replace("FREQ", freq.ToString(System.Globalization.CultureInfo.InvariantCulture)).Replace('\'', '"');
+        var clip = SoundSynth.Parse(json, "sounds.json", new List<ContentError>()).RenderSound("Струна")!;
+
+        double mean = clip.Samples.Average(s => (double)s) / 32767;
+        Assert.True(Math.Abs(mean) < 0.05 * Rms(clip, 0, clip.Length), $"offset {mean:0.0000} against RMS {Rms(clip, 0, clip.Length):0.0000}");
+    }
+
     [Fact]
     public void APatternPlaysOnItsStepsOverTheWholeLoop()
     {
