@@ -33,8 +33,7 @@ public static class AdsHost
 
     private static string Compose()
     {
-        var target = Path.Combine(Path.GetTempPath(), "wastelog-ads-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(target);
+        var target = TestPaths.NewTempFolder("wastelog-ads-");
         foreach (var f in Directory.GetFiles(TestPaths.Fixture("Items"))) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
         var ads = TestPaths.Fixture("Ads");
         foreach (var f in Directory.GetFiles(ads, "*.json")) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);

@@ -210,8 +210,7 @@ public class RadioTests
     /// <summary>The world fixture with the live radio programmes, so the sources get real clips.</summary>
     private static HeadlessHost WorldWithProgrammes()
     {
-        var copy = Path.Combine(Path.GetTempPath(), "wastelog-radio-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(copy);
+        var copy = TestPaths.NewTempFolder("wastelog-radio-");
         foreach (var file in Directory.GetFiles(ItemHost.FixtureRoot)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         File.Copy(Path.Combine(TestPaths.LiveContent, "sounds.json"), Path.Combine(copy, "sounds.json"), overwrite: true);
         var host = GameHost.StartOn(copy);
