@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Material.Icons;
+using Wastelog.Platform.Content;
 
 namespace Wastelog.Platform.Resources;
 
@@ -22,26 +23,24 @@ public static class IconPaths
     {
         if (!File.Exists(jsonPath)) return null;
         var paths = new Dictionary<string, string>(StringComparer.Ordinal);
-        try
+        // Read like every content file: strict UTF-8 and a line-numbered reader, so damaged text is a
+        // file(line) error and never an exception.
+        var problems = new List<ContentError>();
+        var text = ContentFile.ReadText(jsonPath, jsonPath, problems);
+        var root = text is null ? null : JsonLineReader.Read(jsonPath, text, problems, allowTrailingCommas: true);
+        if (root is JsonLineObject icons)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath), new JsonDocumentOptions { AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            foreach (var entry in icons.Members)
             {
-                errors.Add($"{jsonPath}(1): error: the icon paths file must be one JSON object of icon names");
-                return paths;
-            }
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                if (entry.Value.ValueKind == JsonValueKind.String && entry.Value.GetString() is { Length: > 0 } data)
-                    paths[entry.Name] = data;
+                if (entry.Value is JsonLineString { Value.Length: > 0 } data)
+                    paths[entry.Name] = data.Value;
                 else
-                    errors.Add($"{jsonPath}(1): error: icon '{entry.Name}' must have its SVG path data as a string");
+                    errors.Add($"{jsonPath}({entry.Line}): error: icon '{entry.Name}' must have its SVG path data as a string");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            errors.Add($"{jsonPath}(1): error: cannot read the icon paths: {e.Message}");
-        }
+        else if (root is not null)
+            errors.Add($"{jsonPath}({root.Line}): error: the icon paths file must be one JSON object of icon names");
+        errors.AddRange(problems.Select(p => $"{jsonPath}({Math.Max(1, p.Line)}): error: {p.Message}"));
         return paths;
     }
 

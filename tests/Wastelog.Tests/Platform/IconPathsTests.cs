@@ -50,7 +50,9 @@ public sealed class IconPathsTests : IDisposable
     [Theory]
     [InlineData("""{ "Knife": "M0 0Z" }""", "icon 'Pistol' has no drawing in icon_paths.json")]
     [InlineData("""{ "Pistol": 5 }""", "icon 'Pistol' must have its SVG path data as a string")]
-    [InlineData("""{ "Pistol": "M0 0Z" """, "cannot read the icon paths")]
+    [InlineData("""{ "Pistol": "M0 0Z" """, "icon_paths.json(1): error:")]
+    [InlineData("""{ "Pistol": "M0 0Z\ud800" }""", "icon_paths.json(1): error:")]
+    [InlineData("""{ "Pi\udfffstol": "M0 0Z" }""", "icon_paths.json(1): error:")]
     [InlineData("""[ "Pistol" ]""", "must be one JSON object of icon names")]
     public void A_damaged_or_stale_icon_paths_file_is_reported_and_the_picture_shows_as_a_placeholder(string iconPaths, string message)
     {
