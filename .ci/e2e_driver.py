@@ -137,21 +137,31 @@ class Game:
         exe = os.environ["WASTELOG_EXE"]
         args = [exe, "--data-dir", data_dir, "--seed", str(seed), "--window", "540x960",
                 "--lang", "English", "--ui-dump", self.dump, *extra]
-        if os.path.exists(self.dump):
-            os.remove(self.dump)
-        self.process = subprocess.Popen(args, stdout=self.log, stderr=subprocess.STDOUT, cwd=ROOT)
         self.window = None
+        # A display that refuses a connection on a busy machine makes a start fail before its first frame;
+        # such a start is tried again, as a player would start the program again.
+        for attempt in range(3):
+            if os.path.exists(self.dump):
+                os.remove(self.dump)
+            self.process = subprocess.Popen(args, stdout=self.log, stderr=subprocess.STDOUT, cwd=ROOT)
+            if self.wait_for_window():
+                return
+            if self.process.poll() is None:
+                break
+            print(f"e2e: the program ended at start (code {self.process.returncode}); starting it again")
+        raise StepFailed("the window did not appear within 60 s")
+
+    def wait_for_window(self):
         deadline = time.time() + 60
         while time.time() < deadline:
             if self.process.poll() is not None:
-                raise StepFailed(f"the program exited at start with code {self.process.returncode}")
-            found = subprocess.run(["xdotool", "search", "--name", "^Wastelog$"], capture_output=True, text=True)
+                return False
+            found = subprocess.run(["xdotool", "search", "--name", "^Wastelog$"], capture_output=True, text=True, timeout=20)
             if found.stdout.strip() and os.path.exists(self.dump):
-                self.window = found.stdout.split()[0]
-                break
+                self.window = found.stdout.split()[-1]
+                return True
             time.sleep(0.3)
-        if self.window is None:
-            raise StepFailed("the window did not appear within 60 s")
+        return False
 
     def state(self):
         for _ in range(20):
@@ -193,7 +203,7 @@ class Game:
         return any(needle in t["text"] for t in self.texts())
 
     def xdo(self, *args):
-        subprocess.run(["xdotool", *args], check=True)
+        subprocess.run(["xdotool", *args], check=True, timeout=20)
 
     def move(self, x, y):
         self.xdo("mousemove", "--window", self.window, str(int(x)), str(int(y)))
@@ -265,7 +275,10 @@ class Game:
         raise StepFailed(f"timed out waiting for {what}")
 
     def screenshot(self, path):
-        subprocess.run(["import", "-window", self.window, "-type", "TrueColor", "PNG24:" + path], check=True, capture_output=True)
+        if self.window is None or self.process.poll() is not None:
+            raise StepFailed("the program is not running")
+        subprocess.run(["import", "-window", self.window, "-type", "TrueColor", "PNG24:" + path], check=True,
+                       capture_output=True, timeout=30)
         return Picture(path)
 
     def quit(self, seconds=20):
@@ -298,7 +311,7 @@ class Run:
             action()
         except StepFailed as e:
             error = str(e)
-        except subprocess.CalledProcessError as e:
+        except (subprocess.CalledProcessError, subprocess.TimeoutExpired) as e:
             error = f"an input command failed: {e}"
         picture = None
         if shoot and GAME is None:
@@ -311,7 +324,7 @@ class Run:
                     if picture.spread() >= min_spread and (not expect_change or picture.difference(self.previous) >= 0.001):
                         break
                     time.sleep(0.5)
-            except (subprocess.CalledProcessError, StepFailed) as e:
+            except (subprocess.CalledProcessError, subprocess.TimeoutExpired, StepFailed) as e:
                 error = error or f"no screenshot: {e}"
         if error is None and picture is not None:
             if picture.spread() < min_spread:

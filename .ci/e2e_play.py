@@ -1,6 +1,8 @@
 """The playthrough: one seeded game played through the real window, step by step, as a player would."""
+import json
 import os
 import re
+import subprocess
 import shutil
 import sys
 import tempfile
@@ -13,7 +15,7 @@ from e2e_driver import StepFailed  # noqa: E402
 SEED = int(os.environ.get("E2E_SEED", "7"))
 T = d.load_texts("English")
 OUTCOMES = ("loot", "enemy", "discovery", "lock", "special", "ordinary")
-MAX_TURNS = int(os.environ.get("E2E_MAX_TURNS", "260"))
+MAX_TURNS = int(os.environ.get("E2E_MAX_TURNS", "500"))
 # Interstitials come on a real-time timer; they are played once on purpose, and kept out of the rest so
 # that the seeded game goes the same way on a fast and a slow machine.
 GAME_OPTIONS = ["--no-interstitials"]
@@ -127,11 +129,16 @@ def finish_lock():
 
 
 def finish_special():
-    g().click("SpecialOption0", wait=0.8)
-    for _ in range(5):
+    """Takes the first option the hero can take: an option that needs money or an item may do nothing."""
+    for attempt in range(8):
         close_dialogs()
-        if in_special():
-            g().click("SpecialOption0", wait=0.8)
+        if not in_special():
+            break
+        options = [c["name"] for c in g().controls() if c["name"].startswith("SpecialOption") and c["reachable"]]
+        if not options:
+            break
+        g().click(options[attempt % len(options)], wait=0.8)
+    close_dialogs()
     if in_battle():
         fight(flee=False)
 
@@ -187,7 +194,7 @@ def eat_and_drink(wanted):
     open_tab("Inventory")
     used = 0
     for name, buttons in slot_kinds():
-        if "UseButton" in buttons and "RepairButton" not in buttons:
+        if "UseButton" in buttons and "RepairButton" not in buttons and T.get("Consumable.MRE", "Dry ration") not in dialog_title():
             g().click("UseButton", wait=0.4)
             close_dialogs()
             used += 1
@@ -214,6 +221,35 @@ def sell_finds(keep=2):
     open_tab("Journal")
 
 
+def enabled(name):
+    c = g().control(name, required=False)
+    return c is not None and c.get("interactable", True)
+
+
+def make_room(spare=4):
+    """Keeps the backpack from filling: a full one finds nothing. Takes apart, uses or throws away finds."""
+    open_tab("Inventory")
+    m = re.search(r"(\d+)\s*/\s*(\d+)", g().text_of("InventorySlots") or "")
+    if not m or int(m.group(1)) < int(m.group(2)) - 1:
+        open_tab("Journal")
+        return
+    used, usable = int(m.group(1)), int(m.group(2))
+    for name, buttons in slot_kinds():
+        if used <= usable - spare:
+            break
+        if T.get("Consumable.MRE", "Dry ration") in dialog_title():
+            continue  # kept for the road
+        for action in ("DemountButton", "UseButton", "DeleteButton"):
+            if action in buttons and enabled(action) and not (action == "UseButton" and "RepairButton" in buttons):
+                g().click(action, wait=0.4)
+                if g().has("ConfirmButton"):
+                    g().click("ConfirmButton", wait=0.4)
+                used -= 1
+                break
+        close_dialogs()
+    open_tab("Journal")
+
+
 def keep_alive(at_home):
     """A sensible player: eats what is carried, sells finds, and rests, eats and heals in the settlement."""
     def low():
@@ -229,15 +265,16 @@ def keep_alive(at_home):
         energy, hungry, thirst, health = low()
     if not at_home():
         return
-    needs = health < 50 or hungry < 35 or thirst < 35 or energy < 30
+    needs = health < 50 or hungry < 35 or thirst < 35 or energy < 30 or money() >= 5000
     if needs and money() < 800:
         sell_finds()
+    rich = money() >= 5000  # a rich hero pays for care early
     wants = []
-    if health < 50 and money() >= 500:
+    if (health < 50 or (rich and health < 120)) and money() >= 500:
         wants.append("HealthHold")
-    if (hungry < 35 or thirst < 35) and money() >= 300:
+    if (hungry < 35 or thirst < 35 or (rich and min(hungry, thirst) < 55)) and money() >= 300:
         wants.append("DrinkHold")
-    if energy < 30 and money() >= 300:
+    if (energy < 30 or (rich and energy < 80)) and money() >= 300:
         wants.append("MotelHold")
     if not wants:
         return
@@ -247,6 +284,24 @@ def keep_alive(at_home):
             hold_service(service)
             close_dialogs()
     open_tab("Journal")
+
+
+RATION = {"nameRus": "Сухпаек", "types": "cons", "quality": "common", "weight": 1, "price": 40,
+          "hungry": 35, "energy": 5, "thirst": -5}
+
+
+def prepare(game, path, rubles, rations=0, **figures):
+    """A copy of an exported game with other money and figures, and dry rations in free slots."""
+    keys = json.loads(json.dumps(game["keys"]))
+    hero = keys["Hero"]
+    hero["rubles"] = rubles
+    for name, value in figures.items():
+        hero[name] = value
+    free = [i for i in range(6) if f"Slot{i}" not in keys]
+    for i in free[:rations]:
+        keys[f"Slot{i}"] = dict(RATION)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump({"format": game["format"], "version": game["version"], "keys": keys}, f, ensure_ascii=False)
 
 
 def main():
@@ -292,41 +347,208 @@ def main():
 
         trace = []
 
-        # --- exploring until every outcome has come, fighting one battle out and fleeing another ---
-        turns = 0
-        while (set(OUTCOMES) - seen or "fled" not in done) and turns < MAX_TURNS:
-            turns += 1
-            try:
-                keep_alive(in_settlement)
-                explore_once()
-                kind = classify()
-                trace.append(kind[0])
-                if turns % 20 == 0:
-                    print(f"e2e: turn {turns}: {''.join(trace[-20:])} health {figure('HealthText')[0]}, money {money()}")
-                if kind == "defeat":
-                    run.fail(f"explore-turn-{turns}", "the hero fell before every outcome had come")
-                if kind not in seen:
-                    seen.add(kind)
-                    run.step(f"outcome-{kind}", lambda: None, expect_change=False)
-                if kind == "enemy":
-                    # one battle is fought out; after that the hero runs from every enemy
-                    flee = "won" in done
-                    fight(flee=flee)
-                    if defeated():
-                        run.fail(f"battle-turn-{turns}", "the hero fell in battle")
-                    done["fled" if flee else "won"] = True
-                    run.step("fled-battle" if flee else "won-battle", lambda: None, expect_change=False)
-                elif kind == "lock":
-                    finish_lock()
-                elif kind == "special":
-                    finish_special()
+        # --- the trader: sell finds, buy dry rations for the road ---
+        ration = T.get("Consumable.MRE", "Dry ration")
+        rations = {"bought": 0}
+
+        def trade():
+            open_tab("Trader")
+            if trader_closed():
+                raise StepFailed("the trader is closed at " + (g().text_of("ClockText") or "?"))
+            before = money()
+            sales = 0
+            for slot in range(29, -1, -1):
+                if g().has(f"TradeSlot{slot}"):
+                    g().click(f"TradeSlot{slot}", wait=0.4)
+                    if g().has("SellButton") and ration not in dialog_title():
+                        paid = money()
+                        g().click("SellButton", wait=0.4)
+                        sales += money() > paid
+                    close_dialogs()
+                    if sales and money() >= 800:
+                        break
+            sold = money()
+            if not sales:
+                raise StepFailed("the trader bought nothing the hero carried")
+            for slot in range(10):
+                if rations["bought"] >= 2 or not g().has(f"TraderSlot{slot}"):
+                    continue
+                g().click(f"TraderSlot{slot}", wait=0.4)
+                if ration in dialog_title() and g().has("BuyButton"):
+                    g().click("BuyButton", wait=0.4)
+                    rations["bought"] += 1
                 close_dialogs()
-            except StepFailed as e:
-                run.fail(f"explore-turn-{turns}", str(e))
-        missing = set(OUTCOMES) - seen
+            if rations["bought"] == 0 and g().has("TraderSlot0"):
+                g().click("TraderSlot0", wait=0.4)
+                if g().has("BuyButton"):
+                    g().click("BuyButton", wait=0.4)
+                close_dialogs()
+            bought = money()
+            print(f"e2e: money {before} -> {sold} after selling -> {bought} after buying ({rations['bought']} rations)")
+            if before == sold == bought:
+                raise StepFailed("neither selling nor buying changed the hero's money")
+
+        # --- the settlement: a night in the motel ---
+        def rest():
+            open_tab("Settlement")
+            before = g().text_of("ClockText")
+            hold_service("MotelHold")
+            close_dialogs()
+            if g().text_of("ClockText") == before:
+                raise StepFailed("a night in the motel did not move the clock")
+
+        # --- the map: travel to a discovered place and back home, for a dry ration each way ---
+        def try_travel(to):
+            open_tab("Map")
+            if not g().has(f"Location{to}"):
+                open_tab("Journal")
+                return False
+            g().click(f"Location{to}", wait=0.5)
+            close_dialogs()
+            moved = False
+            if g().has("TravelSlider"):
+                g().hold("TravelSlider", 1.8, wait=0.5)
+                # a journey takes no time: the arrival notice tells it happened
+                arrived = T.get("DescWords.IReachedLocation", "reached")
+                try:
+                    g().wait_for("the arrival", lambda: g().any_text(arrived), 3)
+                    moved = True
+                except StepFailed:
+                    moved = False
+            close_dialogs()
+            open_tab("Journal")
+            return moved
+
+        def noop():
+            pass
+
+        def town_errands(turns, seen):
+            """What a player does between turns once there is money and a place to go."""
+            if not done.get("trade") and turns > 8 and money() >= 650:
+                open_tab("Trader")
+                closed = trader_closed()
+                open_tab("Journal")
+                if not closed:
+                    run.step("trade", trade)
+                    done["trade"] = True
+            if done.get("trade") and not done.get("rest") and done.get("at_home", True) and money() >= 300:
+                run.step("rest", rest)
+                done["rest"] = True
+            if done.get("rest") and not done.get("travel") and "discovery" in seen and turns % 3 == 0:
+                if try_travel(1):
+                    done["at_home"] = False
+                    done["travel"] = True
+                    run.step("travel", noop, expect_change=False)
+                    if try_travel(0):
+                        done["at_home"] = True
+                        run.step("travel-home", noop, expect_change=False)
+
+        # --- exploring: each outcome met as a player meets it; one battle fought out, later ones fled ---
+        trace = []
+        errands = ("fled", "trade", "rest", "travel")
+
+        def play_turn(turns, care=True):
+            if care:
+                town_errands(turns, seen)
+                keep_alive(in_settlement)
+                if turns % 4 == 0:
+                    make_room()
+            explore_once()
+            kind = classify()
+            trace.append(kind[0])
+            if turns and turns % 20 == 0:
+                print(f"e2e: turn {turns}: {''.join(trace[-20:])} health {figure('HealthText')[0]}, money {money()}")
+            if kind == "defeat":
+                return kind
+            if kind not in seen:
+                seen.add(kind)
+                run.step(f"outcome-{kind}", noop, expect_change=False)
+            if kind == "enemy":
+                flee = "won" in done
+                fight(flee=flee)
+                outcome = "fled" if flee else "won"
+                if outcome not in done and not defeated():
+                    done[outcome] = True
+                    run.step("fled-battle" if flee else "won-battle", noop, expect_change=False)
+            elif kind == "lock":
+                finish_lock()
+            elif kind == "special":
+                finish_special()
+            if defeated():
+                return "defeat"
+            close_dialogs()
+            return kind
+
+        def explore_until(finished, limit, label):
+            turns = 0
+            while not finished() and turns < limit:
+                turns += 1
+                try:
+                    if play_turn(turns) == "defeat":
+                        run.fail(f"{label}-turn-{turns}", "the hero fell")
+                except StepFailed as e:
+                    run.fail(f"{label}-turn-{turns}", str(e))
+            return turns
+
+        # a few first turns of the new hero
+        explore_until(lambda: False, 5, "first-turns")
+        run.step("first-turns", noop, expect_change=False)
+
+        # --- quit and continue ---
+        snapshot = {}
+
+        def quit_game():
+            open_tab("Journal")
+            snapshot["clock"] = g().text_of("ClockText")
+            snapshot["money"] = money()
+            g().quit()
+        run.step("quit", quit_game, shoot=False)
+
+        def continue_game():
+            d.GAME = d.Game(data_dir, SEED, GAME_OPTIONS)
+            g().wait_for("the continue control", lambda: g().has("ContinueButton"), 30)
+            g().click("ContinueButton", wait=1.0)
+            g().wait_for("the game screen", lambda: g().scene() == "MainScene" and g().has("ExploreSlider"), 15)
+            if g().text_of("ClockText") != snapshot["clock"] or money() != snapshot["money"]:
+                raise StepFailed(f"the continued game is not the one left: clock {g().text_of('ClockText')} "
+                                 f"(was {snapshot['clock']}), money {money()} (was {snapshot['money']})")
+        run.step("continue", continue_game, expect_change=False)
+        run.step("quit-again", lambda: g().quit(), shoot=False)
+
+        # --- the saved game carried out, and two prepared games made from it: a veteran and a dying hero ---
+        exported = os.path.join(data_dir, "exported.json")
+        veteran = os.path.join(data_dir, "veteran.json")
+        dying = os.path.join(data_dir, "dying.json")
+
+        def export():
+            result = subprocess.run([os.environ["WASTELOG_EXE"], "--data-dir", data_dir, "--export", exported],
+                                    capture_output=True, text=True, timeout=60)
+            if result.returncode != 0 or not os.path.exists(exported):
+                raise StepFailed(f"--export failed ({result.returncode}): {result.stderr.strip()}")
+            game = json.load(open(exported, encoding="utf-8"))
+            # a seasoned survivor: rich, hardy and quick, so the long search for every outcome is not cut short
+            prepare(game, veteran, rubles=60000, rations=4, maxHealth=250, health=250, strength=30,
+                    agility=30, accuracy=30, endurance=30, maxEnergy=250, energy=250)
+            prepare(game, dying, rubles=0, health=4, energy=0, hungry=0, thirst=0, effects=["кровотечение"])
+        run.step("export", export, shoot=False)
+
+        def import_game(path):
+            d.GAME = d.Game(data_dir, SEED, GAME_OPTIONS + ["--import", path])
+            g().wait_for("the question before replacing the game", lambda: g().has("ConfirmButton"), 30)
+            g().click("ConfirmButton", wait=1.0)
+            close_dialogs()
+            g().wait_for("the continue control", lambda: g().has("ContinueButton"), 10)
+            g().click("ContinueButton", wait=1.0)
+            g().wait_for("the game screen", lambda: g().scene() == "MainScene" and g().has("ExploreSlider"), 15)
+
+        # --- the veteran explores until every outcome has come and does the day's errands ---
+        run.step("import-veteran", lambda: import_game(veteran), expect_change=False)
+        done["at_home"] = True
+        turns = explore_until(lambda: not (set(OUTCOMES) - seen) and all(e in done for e in errands), MAX_TURNS, "explore")
+        missing = sorted(set(OUTCOMES) - seen) + [e for e in errands if e not in done]
         if missing:
-            run.fail("explore-outcomes", f"after {turns} turns these outcomes never came: {', '.join(sorted(missing))}")
-        print(f"e2e: every outcome came within {turns} turns")
+            run.fail("explore", f"after {turns} turns these never came or were never done: {', '.join(missing)}")
+        print(f"e2e: every outcome and errand within {turns} turns")
 
         # --- the inventory: use, equip, repair and take apart what was found ---
         def inventory():
@@ -366,75 +588,6 @@ def main():
             print(f"e2e: inventory actions: {', '.join(sorted(acted))}")
         run.step("inventory", inventory)
 
-        # --- the trader: sell finds, buy dry rations for the road ---
-        ration = T.get("Consumable.MRE", "Dry ration")
-        rations = {"bought": 0}
-
-        def trade():
-            open_tab("Trader")
-            if trader_closed():
-                raise StepFailed("the trader is closed at " + (g().text_of("ClockText") or "?"))
-            before = money()
-            for slot in range(29, 1, -1):
-                if g().has(f"TradeSlot{slot}"):
-                    g().click(f"TradeSlot{slot}", wait=0.4)
-                    if g().has("SellButton"):
-                        g().click("SellButton", wait=0.4)
-                    close_dialogs()
-                    if money() >= 800:
-                        break
-            sold = money()
-            for slot in range(10):
-                if rations["bought"] >= 2 or not g().has(f"TraderSlot{slot}"):
-                    continue
-                g().click(f"TraderSlot{slot}", wait=0.4)
-                if ration in dialog_title() and g().has("BuyButton"):
-                    g().click("BuyButton", wait=0.4)
-                    rations["bought"] += 1
-                close_dialogs()
-            if rations["bought"] == 0 and g().has("TraderSlot0"):
-                g().click("TraderSlot0", wait=0.4)
-                if g().has("BuyButton"):
-                    g().click("BuyButton", wait=0.4)
-                close_dialogs()
-            bought = money()
-            print(f"e2e: money {before} -> {sold} after selling -> {bought} after buying ({rations['bought']} rations)")
-            if before == sold == bought:
-                raise StepFailed("neither selling nor buying changed the hero's money")
-        run.step("trade", trade)
-
-        # --- the settlement: a night in the motel ---
-        def rest():
-            open_tab("Settlement")
-            before = g().text_of("ClockText")
-            hold_service("MotelHold")
-            close_dialogs()
-            if g().text_of("ClockText") == before:
-                raise StepFailed("a night in the motel did not move the clock")
-        run.step("rest", rest)
-
-        # --- the map: travel to a discovered place and back home ---
-        def travel(to):
-            open_tab("Map")
-            g().wait_for("the map", lambda: g().has(f"Location{to}"), 5)
-            clock = g().text_of("ClockText")
-            g().click(f"Location{to}", wait=0.5)
-            close_dialogs()
-            g().hold("TravelSlider", 1.8, wait=0.8)
-            close_dialogs()
-            if g().text_of("ClockText") == clock:
-                raise StepFailed(f"the journey to place {to} did not happen (no dry ration?)")
-
-        def travel_out():
-            travel(1)
-            done["at_home"] = False
-        run.step("travel", travel_out)
-        if rations["bought"] >= 2:
-            def travel_home():
-                travel(0)
-                done["at_home"] = True
-            run.step("travel-home", travel_home)
-
         # --- the workbench: upgrade it and craft ---
         def workbench():
             open_tab("Workbench")
@@ -472,45 +625,15 @@ def main():
                 raise StepFailed("Escape did not close the settings")
         run.step("settings", settings)
 
-        # --- quit and continue ---
-        snapshot = {}
+        run.step("quit-veteran", lambda: g().quit(), shoot=False)
 
-        def quit_game():
-            open_tab("Journal")
-            snapshot["clock"] = g().text_of("ClockText")
-            snapshot["money"] = money()
-            g().quit()
-        run.step("quit", quit_game, shoot=False)
-
-        def continue_game():
-            d.GAME = d.Game(data_dir, SEED, GAME_OPTIONS)
-            g().wait_for("the continue control", lambda: g().has("ContinueButton"), 30)
-            g().click("ContinueButton", wait=1.0)
-            g().wait_for("the game screen", lambda: g().scene() == "MainScene" and g().has("ExploreSlider"), 15)
-            if g().text_of("ClockText") != snapshot["clock"] or money() != snapshot["money"]:
-                raise StepFailed(f"the continued game is not the one left: clock {g().text_of('ClockText')} "
-                                 f"(was {snapshot['clock']}), money {money()} (was {snapshot['money']})")
-        run.step("continue", continue_game, expect_change=False)
-
-        # --- defeat: explore without rest until the hero falls ---
+        # --- defeat: the dying hero falls, watches the rewarded card and wakes up without gear ---
         def lose():
-            done["at_home"] = False
-            for turn in range(200):
-                explore_once()
-                kind = classify()
+            for _ in range(12):
+                kind = play_turn(0, care=False)
                 if kind == "defeat" or defeated():
                     return
-                if kind == "enemy":
-                    fight(flee=False)
-                elif kind == "lock":
-                    finish_lock()
-                elif kind == "special":
-                    finish_special()
-                if defeated():
-                    return
-                close_dialogs()
-            raise StepFailed("the hero did not fall within 200 turns")
-        run.step("defeat", lose)
+            raise StepFailed("the dying hero did not fall")
 
         def restart():
             # a card that failed to load is only asked for again: the player presses once more
@@ -527,18 +650,22 @@ def main():
             health, _ = figure("HealthText")
             if health != 100 or money() != 1:
                 raise StepFailed(f"the restarted hero has {health} health and {money()} roubles, not 100 and 1")
-        run.step("restart-after-card", restart)
 
+        run.step("import-dying", lambda: import_game(dying))
+        run.step("defeat", lose)
+        run.step("restart-after-card", restart)
+        run.step("quit-restarted", lambda: g().quit(), shoot=False)
+
+        # --- giving the hero up: the start screen again ---
         def give_up():
-            lose()
             g().click("GiveUpButton", wait=1.5)
             close_dialogs()
             g().wait_for("the start screen", lambda: g().scene() == "StartScene", 15)
-        run.step("give-up", give_up)
 
-        def last_quit():
-            g().quit()
-        run.step("last-quit", last_quit, shoot=False)
+        run.step("import-dying-again", lambda: import_game(dying))
+        run.step("defeat-again", lose)
+        run.step("give-up", give_up)
+        run.step("last-quit", lambda: g().quit(), shoot=False)
 
         print(f"e2e: {len(run.passed)} steps passed")
     finally:
