@@ -194,7 +194,8 @@ def eat_and_drink(wanted):
     open_tab("Inventory")
     used = 0
     for name, buttons in slot_kinds():
-        if "UseButton" in buttons and "RepairButton" not in buttons and T.get("Consumable.MRE", "Dry ration") not in dialog_title():
+        if "UseButton" in buttons and "RepairButton" not in buttons and not any(
+                T.get(k, "?") in dialog_title() for k in ("Consumable.MRE", "Consumable.MurkyWater")):
             g().click("UseButton", wait=0.4)
             close_dialogs()
             used += 1
@@ -237,8 +238,8 @@ def make_room(spare=4):
     for name, buttons in slot_kinds():
         if used <= usable - spare:
             break
-        if T.get("Consumable.MRE", "Dry ration") in dialog_title():
-            continue  # kept for the road
+        if T.get("Consumable.MRE", "Dry ration") in dialog_title() or T.get("Consumable.MurkyWater", "Murky water") in dialog_title():
+            continue  # kept for the road and for the workbench
         for action in ("DemountButton", "UseButton", "DeleteButton"):
             if action in buttons and enabled(action) and not (action == "UseButton" and "RepairButton" in buttons):
                 g().click(action, wait=0.4)
@@ -288,6 +289,9 @@ def keep_alive(at_home):
 
 RATION = {"nameRus": "Сухпаек", "types": "cons", "quality": "common", "weight": 1, "price": 40,
           "hungry": 35, "energy": 5, "thirst": -5}
+# what the workbench turns into a bottle of water
+MURKY_WATER = {"nameRus": "Мутная вода", "types": "cons", "quality": "common", "weight": 1, "price": 8,
+               "thirst": 25, "radiation": 3, "health": -2}
 
 
 def prepare(game, path, rubles, rations=0, **figures):
@@ -300,6 +304,8 @@ def prepare(game, path, rubles, rations=0, **figures):
     free = [i for i in range(6) if f"Slot{i}" not in keys]
     for i in free[:rations]:
         keys[f"Slot{i}"] = dict(RATION)
+    if rations and len(free) > rations:
+        keys[f"Slot{free[rations]}"] = dict(MURKY_WATER)
     with open(path, "w", encoding="utf-8") as f:
         json.dump({"format": game["format"], "version": game["version"], "keys": keys}, f, ensure_ascii=False)
 
@@ -360,7 +366,8 @@ def main():
             for slot in range(29, -1, -1):
                 if g().has(f"TradeSlot{slot}"):
                     g().click(f"TradeSlot{slot}", wait=0.4)
-                    if g().has("SellButton") and ration not in dialog_title():
+                    keep = (ration, T.get("Consumable.MurkyWater", "Murky water"))
+                    if g().has("SellButton") and not any(k in dialog_title() for k in keep):
                         paid = money()
                         g().click("SellButton", wait=0.4)
                         sales += money() > paid
@@ -528,7 +535,8 @@ def main():
             game = json.load(open(exported, encoding="utf-8"))
             # a seasoned survivor: rich, hardy and quick, so the long search for every outcome is not cut short
             prepare(game, veteran, rubles=60000, rations=4, maxHealth=250, health=250, strength=30,
-                    agility=30, accuracy=30, endurance=30, maxEnergy=250, energy=250)
+                    agility=30, accuracy=30, endurance=30, maxEnergy=250, energy=250,
+                    commonDetails=3000, rareDetails=300)
             prepare(game, dying, rubles=0, health=4, energy=0, hungry=0, thirst=0, effects=["кровотечение"])
         run.step("export", export, shoot=False)
 
@@ -592,24 +600,39 @@ def main():
         def workbench():
             open_tab("Workbench")
             level = g().text_of("WorkbenchLevel")
-            g().click("UpgradeButton", wait=0.5)
+            g().click("UpgradeButton", wait=0.6)
             close_dialogs()
-            print(f"e2e: workbench level {level} -> {g().text_of('WorkbenchLevel')}")
+            if g().text_of("WorkbenchLevel") == level:
+                raise StepFailed(f"the workbench stayed at level {level} after the upgrade")
+            parts = figure("CommonDetailsText")[0]
             crafts = [c["name"] for c in g().controls() if c["name"].startswith("CraftSlider") and c["reachable"]]
-            if crafts:
-                g().hold(crafts[0], 1.8, wait=0.6)
+            for name in crafts:
+                g().hold(name, 1.6, wait=0.6)
                 close_dialogs()
+                if figure("CommonDetailsText")[0] < parts:
+                    break
+            crafted = figure("CommonDetailsText")[0] < parts
+            # what can be crafted depends on the finds; the workbench's refusals are notices like any other
+            print(f"e2e: workbench level {level} -> {g().text_of('WorkbenchLevel')}, "
+                  f"{'crafted' if crafted else 'nothing to craft from the finds'}")
         run.step("workbench", workbench)
 
         # --- the radio: each station and the static ---
+        def tune_to(frequency):
+            for _ in range(30):
+                m = re.search(r"(\d+)", g().text_of("RadioFrequency") or "")
+                if m and int(m.group(1)) >= frequency:
+                    return
+                g().click("TuneUpButton", wait=0.25)
+            raise StepFailed(f"the dial did not reach {frequency}")
+
         def radio():
             open_tab("Radio")
-            for _ in range(24):
-                if not g().has("TuneUpButton"):
-                    break
-                g().click("TuneUpButton", wait=0.25)
             close_dialogs()
         run.step("radio", radio)
+        # the three stations and the static between them
+        for frequency in (97, 100, 102, 104):
+            run.step(f"radio-{frequency}", lambda f=frequency: tune_to(f))
 
         # --- a setting ---
         def settings():
