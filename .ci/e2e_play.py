@@ -266,7 +266,7 @@ def keep_alive(at_home):
         energy, hungry, thirst, health = low()
     if not at_home():
         return
-    needs = health < 50 or hungry < 35 or thirst < 35 or energy < 30 or money() >= 5000
+    needs = health < 50 or hungry < 35 or thirst < 35 or energy < 30
     if needs and money() < 800:
         sell_finds()
     rich = money() >= 5000  # a rich hero pays for care early
@@ -344,8 +344,6 @@ def main():
             if "Rostov" not in (g().text_of("PlayerName") or ""):
                 raise StepFailed(f"the status panel names '{g().text_of('PlayerName')}', not the typed name")
         run.step("enter-game", enter_game)
-
-        start_location = g().text_of("LocationText") or ""
 
         def in_settlement():
             # the hero starts in the settlement and comes back to it before resting
@@ -572,7 +570,6 @@ def main():
                 if not buttons:
                     close_dialogs()
                     continue
-                caption = g().texts()
                 if "RepairButton" in buttons and "repair" not in acted:
                     g().click("RepairButton", wait=0.5)
                     acted.add("repair")

@@ -40,8 +40,9 @@ public sealed class UiProbe(string file)
             json.WriteStartObject();
             json.WriteNumber("frame", frame);
             json.WriteString("scene", engine.Scenes.ActiveScene ?? "");
+            var shown = Shown(engine).ToList();
             json.WriteStartArray("controls");
-            foreach (var o in Shown(engine))
+            foreach (var o in shown)
             {
                 var target = o.Components.OfType<IPointerTarget>().FirstOrDefault(t => ((Component)t).IsActiveAndEnabled && t.AcceptsPointer);
                 if (target is null) continue;
@@ -60,7 +61,7 @@ public sealed class UiProbe(string file)
             }
             json.WriteEndArray();
             json.WriteStartArray("texts");
-            foreach (var o in Shown(engine))
+            foreach (var o in shown)
             {
                 var label = o.GetComponent<Label>();
                 if (label is null || label.PlainText.Length == 0 || !label.IsActiveAndEnabled) continue;
