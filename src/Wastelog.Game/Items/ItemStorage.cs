@@ -25,7 +25,7 @@ public partial class ItemStorage : Component
     /// <summary>The four quality colours as the game starts with them.</summary>
     internal static void ResetColours() => (commonColor, rareColor, legendColor, mythColor) = (CommonColour, RareColour, LegendColour, MythColour);
 
-    // working lists, refilled at every draw
+    // working lists, sorted anew at every draw
     public List<ItemMain> commonList = new();
     public List<ItemMain> rareList = new();
     public List<ItemMain> legendList = new();

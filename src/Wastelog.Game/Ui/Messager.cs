@@ -21,8 +21,8 @@ public partial class Messager : Component
 
     /// <summary>The open dialogs, the topmost last.</summary>
     public IReadOnlyList<Message> OpenDialogs() =>
-        Engine.FindComponents<Message>()
-            .Where(m => m.Owner.ActiveInHierarchy && !m.Owner.IsDestroyed && !IsTemplate(m))
+        Engine.FindShownComponents<Message>()
+            .Where(m => !IsTemplate(m))
             .OrderBy(m => m.Owner.SortOrder).ThenBy(m => m.Sequence).ToList();
 
     private bool IsTemplate(Message m) => m.Sequence == 0;

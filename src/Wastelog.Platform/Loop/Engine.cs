@@ -142,6 +142,28 @@ public sealed class Engine
         return found;
     }
 
+    /// <summary>Every component of that kind on a shown object, in tree order; hidden subtrees are not walked.</summary>
+    public List<T> FindShownComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        for (int i = 0; i < RootCount; i++)
+        {
+            var root = RootAt(i);
+            if (!root.IsDestroyed && root.ActiveSelf) CollectShownComponents(root, found);
+        }
+        return found;
+    }
+
+    private static void CollectShownComponents<T>(UiObject o, List<T> into) where T : class
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) into.Add(t);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed) CollectShownComponents(children[i], into);
+    }
+
     private static void CollectComponents<T>(UiObject o, List<T> into) where T : class
     {
         if (o.IsDestroyed) return;
@@ -282,8 +304,10 @@ public sealed class Engine
         if (c.Enabled && !c.removed) { c.enabledCalled = true; Call(c, static x => x.OnEnable(), "OnEnable"); }
     }
 
-    // The shown, enabled components in tree order, built again only after the tree has changed.
+    // The shown, enabled components in tree order, built again only after the tree has changed; beside it,
+    // the ones of them whose kind has its own FixedUpdate, Update or LateUpdate, which are all a phase calls.
     private readonly List<Component> live = new();
+    private readonly List<Component> liveFixed = new(), liveUpdate = new(), liveLate = new();
     private int liveVersion = -1;
     private bool liveHasUnstarted;
 
@@ -295,6 +319,9 @@ public sealed class Engine
     {
         if (liveVersion == treeVersion) return live;
         live.Clear();
+        liveFixed.Clear();
+        liveUpdate.Clear();
+        liveLate.Clear();
         liveHasUnstarted = false;
         for (int i = 0; i < RootCount; i++)
         {
@@ -315,6 +342,10 @@ public sealed class Engine
             if (!c.Enabled || !c.awoken || c.removed) continue;
             live.Add(c);
             if (!c.started) liveHasUnstarted = true;
+            var phases = ComponentPhases.Of(c);
+            if ((phases & FramePhases.FixedUpdate) != 0) liveFixed.Add(c);
+            if ((phases & FramePhases.Update) != 0) liveUpdate.Add(c);
+            if ((phases & FramePhases.LateUpdate) != 0) liveLate.Add(c);
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
@@ -341,9 +372,10 @@ public sealed class Engine
         if (treeVersion == version) liveHasUnstarted = false;
     }
 
-    private void ForEachLive(Action<Component> callback, string name)
+    private void ForEachLive(FramePhases phase, Action<Component> callback, string name)
     {
-        var list = LiveComponents();
+        LiveComponents();
+        var list = phase switch { FramePhases.FixedUpdate => liveFixed, FramePhases.Update => liveUpdate, _ => liveLate };
         int version = treeVersion;
         for (int i = 0; i < list.Count; i++)
         {
@@ -393,14 +425,14 @@ public sealed class Engine
             Time.InTick = true;
             Time.DeltaTime = Time.FixedDeltaTime;
             Time.TickCount++;
-            ForEachLive(static c => c.FixedUpdate(), "FixedUpdate");
+            ForEachLive(FramePhases.FixedUpdate, static c => c.FixedUpdate(), "FixedUpdate");
             Time.InTick = false;
         }
         Time.DeltaTime = (float)scaled;
 
-        ForEachLive(static c => c.Update(), "Update");
+        ForEachLive(FramePhases.Update, static c => c.Update(), "Update");
         Delays.RunFrame();
-        ForEachLive(static c => c.LateUpdate(), "LateUpdate");
+        ForEachLive(FramePhases.LateUpdate, static c => c.LateUpdate(), "LateUpdate");
 
         EndOfFrame();
         Input.EndFrame();
