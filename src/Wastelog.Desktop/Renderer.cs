@@ -52,6 +52,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         view = canvasView;
         scissor = null;
         RasteriseMissing(list);
+        rounded.BeginFrame();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (ref readonly var command in list.Commands)
         {
