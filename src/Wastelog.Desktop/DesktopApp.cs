@@ -79,11 +79,12 @@ public static class DesktopApp
             return 1;
         }
         using var window = RaylibWindow.Open(options.Window, log);
-        // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
-        var audio = options.ScreenshotFile is null ? RaylibAudioDevice.Open(log) : new SilentAudioDevice();
+        // The sound device is opened, and clips are made, once the first frame is shown.
+        var audio = new LateAudioDevice();
         try
         {
             var loaded = loading.GetAwaiter().GetResult();
+            loaded.Resources.HoldAudio();
             var services = new PlatformServices
             {
                 Log = log,
@@ -129,7 +130,12 @@ public static class DesktopApp
             using var signals = ExitSignals.Register(log);
             try
             {
-                return RunLoop(window, engine, renderer, audio, options, signals);
+                return RunLoop(window, engine, renderer, audio, options, signals, () =>
+                {
+                    // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
+                    if (options.ScreenshotFile is null) audio.Open(RaylibAudioDevice.Open(log));
+                    loaded.Resources.ReleaseAudio();
+                });
             }
             finally
             {
@@ -141,7 +147,7 @@ public static class DesktopApp
         }
         finally
         {
-            (audio as IDisposable)?.Dispose();
+            audio.Dispose();
         }
     }
 
@@ -188,7 +194,8 @@ public static class DesktopApp
         }
     }
 
-    private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options, ExitSignals signals)
+    private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options, ExitSignals signals,
+        Action afterFirstFrame)
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
@@ -261,6 +268,7 @@ public static class DesktopApp
             {
                 firstFrameTold = true;
                 engine.Services.Log.Info(StartupClock.Report());
+                afterFirstFrame();
             }
         }
     }

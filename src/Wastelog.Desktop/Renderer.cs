@@ -40,6 +40,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
     private readonly TextureCache<PictureKey> pictures = new(log);
     private readonly TextureCache<TextKey> texts = new(log);
     private readonly TextureCache<TileKey> tiles = new(log);
+    private readonly RoundedShapes rounded = new();
 
     private readonly record struct TileKey(string Texture, int Size);
 
@@ -75,6 +76,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
     public void Dispose()
     {
         tiles.Dispose();
+        rounded.Dispose();
         pictures.Dispose();
         texts.Dispose();
     }
@@ -100,7 +102,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         var c = Premultiplied(color, alpha);
         float radiusPx = radius * view.Scale;
         if (radiusPx < 0.5f) Raylib.DrawRectangleRec(ToRaylib(r), c);
-        else Raylib.DrawRectangleRounded(ToRaylib(r), Roundness(r, radiusPx), Segments(radiusPx), c);
+        else rounded.Fill(r, radiusPx, c);
     }
 
     // The stroke lies inside the rectangle: its outer edge is the rectangle's edge with the given corner radius.
@@ -116,16 +118,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
             Raylib.DrawRectangleLinesEx(ToRaylib(r), t, c);
             return;
         }
-        // raylib draws rounded outlines outwards from the rectangle it is given.
-        var inner = new RectF(r.X + t, r.Y + t, r.Width - 2 * t, r.Height - 2 * t);
-        if (inner.Width <= 0 || inner.Height <= 0)
-        {
-            // So thick that nothing is left inside: the stroke covers the whole shape.
-            Raylib.DrawRectangleRounded(ToRaylib(r), Roundness(r, radiusPx), Segments(radiusPx), c);
-            return;
-        }
-        float innerRadius = MathF.Max(0, radiusPx - t);
-        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), Segments(radiusPx), t, c);
+        rounded.Stroke(r, radiusPx, t, c);
     }
 
     // A soft shadow from a few stacked, growing, translucent copies of the panel, a little below it.
@@ -239,12 +232,6 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         var at = view.ToWindow(d.Origin);
         Raylib.DrawTexture(t, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), Premultiplied(Rgba.White, d.Alpha));
     }
-
-    private static float Roundness(RectF r, float radiusPx) =>
-        Math.Clamp(2 * radiusPx / MathF.Min(r.Width, r.Height), 0, 1);
-
-    // Enough segments per corner for a smooth arc at this radius.
-    private static int Segments(float radiusPx) => Math.Clamp((int)MathF.Ceiling(radiusPx / 1.5f), 4, 32);
 
     private static Rectangle ToRaylib(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -76,8 +76,32 @@ public sealed partial class ContentResources : IResources
         var load = new AudioLoad(path);
         pending.Add(load);
         if (!clips.ContainsKey(path) && !rendering.ContainsKey(path) && MakerFor(path) is { } make)
-            rendering[path] = Task.Run(make);
+            rendering[path] = heldAudio is { } held ? MakeAfter(held.Task, make) : Task.Run(make);
         return load;
+    }
+
+    // While set, clips asked for are made only once it completes.
+    private TaskCompletionSource? heldAudio;
+
+    /// <summary>
+    /// Makes clips asked for from now on wait until <see cref="ReleaseAudio"/> (the desktop holds them while it
+    /// shows its first frame: making music takes cores and memory the first frame needs). Loads still finish
+    /// only when their clip is made.
+    /// </summary>
+    public void HoldAudio() => heldAudio ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Starts making every clip asked for while held; clips asked for later are made at once.</summary>
+    public void ReleaseAudio()
+    {
+        var held = heldAudio;
+        heldAudio = null;
+        held?.TrySetResult();
+    }
+
+    private static async Task<AudioClip?> MakeAfter(Task gate, Func<AudioClip?> make)
+    {
+        await gate.ConfigureAwait(false);
+        return await Task.Run(make).ConfigureAwait(false);
     }
 
     /// <summary>
