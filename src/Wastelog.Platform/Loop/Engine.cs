@@ -75,6 +75,13 @@ public sealed class Engine
     /// <summary>Marks the tree as changed, so that lists built from it are built anew.</summary>
     internal void TreeChanged() => treeVersion++;
 
+    /// <summary>Marks the tree as changed at this object: the frame's lists are rebuilt along its chain only.</summary>
+    internal void TreeChanged(UiObject changed)
+    {
+        treeVersion++;
+        changed.LiveChanged();
+    }
+
     public void MakeCurrent() { Current = this; Guard.Log = Services.Log; }
 
     // ----- objects -----
@@ -234,7 +241,7 @@ public sealed class Engine
     private void AwakeObject(UiObject n)
     {
         n.Awoken = true;
-        TreeChanged();
+        TreeChanged(n);
         // by index: a callback may add components, which are handled when added; removals wait for the frame's end
         var components = n.Components;
         for (int i = 0; i < components.Count; i++)
@@ -299,7 +306,7 @@ public sealed class Engine
     {
         if (!c.Owner.ActiveInHierarchy) return;
         c.awoken = true;
-        TreeChanged();
+        TreeChanged(c.Owner);
         Call(c, static x => x.Awake(), "Awake");
         if (c.Enabled && !c.removed) { c.enabledCalled = true; Call(c, static x => x.OnEnable(), "OnEnable"); }
     }
@@ -326,32 +333,48 @@ public sealed class Engine
         for (int i = 0; i < RootCount; i++)
         {
             var root = RootAt(i);
-            if (!root.IsDestroyed && root.ActiveInHierarchy) Collect(root);
+            if (!root.IsDestroyed && root.ActiveInHierarchy) AddLive(root, live);
+        }
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.started) liveHasUnstarted = true;
+            if ((c.phases & FramePhases.FixedUpdate) != 0) liveFixed.Add(c);
+            if ((c.phases & FramePhases.Update) != 0) liveUpdate.Add(c);
+            if ((c.phases & FramePhases.LateUpdate) != 0) liveLate.Add(c);
         }
         liveVersion = treeVersion;
         return live;
     }
 
-    // The parent chain is already known to be shown, so each object checks only its own flag.
-    private void Collect(UiObject o)
+    // The object is known to be shown down to here, so each child checks only its own flag. A subtree that
+    // has not changed since it was last listed is copied whole from its own list.
+    private static void AddLive(UiObject o, List<Component> into)
+    {
+        var children = o.Children;
+        if (children.Count == 0) { AddOwnLive(o, into); return; }
+        if (o.liveStale || o.liveBelow is null)
+        {
+            var own = o.liveBelow ??= new List<Component>();
+            own.Clear();
+            AddOwnLive(o, own);
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (child.ActiveSelf && !child.IsDestroyed) AddLive(child, own);
+            }
+            o.liveStale = false;
+        }
+        into.AddRange(o.liveBelow);
+    }
+
+    private static void AddOwnLive(UiObject o, List<Component> into)
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || !c.awoken || c.removed) continue;
-            live.Add(c);
-            if (!c.started) liveHasUnstarted = true;
-            var phases = ComponentPhases.Of(c);
-            if ((phases & FramePhases.FixedUpdate) != 0) liveFixed.Add(c);
-            if ((phases & FramePhases.Update) != 0) liveUpdate.Add(c);
-            if ((phases & FramePhases.LateUpdate) != 0) liveLate.Add(c);
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child.ActiveSelf && !child.IsDestroyed) Collect(child);
+            if (c.Enabled && c.awoken && !c.removed) into.Add(c);
         }
     }
 
@@ -479,7 +502,6 @@ public sealed class Engine
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.removed = true;
         c.Owner.RemoveComponent(c);
-        TreeChanged();
     }
 
     /// <summary>Discards the scene's objects, keeps the survivors, and gives the next scene a fresh canvas.</summary>

@@ -25,7 +25,7 @@ public abstract class Component
     public bool Enabled
     {
         get => enabled;
-        set { if (enabled == value) return; enabled = value; owner?.Engine.TreeChanged(); }
+        set { if (enabled == value) return; enabled = value; owner?.Engine.TreeChanged(owner); }
     }
     public bool IsDestroyed => owner is null || owner.IsDestroyed || removed;
     public bool IsActiveAndEnabled => !IsDestroyed && Enabled && Owner.ActiveInHierarchy;
@@ -34,6 +34,10 @@ public abstract class Component
     internal bool awoken;
     internal bool started;
     internal bool enabledCalled;
+    /// <summary>The per-frame callbacks this kind overrides (a copy keeps its original's, being of its kind).</summary>
+    internal readonly FramePhases phases;
+
+    protected Component() => phases = ComponentPhases.Of(GetType());
 
     /// <summary>When created: before any component of the scene starts.</summary>
     public virtual void Awake() { }

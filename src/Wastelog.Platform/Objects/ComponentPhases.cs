@@ -18,7 +18,7 @@ internal static class ComponentPhases
     // facts about types, the same for every engine and test; several engines may ask at once
     private static readonly ConcurrentDictionary<Type, FramePhases> known = new();
 
-    public static FramePhases Of(Component c) => known.GetOrAdd(c.GetType(), static t =>
+    public static FramePhases Of(Type kind) => known.GetOrAdd(kind, static t =>
         (Overrides(t, nameof(Component.FixedUpdate)) ? FramePhases.FixedUpdate : 0)
         | (Overrides(t, nameof(Component.Update)) ? FramePhases.Update : 0)
         | (Overrides(t, nameof(Component.LateUpdate)) ? FramePhases.LateUpdate : 0));

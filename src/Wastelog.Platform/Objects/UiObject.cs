@@ -48,6 +48,19 @@ public sealed class UiObject
     internal bool Awoken { get; set; }
 
     public bool ActiveSelf => activeSelf;
+
+    // The live components of this subtree as the frame sees it when the object is shown (its own first, then
+    // each shown child's), kept between changes so that a change rebuilds only the chain above it. Only
+    // objects with children keep one; a stale list is rebuilt when the frame next asks.
+    internal List<Component>? liveBelow;
+    internal bool liveStale = true;
+
+    /// <summary>Something in or under this object changed what the frame calls: this list and every one above it go stale.</summary>
+    internal void LiveChanged()
+    {
+        // a hidden subtree is left stale when its parent is rebuilt, so the walk always goes to the root
+        for (var o = this; o != null; o = o.Parent) o.liveStale = true;
+    }
     public bool ActiveInHierarchy => !IsDestroyed && activeSelf && (Parent is null || Parent.ActiveInHierarchy);
 
     /// <summary>Shows or hides the object. Showing a hidden object replays its appearance animation.</summary>
@@ -56,7 +69,7 @@ public sealed class UiObject
         if (IsDestroyed || activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
-        Engine.TreeChanged();
+        Engine.TreeChanged(this);
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && InScene) Engine.OnActivityChanged(this, isActive);
     }
@@ -74,7 +87,7 @@ public sealed class UiObject
     {
         component.Owner = this;
         components.Add(component);
-        Engine.TreeChanged();
+        Engine.TreeChanged(this);
         if (InScene) Engine.OnComponentAdded(component);
         return component;
     }
@@ -107,10 +120,11 @@ public sealed class UiObject
     public void SetParent(UiObject? parent)
     {
         if (Parent == parent) return;
+        Parent?.LiveChanged();
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        Engine.TreeChanged();
+        Engine.TreeChanged(this);
     }
 
     public UiObject? FindChild(string name)
@@ -149,14 +163,15 @@ public sealed class UiObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
-        Engine.TreeChanged();
+        Engine.TreeChanged(this);
     }
 
     internal void DetachAll()
     {
+        Parent?.LiveChanged();
         Parent?.children.Remove(this);
         Parent = null;
-        Engine.TreeChanged();
+        Engine.TreeChanged(this);
     }
 
     public override string ToString() => Name;

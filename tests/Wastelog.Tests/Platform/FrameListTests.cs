@@ -1,0 +1,102 @@
+using Wastelog.Platform.Hosting;
+using Wastelog.Platform.Objects;
+using Xunit;
+
+namespace Wastelog.Tests.Platform;
+
+/// <summary>
+/// The frame keeps its list of components to call between changes and rebuilds only what changed; after any
+/// mix of shows, hides, moves, additions and removals it must call exactly what a full walk of the tree finds
+/// (the components on shown objects that are enabled and have woken; an object moved from a hidden place wakes
+/// only when it is next shown).
+/// </summary>
+public class FrameListTests
+{
+    private static readonly List<string> Calls = new();
+
+    private class Counted : Component
+    {
+        public string Id = "";
+        public bool Awoken;
+        public override void Awake() => Awoken = true;
+        public override void Update() => Calls.Add(Id);
+    }
+
+    // takes Update from its base class, so the frame must still call it
+    private sealed class CountedToo : Counted { }
+
+    // has no per-frame work of its own
+    private sealed class Quiet : Component { public string Id = ""; }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void After_random_changes_the_frame_calls_exactly_the_shown_enabled_components_in_tree_order(int seed)
+    {
+        var host = new HeadlessHost(TestPaths.Fixture("Game"));
+        host.Engine.Scenes.Register("Empty", (_, _) => { });
+        host.LoadScene("Empty");
+        var engine = host.Engine;
+        var random = new Random(seed);
+        var objects = new List<UiObject> { engine.SceneRoot };
+        int made = 0;
+
+        Component AddCounted(UiObject o)
+        {
+            string id = "c" + made++;
+            return random.Next(3) switch
+            {
+                0 => o.AddComponent(new Counted { Id = id }),
+                1 => o.AddComponent(new CountedToo { Id = id }),
+                _ => o.AddComponent(new Quiet { Id = id }),
+            };
+        }
+
+        for (int step = 0; step < 400; step++)
+        {
+            objects.RemoveAll(o => o.IsDestroyed);
+            var target = objects[random.Next(objects.Count)];
+            switch (random.Next(7))
+            {
+                case 0 or 1:
+                    var child = engine.CreateObject("o" + made, target);
+                    objects.Add(child);
+                    AddCounted(child);
+                    break;
+                case 2:
+                    if (target != engine.SceneRoot) target.SetActive(!target.ActiveSelf);
+                    break;
+                case 3:
+                    if (target.Components.Count > 0) target.Components[random.Next(target.Components.Count)].Enabled ^= true;
+                    break;
+                case 4:
+                    AddCounted(target);
+                    break;
+                case 5:
+                    var parent = objects[random.Next(objects.Count)];
+                    if (target != engine.SceneRoot && !target.SelfAndDescendants().Contains(parent) && !parent.DestroyPending)
+                        target.SetParent(parent);
+                    break;
+                case 6:
+                    if (target != engine.SceneRoot && random.Next(3) == 0) engine.Destroy(target);
+                    else if (target.Components.Count > 0) engine.Destroy(target.Components[random.Next(target.Components.Count)]);
+                    break;
+            }
+
+            var expected = new List<string>();
+            Walk(engine.SceneRoot, expected);
+            Calls.Clear();
+            host.Frame();
+            Assert.Equal(expected, Calls);
+        }
+    }
+
+    private static void Walk(UiObject o, List<string> into)
+    {
+        foreach (var c in o.Components)
+            if (c is Counted { Awoken: true } counted && c.Enabled && !c.IsDestroyed) into.Add(counted.Id);
+        foreach (var child in o.Children)
+            if (child.ActiveSelf && !child.IsDestroyed) Walk(child, into);
+    }
+}
