@@ -4,6 +4,7 @@ using Wastelog.Game.Ads.Cards;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Audio;
 using Wastelog.Platform.Content;
+using Wastelog.Platform.Device;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Randomness;
@@ -60,17 +61,17 @@ public static class DesktopApp
 
     private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
     {
-        var preferences = FilePreferenceStore.Open(dataFolder, log);
         string contentRoot = TextEngine.FindContentRoot();
-        // The font first: a damaged one is told before a window opens.
-        _ = TextEngine.Shared;
-
-        // The content is read and checked while the window opens; the game waits for it after.
+        // The font and the content are read while the store opens and, after, while the window opens.
+        var font = Task.Run(() => TextEngine.Shared);
         var loading = Task.Run(() =>
         {
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return (Resources: resources, Content: LoadContent(resources, log));
         });
+        var preferences = FilePreferenceStore.Open(dataFolder, log);
+        // The font first: a damaged one is told before a window opens.
+        var text = font.GetAwaiter().GetResult();
 
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -78,63 +79,42 @@ public static class DesktopApp
             log.Warn(noDisplay);
             return 1;
         }
-        using var window = RaylibWindow.Open(options.Window, log);
         // The sound device is opened, and clips are made, once the first frame is shown.
         var audio = new LateAudioDevice();
         try
         {
-            var loaded = loading.GetAwaiter().GetResult();
-            loaded.Resources.HoldAudio();
-            var services = new PlatformServices
+            var probes = new Probes(options, preferences, log);
+            // The game is set up and its first frame made and rasterised while the window opens; nothing of
+            // that touches the window, which is only drawn into once both are done.
+            var preparing = Task.Run(() => Prepare(options, dataFolder, log, preferences, loading, text, audio, probes));
+            using var window = RaylibWindow.Open(options.Window, log);
+            using var game = preparing.GetAwaiter().GetResult();
+            var (engine, renderer) = (game.Engine, game.Renderer);
+            if (game.Errors.Count > 0)
             {
-                Log = log,
-                Preferences = preferences,
-                Device = new DesktopDevice(options.Language, log),
-                Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
-                Resources = loaded.Resources,
-                Audio = audio,
-                Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : ClockSeed.NewRandom(),
-                    new CardAdsOptions { Interstitials = !options.NoInterstitials }),
-                // the analytics file's timestamps are the machine's clock, written here on the desktop side
-                Analytics = new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow),
-                Text = TextEngine.Shared,
-                Files = new FolderSaveFiles(dataFolder),
-            };
-            if (options.ImportFile is { } importFile) services.Files.Incoming.Enqueue(Path.GetFullPath(importFile));
-            AddStoreNotice(services, preferences.Outcome);
-            log.Info($"language {services.Device.SystemLanguage}");
-
-            var engine = new Engine(services);
-            var errors = Install(engine, loaded.Content, log);
-            using var renderer = new Renderer(services.Text, services.Resources, log);
-            if (errors.Count > 0)
-            {
-                foreach (var line in errors)
+                foreach (var line in game.Errors)
                 {
                     Console.Error.WriteLine(line);
                     log.Warn("content: " + line);
                 }
-                ShowErrors(window, renderer, ErrorScreen.Build(services.Text, errors, log.Path), options);
+                ShowErrors(window, renderer, ErrorScreen.Build(text, game.Errors, log.Path), options);
                 return 1;
             }
-
-            engine.Scenes.LoadNow(options.Scene);
-            if (options.SoundCheckFile is { } timeline)
-                engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
-            if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
+            if (game.TabError is { } tabError)
             {
                 Console.Error.WriteLine("Wastelog: " + tabError);
                 log.Warn(tabError);
                 return 2;
             }
+            game.Device.WindowOpened();
             using var signals = ExitSignals.Register(log);
             try
             {
-                return RunLoop(window, engine, renderer, audio, options, signals, () =>
+                return RunLoop(window, engine, renderer, audio, options, signals, probes, game.FirstFrame, () =>
                 {
                     // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
                     if (options.ScreenshotFile is null) audio.Open(RaylibAudioDevice.Open(log));
-                    loaded.Resources.ReleaseAudio();
+                    game.Resources.ReleaseAudio();
                 });
             }
             finally
@@ -149,6 +129,75 @@ public static class DesktopApp
         {
             audio.Dispose();
         }
+    }
+
+    /// <summary>The scripts' and timings' hooks asked for on the command line, used from the first frame on.</summary>
+    private sealed class Probes(CommandLine options, IPreferenceStore preferences, ILog log)
+    {
+        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences) : null;
+        public FrameStats? Stats { get; } = options.FrameStatsFile is { } file ? new FrameStats(file, log) : null;
+    }
+
+    /// <summary>The game set up while the window opened, with its first frame's draw list ready to draw.</summary>
+    private sealed class PreparedGame(Engine engine, Renderer renderer, ContentResources resources, DesktopDevice device) : IDisposable
+    {
+        public Engine Engine { get; } = engine;
+        public Renderer Renderer { get; } = renderer;
+        public ContentResources Resources { get; } = resources;
+        public DesktopDevice Device { get; } = device;
+        public List<string> Errors { get; init; } = [];
+        public string? TabError { get; init; }
+        public DrawList? FirstFrame { get; init; }
+        public void Dispose() => Renderer.Dispose();
+    }
+
+    private static PreparedGame Prepare(CommandLine options, string dataFolder, FileLog log, FilePreferenceStore preferences,
+        Task<(ContentResources Resources, GameSetup.LoadedContent? Content)> loading, TextEngine text, IAudioDevice audio, Probes probes)
+    {
+        var loaded = loading.GetAwaiter().GetResult();
+        loaded.Resources.HoldAudio();
+        var device = new DesktopDevice(options.Language, log);
+        var services = new PlatformServices
+        {
+            Log = log,
+            Preferences = preferences,
+            Device = device,
+            Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
+            Resources = loaded.Resources,
+            Audio = audio,
+            Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : ClockSeed.NewRandom(),
+                new CardAdsOptions { Interstitials = !options.NoInterstitials }),
+            // the analytics file's timestamps are the machine's clock, written here on the desktop side
+            Analytics = new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow),
+            Text = text,
+            Files = new FolderSaveFiles(dataFolder),
+        };
+        if (options.ImportFile is { } importFile) services.Files.Incoming.Enqueue(Path.GetFullPath(importFile));
+        AddStoreNotice(services, preferences.Outcome);
+        log.Info($"language {services.Device.SystemLanguage}");
+
+        var engine = new Engine(services);
+        var errors = Install(engine, loaded.Content, log);
+        var renderer = new Renderer(services.Text, services.Resources, log);
+        if (errors.Count > 0) return new PreparedGame(engine, renderer, loaded.Resources, device) { Errors = errors };
+
+        engine.Scenes.LoadNow(options.Scene);
+        if (options.SoundCheckFile is { } timeline)
+            engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
+        if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
+            return new PreparedGame(engine, renderer, loaded.Resources, device) { TabError = tabError };
+
+        // The first frame, as the loop would run it, rasterised for the window at the size it is asked for.
+        var list = new DrawList();
+        probes.Save?.BeforeFrame();
+        probes.Stats?.Start();
+        engine.RunFrame(FirstFrameSeconds);
+        probes.Stats?.Stop(FrameStats.Part.GameWork);
+        list.Rebuild(engine);
+        probes.Stats?.Stop(FrameStats.Part.DrawList);
+        var (width, height) = options.Window ?? (CommandLine.DefaultWidth, CommandLine.DefaultHeight);
+        renderer.Prepare(list, CanvasView.Fit(width, height));
+        return new PreparedGame(engine, renderer, loaded.Resources, device) { FirstFrame = list };
     }
 
     private static void AddStoreNotice(PlatformServices services, StoreLoadOutcome outcome)
@@ -195,16 +244,17 @@ public static class DesktopApp
     }
 
     private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options, ExitSignals signals,
-        Action afterFirstFrame)
+        Probes probes, DrawList? firstFrame, Action afterFirstFrame)
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
-        var saveProbe = options.SaveProbe ? new SaveProbe(engine.Services.Preferences) : null;
+        var saveProbe = probes.Save;
+        var stats = probes.Stats;
         bool screenshot = options.ScreenshotFile is not null;
         int frameRate = int.MinValue;
         long frames = 0;
-        var list = new DrawList();
-        var stats = options.FrameStatsFile is { } statsFile ? new FrameStats(statsFile, engine.Services.Log) : null;
+        // the first frame's list was built while the window opened
+        var list = firstFrame ?? new DrawList();
         bool firstFrameTold = false;
         try
         {
@@ -225,21 +275,27 @@ public static class DesktopApp
                     Raylib.SetTargetFPS(Math.Max(0, frameRate));
                 }
                 var view = window.View;
-                // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
-                input.Feed(engine.Input, view);
-                if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
-                    foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
-                double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-                saveProbe?.BeforeFrame();
-                stats?.Start();
-                engine.RunFrame(seconds);
-                stats?.Stop(FrameStats.Part.GameWork);
+                if (frames > 0 || firstFrame is null)
+                {
+                    // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
+                    input.Feed(engine.Input, view);
+                    if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
+                        foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
+                    double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+                    saveProbe?.BeforeFrame();
+                    stats?.Start();
+                    engine.RunFrame(seconds);
+                    stats?.Stop(FrameStats.Part.GameWork);
+                }
                 audio.Update();
                 probe?.AfterFrame(engine, view);
 
-                stats?.Start();
-                list.Rebuild(engine);
-                stats?.Stop(FrameStats.Part.DrawList);
+                if (frames > 0 || firstFrame is null)
+                {
+                    stats?.Start();
+                    list.Rebuild(engine);
+                    stats?.Stop(FrameStats.Part.DrawList);
+                }
                 window.BeginFrame();
                 stats?.Start();
                 renderer.Draw(list, view);

@@ -57,15 +57,35 @@ public sealed class DesktopDevice(string? languageOption, ILog log) : IDevice
         }
     }
 
+    // Asked for before the window opened (the first frame is made while it opens): put into effect once it is open.
+    private bool? fullscreenWanted;
+    private volatile bool windowOpen;
+
     /// <summary>Fullscreen is a borderless window over the whole monitor, so the canvas keeps its letterbox at any size.</summary>
     public bool Fullscreen
     {
-        get => Raylib_cs.Raylib.IsWindowReady() && Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+        get => windowOpen ? Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) : fullscreenWanted ?? false;
         set
         {
-            if (!Raylib_cs.Raylib.IsWindowReady() || value == Fullscreen) return;
+            if (!windowOpen)
+            {
+                fullscreenWanted = value;
+                return;
+            }
+            if (value == Fullscreen) return;
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
             log.Info(value ? "fullscreen" : "windowed");
+        }
+    }
+
+    /// <summary>On the window's thread, once it is open: from now on the window is asked directly.</summary>
+    public void WindowOpened()
+    {
+        windowOpen = true;
+        if (fullscreenWanted is { } wanted)
+        {
+            fullscreenWanted = null;
+            Fullscreen = wanted;
         }
     }
 }

@@ -52,6 +52,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         view = canvasView;
         scissor = null;
         RasteriseMissing(list);
+        rounded.BeginFrame();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (ref readonly var command in list.Commands)
         {
@@ -134,20 +135,52 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         }
     }
 
-    // Frames that need many new textures (the first one above all) rasterise them on every core at once,
+    // Frames that need many new textures (the first one above all) rasterise them on several cores at once,
     // then upload them here; a few new ones are made on the spot as they are drawn.
     private const int RasteriseTogetherFrom = 8;
+    // A few cores suffice for a frame's textures; each more thread keeps its own stack and allocator arena.
+    private static readonly ParallelOptions RasterCores = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
     private readonly List<PictureKey> newPictures = new();
     private readonly List<TextKey> newTexts = new();
+    private readonly List<TileKey> newTiles = new();
     private readonly HashSet<PictureKey> pictureSeen = new();
     private readonly HashSet<TextKey> textSeen = new();
+    private readonly HashSet<TileKey> tileSeen = new();
+    private (RasterImage?[] Images, Exception?[] Failures)? prepared;
+
+    /// <summary>
+    /// Rasterises every texture the list needs at the view, without touching the window (so on any thread, while
+    /// the window opens); the next <see cref="Draw"/> uploads them. Textures for another view are made as drawn.
+    /// </summary>
+    public void Prepare(DrawList list, CanvasView canvasView)
+    {
+        view = canvasView;
+        CollectMissing(list);
+        prepared = RasteriseCollected();
+    }
 
     private void RasteriseMissing(DrawList list)
     {
+        if (prepared is { } ready)
+        {
+            // the lists still hold the keys the images were made for
+            prepared = null;
+            Upload(ready.Images, ready.Failures);
+        }
+        CollectMissing(list);
+        if (newPictures.Count + newTexts.Count + newTiles.Count < RasteriseTogetherFrom) return;
+        var (images, failures) = RasteriseCollected();
+        Upload(images, failures);
+    }
+
+    private void CollectMissing(DrawList list)
+    {
         newPictures.Clear();
         newTexts.Clear();
+        newTiles.Clear();
         pictureSeen.Clear();
         textSeen.Clear();
+        tileSeen.Clear();
         int scaleKey = (int)MathF.Round(view.Scale * 1000);
         foreach (ref readonly var command in list.Commands)
         {
@@ -158,25 +191,43 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
                 var t = new TextKey(layout, scaleKey);
                 if (!texts.Contains(t) && textSeen.Add(t)) newTexts.Add(t);
             }
+            else if (command.Kind == DrawKind.Tiled && TileKeyOf(command, out _, out _) is { } tile && !tiles.Contains(tile) && tileSeen.Add(tile))
+                newTiles.Add(tile);
         }
-        int count = newPictures.Count + newTexts.Count;
-        if (count < RasteriseTogetherFrom) return;
+    }
+
+    private (RasterImage?[] Images, Exception?[] Failures) RasteriseCollected()
+    {
+        int pictureCount = newPictures.Count, textCount = newTexts.Count;
+        int count = pictureCount + textCount + newTiles.Count;
         var images = new RasterImage?[count];
         var failures = new Exception?[count];
-        Parallel.For(0, count, i =>
+        Parallel.For(0, count, RasterCores, i =>
         {
             try
             {
-                images[i] = i < newPictures.Count ? RenderPicture(newPictures[i]) : RenderText(newTexts[i - newPictures.Count]);
+                images[i] = i < pictureCount ? RenderPicture(newPictures[i])
+                    : i < pictureCount + textCount ? RenderText(newTexts[i - pictureCount])
+                    : RenderTile(newTiles[i - pictureCount - textCount]);
             }
             catch (Exception e)
             {
                 failures[i] = e;
             }
         });
-        for (int i = 0; i < newPictures.Count; i++) pictures.Add(newPictures[i], images[i], failures[i]);
-        for (int i = 0; i < newTexts.Count; i++) texts.Add(newTexts[i], images[newPictures.Count + i], failures[newPictures.Count + i]);
+        return (images, failures);
     }
+
+    private void Upload(RasterImage?[] images, Exception?[] failures)
+    {
+        int pictureCount = newPictures.Count, textCount = newTexts.Count;
+        for (int i = 0; i < pictureCount; i++) pictures.Add(newPictures[i], images[i], failures[i]);
+        for (int i = 0; i < textCount; i++) texts.Add(newTexts[i], images[pictureCount + i], failures[pictureCount + i]);
+        for (int i = 0; i < newTiles.Count; i++)
+            tiles.Add(newTiles[i], images[pictureCount + textCount + i], failures[pictureCount + textCount + i]);
+    }
+
+    private static RasterImage RenderTile(TileKey k) => BackgroundTextures.Render(k.Texture, k.Size);
 
     private static RasterImage RenderPicture(PictureKey k) =>
         PictureRasterizer.Render(ReferenceEquals(k.Picture, MissingPicture) ? null : k.Picture, k.Size);
@@ -208,16 +259,23 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
     // The texture is made at the tile's size on screen and repeated by the sampler, shifted by the offset.
     private void Tiled(in DrawCommand d)
     {
-        var r = view.ToWindow(d.Rect);
-        float tilePx = d.Radius * view.Scale;
-        if (r.Width < 1 || r.Height < 1 || tilePx < 4) return;
-        int size = Math.Clamp((int)MathF.Ceiling(tilePx / PictureSizeStep) * PictureSizeStep, 16, 1024);
-        var texture = tiles.Get(new TileKey(d.Path ?? "", size), (d.Path ?? "", size), static k => BackgroundTextures.Render(k.Item1, k.size));
+        if (TileKeyOf(d, out var r, out float tilePx) is not { } key) return;
+        var texture = tiles.Get(key, key, static k => RenderTile(k));
         if (texture is not { } t) return;
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         float perPixel = t.Width / tilePx;
         var source = new Rectangle(d.Origin.X * t.Width, d.Origin.Y * t.Height, r.Width * perPixel, r.Height * perPixel);
         Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(d.Color, d.Alpha));
+    }
+
+    /// <summary>The texture key of a tiled command at the window's scale; none when it is too small to draw.</summary>
+    private TileKey? TileKeyOf(in DrawCommand d, out RectF r, out float tilePx)
+    {
+        r = view.ToWindow(d.Rect);
+        tilePx = d.Radius * view.Scale;
+        if (r.Width < 1 || r.Height < 1 || tilePx < 4) return null;
+        int size = Math.Clamp((int)MathF.Ceiling(tilePx / PictureSizeStep) * PictureSizeStep, 16, 1024);
+        return new TileKey(d.Path ?? "", size);
     }
 
     private void Text(in DrawCommand d)

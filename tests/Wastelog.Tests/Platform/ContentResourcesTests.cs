@@ -31,6 +31,28 @@ public class ContentResourcesTests
     }
 
     [Fact]
+    public void HeldClipsAreMadeOnlyOnceReleasedAndTheirLoadsThenFinish()
+    {
+        resources.HoldAudio();
+        var held = resources.LoadAudioAsync("GameSounds/Sounds/Писк");
+        for (int i = 0; i < 10; i++)
+        {
+            Thread.Sleep(20);
+            resources.PollLoads();
+        }
+        // still waiting, not finished empty as a path without audio would be
+        Assert.False(held.IsDone);
+
+        resources.ReleaseAudio();
+        var later = resources.LoadAudioAsync("GameSounds/Music/Тиканье");
+        PollUntilDone(held);
+        PollUntilDone(later);
+
+        Assert.Equal("Писк", held.Clip!.Name);
+        Assert.Equal(24f, later.Clip!.Length, 0.001f);
+    }
+
+    [Fact]
     public void MusicLoadsFromTheMusicFolder()
     {
         var load = resources.LoadAudioAsync("GameSounds/Music/Тиканье");
