@@ -13,6 +13,7 @@ public sealed class SimGame
     {
         HeroComponent.data = new HeroComponent.Data();
         Host = new HeadlessHost(contentRoot ?? TextEngine.FindContentRoot(), seed);
+        Host.Resources.SilentMusic = true; // nothing is heard, and rendering the tracks would take the turns' core
         var errors = GameSetup.Install(Host.Engine);
         if (errors.Count > 0) throw new InvalidOperationException(string.Join("\n", errors));
         Host.LoadScene(GameSetup.MainScene);

@@ -8,10 +8,13 @@ internal static class MusicRenderer
     /// <summary>Seconds of one pass of the loop.</summary>
     public static float LoopSeconds(MusicDefinition m) => m.Bars * m.BeatsPerBar * 60 / m.Tempo;
 
+    /// <summary>Samples of one pass of the loop, as long as the rendered clip.</summary>
+    public static int LoopSamples(MusicDefinition m) => (int)MathF.Round(LoopSeconds(m) * Sr);
+
     public static AudioClip Render(string name, MusicDefinition music)
     {
         var notes = Notes(name, music);
-        var mix = new float[(int)MathF.Round(LoopSeconds(music) * Sr)];
+        var mix = new float[LoopSamples(music)];
         // Notes are shared among a fixed number of buffers mixed in a fixed order, so the result is the
         // same however the threads run.
         var parts = new float[PartCount][];

@@ -59,6 +59,10 @@ public sealed class SoundSynth
     public AudioClip? RenderSound(string name) =>
         sounds.TryGetValue(name, out var sound) ? SoundRenderer.Render(name, sound) : null;
 
+    /// <summary>The named music track as silence of its loop's length, made at once; null when there is no such track.</summary>
+    public AudioClip? SilentMusic(string name) =>
+        music.TryGetValue(name, out var track) ? new AudioClip(name, new short[MusicRenderer.LoopSamples(track)], SynthVoice.SampleRate) : null;
+
     /// <summary>The named music as one seamless loop.</summary>
     public AudioClip? RenderMusic(string name) =>
         music.TryGetValue(name, out var track) ? MusicRenderer.Render(name, track)

@@ -262,7 +262,7 @@ public sealed class Engine
             var c = components[i];
             if (c.enabledCalled || !c.Enabled || !c.awoken || c.removed) continue;
             c.enabledCalled = true;
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            CallOnEnable(c);
         }
     }
 
@@ -274,7 +274,7 @@ public sealed class Engine
             var c = components[i];
             if (!c.enabledCalled) continue;
             c.enabledCalled = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            CallOnDisable(c);
         }
     }
 
@@ -295,6 +295,29 @@ public sealed class Engine
         ReturnNodes(affected);
     }
 
+    /// <summary>
+    /// Hides and shows again a shown object, as two calls of SetActive do, walking its subtree once unless a
+    /// callback of the hiding changed the tree.
+    /// </summary>
+    internal void ReplayShown(UiObject o)
+    {
+        o.SetActiveSelfOnly(false);
+        var affected = RentNodes();
+        CollectShownBelow(o, affected);
+        int version = treeVersion;
+        foreach (var n in affected) DisableObject(n);
+        if (treeVersion != version)
+        {
+            ReturnNodes(affected);
+            o.SetActive(true);
+            return;
+        }
+        o.SetActiveSelfOnly(true);
+        foreach (var n in affected) if (!n.Awoken || HasUnawoken(n)) AwakeObject(n);
+        foreach (var n in affected) EnableObject(n);
+        ReturnNodes(affected);
+    }
+
     private static bool HasUnawoken(UiObject n)
     {
         var components = n.Components;
@@ -308,7 +331,7 @@ public sealed class Engine
         c.awoken = true;
         TreeChanged(c.Owner);
         Call(c, static x => x.Awake(), "Awake");
-        if (c.Enabled && !c.removed) { c.enabledCalled = true; Call(c, static x => x.OnEnable(), "OnEnable"); }
+        if (c.Enabled && !c.removed) { c.enabledCalled = true; CallOnEnable(c); }
     }
 
     // The shown, enabled components in tree order, built again only after the tree has changed; beside it,
@@ -395,7 +418,7 @@ public sealed class Engine
         if (treeVersion == version) liveHasUnstarted = false;
     }
 
-    private void ForEachLive(FramePhases phase, Action<Component> callback, string name)
+    private void ForEachLive(FramePhases phase)
     {
         LiveComponents();
         var list = phase switch { FramePhases.FixedUpdate => liveFixed, FramePhases.Update => liveUpdate, _ => liveLate };
@@ -405,8 +428,30 @@ public sealed class Engine
             var c = list[i];
             if (!c.started) continue;
             if (treeVersion != version && !c.IsActiveAndEnabled) continue;
-            Call(c, callback, name);
+            // called directly rather than through a delegate: this is the frame's busiest loop
+            try
+            {
+                if (phase == FramePhases.FixedUpdate) c.FixedUpdate();
+                else if (phase == FramePhases.Update) c.Update();
+                else c.LateUpdate();
+            }
+            catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, phase.ToString()); }
         }
+    }
+
+    // Showing and hiding call these for every component below; a kind without its own does nothing here.
+    private static void CallOnEnable(Component c)
+    {
+        if ((c.phases & FramePhases.OnEnable) == 0) return;
+        try { c.OnEnable(); }
+        catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, "OnEnable"); }
+    }
+
+    private static void CallOnDisable(Component c)
+    {
+        if ((c.phases & FramePhases.OnDisable) == 0) return;
+        try { c.OnDisable(); }
+        catch (Exception e) { Guard.Report(e, c.Owner.Name, c.GetType().Name, "OnDisable"); }
     }
 
     /// <summary>
@@ -448,14 +493,14 @@ public sealed class Engine
             Time.InTick = true;
             Time.DeltaTime = Time.FixedDeltaTime;
             Time.TickCount++;
-            ForEachLive(FramePhases.FixedUpdate, static c => c.FixedUpdate(), "FixedUpdate");
+            ForEachLive(FramePhases.FixedUpdate);
             Time.InTick = false;
         }
         Time.DeltaTime = (float)scaled;
 
-        ForEachLive(FramePhases.Update, static c => c.Update(), "Update");
+        ForEachLive(FramePhases.Update);
         Delays.RunFrame();
-        ForEachLive(FramePhases.LateUpdate, static c => c.LateUpdate(), "LateUpdate");
+        ForEachLive(FramePhases.LateUpdate);
 
         EndOfFrame();
         Input.EndFrame();
@@ -498,7 +543,7 @@ public sealed class Engine
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.enabledCalled) { c.enabledCalled = false; Call(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.enabledCalled) { c.enabledCalled = false; CallOnDisable(c); }
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.removed = true;
         c.Owner.RemoveComponent(c);

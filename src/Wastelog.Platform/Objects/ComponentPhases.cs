@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Wastelog.Platform.Objects;
 
-/// <summary>The per-frame callbacks a kind of component overrides; the frame calls only those.</summary>
+/// <summary>The per-frame, show and hide callbacks a kind of component overrides; the engine calls only those.</summary>
 [Flags]
 internal enum FramePhases
 {
@@ -11,6 +11,8 @@ internal enum FramePhases
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
+    OnEnable = 8,
+    OnDisable = 16,
 }
 
 internal static class ComponentPhases
@@ -21,7 +23,9 @@ internal static class ComponentPhases
     public static FramePhases Of(Type kind) => known.GetOrAdd(kind, static t =>
         (Overrides(t, nameof(Component.FixedUpdate)) ? FramePhases.FixedUpdate : 0)
         | (Overrides(t, nameof(Component.Update)) ? FramePhases.Update : 0)
-        | (Overrides(t, nameof(Component.LateUpdate)) ? FramePhases.LateUpdate : 0));
+        | (Overrides(t, nameof(Component.LateUpdate)) ? FramePhases.LateUpdate : 0)
+        | (Overrides(t, nameof(Component.OnEnable)) ? FramePhases.OnEnable : 0)
+        | (Overrides(t, nameof(Component.OnDisable)) ? FramePhases.OnDisable : 0));
 
     private static bool Overrides(Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);

@@ -77,8 +77,16 @@ public sealed class UiObject
     /// <summary>Hides and shows the object again, so that its appearance animation plays anew.</summary>
     public void Replay()
     {
-        SetActive(false);
-        SetActive(true);
+        if (IsDestroyed) return;
+        if (activeSelf && InScene && ActiveInHierarchy) Engine.ReplayShown(this);
+        else { SetActive(false); SetActive(true); }
+    }
+
+    /// <summary>Sets the own flag only; the engine tells the components.</summary>
+    internal void SetActiveSelfOnly(bool value)
+    {
+        activeSelf = value;
+        Engine.TreeChanged(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());

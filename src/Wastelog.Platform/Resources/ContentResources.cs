@@ -50,6 +50,12 @@ public sealed partial class ContentResources : IResources
 
     public string ContentRoot { get; }
 
+    /// <summary>
+    /// Music recipes come as silence of their loop's length instead of being rendered, for batch tools that play
+    /// no sound (recordings and talk are still read and made).
+    /// </summary>
+    public bool SilentMusic { get; set; }
+
     /// <summary>Every fault found in the content files so far, in the order found.</summary>
     public IReadOnlyList<ContentError> Errors => errors;
 
@@ -169,7 +175,10 @@ public sealed partial class ContentResources : IResources
         if (path.StartsWith(SoundsFolder, StringComparison.Ordinal) && synth.HasSound(path[SoundsFolder.Length..]))
             return () => synth.RenderSound(path[SoundsFolder.Length..]);
         if (path.StartsWith(MusicFolder, StringComparison.Ordinal) && synth.HasMusic(path[MusicFolder.Length..]))
-            return () => synth.RenderMusic(path[MusicFolder.Length..]);
+        {
+            string name = path[MusicFolder.Length..];
+            return SilentMusic ? () => synth.SilentMusic(name) ?? synth.RenderMusic(name) : () => synth.RenderMusic(name);
+        }
         return null;
     }
 

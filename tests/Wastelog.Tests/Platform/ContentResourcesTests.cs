@@ -62,6 +62,23 @@ public class ContentResourcesTests
         Assert.Equal(24f, load.Clip!.Length, 0.001f);
     }
 
+    [Fact]
+    public void SilentMusicIsAsLongAsTheRenderedTrackAndSoundsAreStillMade()
+    {
+        var rendered = resources.MakeClip("GameSounds/Music/Тиканье")!;
+        var silent = new ContentResources(TestPaths.Fixture("Platform"), log) { SilentMusic = true };
+
+        var music = silent.LoadAudioAsync("GameSounds/Music/Тиканье");
+        var sound = silent.LoadAudioAsync("GameSounds/Sounds/Писк");
+        PollUntilDone(music, silent);
+        PollUntilDone(sound, silent);
+
+        Assert.Equal(rendered.Samples.Length, music.Clip!.Samples.Length);
+        Assert.Equal(rendered.SampleRate, music.Clip.SampleRate);
+        Assert.All(music.Clip.Samples, s => Assert.Equal(0, s));
+        Assert.Equal(resources.MakeClip("GameSounds/Sounds/Писк")!.Samples, sound.Clip!.Samples);
+    }
+
     [Theory]
     [InlineData("GameSounds/Sounds/Тишина")]
     [InlineData("GameSounds/Music/Писк")]
@@ -131,7 +148,9 @@ public class ContentResourcesTests
         Assert.True(broken.LoadLocalization("Localization").HasLanguage("English"));
     }
 
-    private void PollUntilDone(AudioLoad load)
+    private void PollUntilDone(AudioLoad load) => PollUntilDone(load, resources);
+
+    private static void PollUntilDone(AudioLoad load, ContentResources resources)
     {
         // Generous: the render is quick, but a busy test machine must not make this flaky.
         var deadline = DateTime.UtcNow.AddSeconds(30);

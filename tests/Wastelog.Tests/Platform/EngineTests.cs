@@ -43,6 +43,49 @@ public class EngineTests
         }
     }
 
+    // hides a shown sibling when it is hidden itself, so the tree changes while a replay hides
+    private sealed class HidesOnDisable : Component
+    {
+        public UiObject? Other;
+        public override void OnDisable() { Recorder.Shared?.Add("hide-other"); Other?.SetActive(false); }
+    }
+
+    private static List<string> ReplayLog(bool replay, bool hideDuringReplay)
+    {
+        var host = NewHost();
+        var e = host.Engine;
+        var order = new List<string>();
+        var top = e.CreateObject("Top");
+        top.AddComponent<Recorder>().Id = "Top";
+        var b = e.CreateObject("B", top);
+        b.AddComponent<Recorder>().Id = "B";
+        var c = e.CreateObject("C", top);
+        c.AddComponent<Recorder>().Id = "C";
+        var d = e.CreateObject("D", c);
+        d.AddComponent<Recorder>().Id = "D";
+        if (hideDuringReplay) b.AddComponent<HidesOnDisable>().Other = d;
+        host.Frame();
+        Recorder.Shared = order;
+        host.Frame(); // the appearance restarts at this frame's time
+        order.Clear();
+        if (replay) top.Replay();
+        else { top.SetActive(false); top.SetActive(true); }
+        Recorder.Shared = null;
+        Assert.Equal(e.Time.UnscaledTime, top.ShownAt);
+        return order;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replay_hides_and_shows_the_subtree_exactly_as_hiding_and_showing_it_does(bool hideDuringReplay)
+    {
+        var replayed = ReplayLog(replay: true, hideDuringReplay);
+
+        Assert.Equal(ReplayLog(replay: false, hideDuringReplay), replayed);
+        Assert.Equal(hideDuringReplay ? 3 : 4, replayed.Count(x => x.EndsWith(".OnEnable")));
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
