@@ -62,14 +62,13 @@ public static class DesktopApp
     private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
     {
         string contentRoot = TextEngine.FindContentRoot();
-        // The font and the content are read while the store opens and, after, while the window opens.
+        // The font and the content are read while the display is checked and, after, while the window opens.
         var font = Task.Run(() => TextEngine.Shared);
         var loading = Task.Run(() =>
         {
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return (Resources: resources, Content: LoadContent(resources, log));
         });
-        var preferences = FilePreferenceStore.Open(dataFolder, log);
         // The font first: a damaged one is told before a window opens.
         var text = font.GetAwaiter().GetResult();
 
@@ -83,13 +82,12 @@ public static class DesktopApp
         var audio = new LateAudioDevice();
         try
         {
-            var probes = new Probes(options, preferences, log);
-            // The game is set up and its first frame made and rasterised while the window opens; nothing of
+            // The store is opened, the game set up and its first frame made and rasterised while the window opens; nothing of
             // that touches the window, which is only drawn into once both are done.
-            var preparing = Task.Run(() => Prepare(options, dataFolder, log, preferences, loading, text, audio, probes));
+            var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, text, audio));
             using var window = RaylibWindow.Open(options.Window, log);
             using var game = preparing.GetAwaiter().GetResult();
-            var (engine, renderer) = (game.Engine, game.Renderer);
+            var (engine, renderer, preferences) = (game.Engine, game.Renderer, game.Preferences);
             if (game.Errors.Count > 0)
             {
                 foreach (var line in game.Errors)
@@ -110,7 +108,7 @@ public static class DesktopApp
             using var signals = ExitSignals.Register(log);
             try
             {
-                return RunLoop(window, engine, renderer, audio, options, signals, probes, game.FirstFrame, () =>
+                return RunLoop(window, engine, renderer, audio, options, signals, game.Probes, game.FirstFrame, () =>
                 {
                     // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
                     if (options.ScreenshotFile is null) audio.Open(RaylibAudioDevice.Open(log));
@@ -139,9 +137,12 @@ public static class DesktopApp
     }
 
     /// <summary>The game set up while the window opened, with its first frame's draw list ready to draw.</summary>
-    private sealed class PreparedGame(Engine engine, Renderer renderer, ContentResources resources, DesktopDevice device) : IDisposable
+    private sealed class PreparedGame(Engine engine, Renderer renderer, ContentResources resources, DesktopDevice device,
+        FilePreferenceStore preferences, Probes probes) : IDisposable
     {
         public Engine Engine { get; } = engine;
+        public FilePreferenceStore Preferences { get; } = preferences;
+        public Probes Probes { get; } = probes;
         public Renderer Renderer { get; } = renderer;
         public ContentResources Resources { get; } = resources;
         public DesktopDevice Device { get; } = device;
@@ -151,9 +152,11 @@ public static class DesktopApp
         public void Dispose() => Renderer.Dispose();
     }
 
-    private static PreparedGame Prepare(CommandLine options, string dataFolder, FileLog log, FilePreferenceStore preferences,
-        Task<(ContentResources Resources, GameSetup.LoadedContent? Content)> loading, TextEngine text, IAudioDevice audio, Probes probes)
+    private static PreparedGame Prepare(CommandLine options, string dataFolder, FileLog log,
+        Task<(ContentResources Resources, GameSetup.LoadedContent? Content)> loading, TextEngine text, IAudioDevice audio)
     {
+        var preferences = FilePreferenceStore.Open(dataFolder, log);
+        var probes = new Probes(options, preferences, log);
         var loaded = loading.GetAwaiter().GetResult();
         loaded.Resources.HoldAudio();
         var device = new DesktopDevice(options.Language, log);
@@ -179,13 +182,13 @@ public static class DesktopApp
         var engine = new Engine(services);
         var errors = Install(engine, loaded.Content, log);
         var renderer = new Renderer(services.Text, services.Resources, log);
-        if (errors.Count > 0) return new PreparedGame(engine, renderer, loaded.Resources, device) { Errors = errors };
+        if (errors.Count > 0) return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { Errors = errors };
 
         engine.Scenes.LoadNow(options.Scene);
         if (options.SoundCheckFile is { } timeline)
             engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
         if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
-            return new PreparedGame(engine, renderer, loaded.Resources, device) { TabError = tabError };
+            return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { TabError = tabError };
 
         // The first frame, as the loop would run it, rasterised for the window at the size it is asked for.
         var list = new DrawList();
@@ -197,7 +200,7 @@ public static class DesktopApp
         probes.Stats?.Stop(FrameStats.Part.DrawList);
         var (width, height) = options.Window ?? (CommandLine.DefaultWidth, CommandLine.DefaultHeight);
         renderer.Prepare(list, CanvasView.Fit(width, height));
-        return new PreparedGame(engine, renderer, loaded.Resources, device) { FirstFrame = list };
+        return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { FirstFrame = list };
     }
 
     private static void AddStoreNotice(PlatformServices services, StoreLoadOutcome outcome)

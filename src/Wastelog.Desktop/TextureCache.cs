@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Text;
@@ -88,9 +89,23 @@ public sealed class TextureCache<TKey>(ILog log) : IDisposable where TKey : notn
         return Upload(image);
     }
 
-    private static unsafe Texture2D Upload(RasterImage image)
+    private static Texture2D Upload(RasterImage image)
     {
-        var pixels = Premultiplied(image.Rgba);
+        // The premultiplied copy only lives until the driver has taken it, so one buffer serves every upload.
+        var pixels = ArrayPool<byte>.Shared.Rent(image.Rgba.Length);
+        try
+        {
+            Premultiply(image.Rgba, pixels);
+            return UploadPremultiplied(image, pixels);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pixels);
+        }
+    }
+
+    private static unsafe Texture2D UploadPremultiplied(RasterImage image, byte[] pixels)
+    {
         fixed (byte* data = pixels)
         {
             var raylibImage = new Image
@@ -109,9 +124,8 @@ public sealed class TextureCache<TKey>(ILog log) : IDisposable where TKey : notn
         }
     }
 
-    private static byte[] Premultiplied(byte[] straight)
+    private static void Premultiply(byte[] straight, byte[] result)
     {
-        var result = new byte[straight.Length];
         for (int i = 0; i + 3 < straight.Length; i += 4)
         {
             int a = straight[i + 3];
@@ -120,7 +134,6 @@ public sealed class TextureCache<TKey>(ILog log) : IDisposable where TKey : notn
             result[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
             result[i + 3] = (byte)a;
         }
-        return result;
     }
 
     public void Dispose()
