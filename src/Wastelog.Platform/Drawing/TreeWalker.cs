@@ -52,7 +52,7 @@ public static class TreeWalker
             }
         }
         if (!visitor.Visit(new Visit(o, rect, clip, alpha))) return;
-        var children = o.Children;
+        var children = o.ChildList;
         int count = children.Count;
         if (count == 0) return;
         var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
@@ -74,7 +74,7 @@ public static class TreeWalker
         }
     }
 
-    private static bool InOrder(IReadOnlyList<UiObject> children)
+    private static bool InOrder(List<UiObject> children)
     {
         for (int i = 1; i < children.Count; i++)
             if (children[i].SortOrder < children[i - 1].SortOrder) return false;
@@ -82,7 +82,7 @@ public static class TreeWalker
     }
 
     // A stable insertion sort: siblings of equal order keep their place, and the few siblings there are make it quick.
-    private static void SortByDrawingOrder(IReadOnlyList<UiObject> children, UiObject[] into)
+    private static void SortByDrawingOrder(List<UiObject> children, UiObject[] into)
     {
         for (int i = 0; i < children.Count; i++)
         {

@@ -46,9 +46,13 @@ internal sealed class PointerRouter(Engine engine)
         {
             if (!v.Clip.Contains(point)) return false;
             if (!v.Rect.Contains(point)) return !v.Object.ClipChildren;
-            var components = v.Object.Components;
+            // the walk reaches only shown objects, so a component is live when it is enabled and not removed
+            var components = v.Object.ComponentList;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is IPointerTarget t && components[i].IsActiveAndEnabled && t.AcceptsPointer) Top = t;
+            {
+                var c = components[i];
+                if ((c.phases & FramePhases.PointerTarget) != 0 && c.Enabled && !c.removed && ((IPointerTarget)c).AcceptsPointer) Top = (IPointerTarget)c;
+            }
             return true;
         }
     }
@@ -60,7 +64,7 @@ internal sealed class PointerRouter(Engine engine)
         {
             if (!v.Clip.Contains(point)) return false;
             if (!v.Rect.Contains(point)) return !v.Object.ClipChildren;
-            var components = v.Object.Components;
+            var components = v.Object.ComponentList;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is IPointerTarget t && components[i].IsActiveAndEnabled) into.Add(t);
             return true;

@@ -13,8 +13,21 @@ public sealed class LocalizationTable
     private readonly Dictionary<string, Dictionary<string, string>> texts = new(StringComparer.Ordinal);
     private string currentLanguage = "English";
 
+    // Labels come and go with every show and hide, so the handlers are a list: adding and removing one makes no
+    // new invocation list each time. They run in the order added; a handler removed goes by its last addition.
+    private readonly List<Action> languageHandlers = new();
+
     /// <summary>Raised after <see cref="CurrentLanguage"/> takes a different value.</summary>
-    public event Action? LanguageChanged;
+    public event Action? LanguageChanged
+    {
+        add { if (value != null) languageHandlers.Add(value); }
+        remove
+        {
+            if (value is null) return;
+            int at = languageHandlers.LastIndexOf(value);
+            if (at >= 0) languageHandlers.RemoveAt(at);
+        }
+    }
 
     /// <summary>The language lookups use. Any name may be set, also one the table has no texts for.</summary>
     public string CurrentLanguage
@@ -24,7 +37,8 @@ public sealed class LocalizationTable
         {
             if (value == currentLanguage) return;
             currentLanguage = value;
-            LanguageChanged?.Invoke();
+            // a handler may add or remove handlers; those run from the next change on
+            foreach (var handler in languageHandlers.ToArray()) handler();
         }
     }
 

@@ -163,10 +163,10 @@ public sealed class Engine
 
     private static void CollectShownComponents<T>(UiObject o, List<T> into) where T : class
     {
-        var components = o.Components;
+        var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t) into.Add(t);
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveSelf && !children[i].IsDestroyed) CollectShownComponents(children[i], into);
     }
@@ -174,10 +174,10 @@ public sealed class Engine
     private static void CollectComponents<T>(UiObject o, List<T> into) where T : class
     {
         if (o.IsDestroyed) return;
-        var components = o.Components;
+        var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t) into.Add(t);
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) CollectComponents(children[i], into);
     }
 
@@ -207,7 +207,7 @@ public sealed class Engine
     private static void MarkInScene(UiObject o)
     {
         o.InScene = true;
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) MarkInScene(children[i]);
     }
 
@@ -226,7 +226,7 @@ public sealed class Engine
     private static void CollectShownBelow(UiObject o, List<UiObject> into)
     {
         into.Add(o);
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++)
             if (children[i].ActiveSelf) CollectShownBelow(children[i], into);
     }
@@ -234,7 +234,7 @@ public sealed class Engine
     private static void CollectAll(UiObject o, List<UiObject> into)
     {
         into.Add(o);
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) CollectAll(children[i], into);
     }
 
@@ -243,7 +243,7 @@ public sealed class Engine
         n.Awoken = true;
         TreeChanged(n);
         // by index: a callback may add components, which are handled when added; removals wait for the frame's end
-        var components = n.Components;
+        var components = n.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -256,7 +256,7 @@ public sealed class Engine
     private static void EnableObject(UiObject n)
     {
         n.ShownAt = n.Engine.Time.UnscaledTime;
-        var components = n.Components;
+        var components = n.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -268,7 +268,7 @@ public sealed class Engine
 
     private static void DisableObject(UiObject n)
     {
-        var components = n.Components;
+        var components = n.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -320,7 +320,7 @@ public sealed class Engine
 
     private static bool HasUnawoken(UiObject n)
     {
-        var components = n.Components;
+        var components = n.ComponentList;
         for (int i = 0; i < components.Count; i++) if (!components[i].awoken) return true;
         return false;
     }
@@ -374,7 +374,7 @@ public sealed class Engine
     // has not changed since it was last listed is copied whole from its own list.
     private static void AddLive(UiObject o, List<Component> into)
     {
-        var children = o.Children;
+        var children = o.ChildList;
         if (children.Count == 0) { AddOwnLive(o, into); return; }
         if (o.liveStale || o.liveBelow is null)
         {
@@ -393,7 +393,7 @@ public sealed class Engine
 
     private static void AddOwnLive(UiObject o, List<Component> into)
     {
-        var components = o.Components;
+        var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -529,7 +529,7 @@ public sealed class Engine
         foreach (var n in nodes) if (n.ActiveInHierarchy) DisableObject(n);
         foreach (var n in nodes)
         {
-            var components = n.Components;
+            var components = n.ComponentList;
             for (int i = 0; i < components.Count; i++)
                 if (components[i].awoken) Call(components[i], static x => x.OnDestroy(), "OnDestroy");
         }

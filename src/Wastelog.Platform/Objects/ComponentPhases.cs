@@ -13,6 +13,8 @@ internal enum FramePhases
     LateUpdate = 4,
     OnEnable = 8,
     OnDisable = 16,
+    /// <summary>Not a callback: the kind takes the pointer (<see cref="Input.IPointerTarget"/>).</summary>
+    PointerTarget = 32,
 }
 
 internal static class ComponentPhases
@@ -25,7 +27,8 @@ internal static class ComponentPhases
         | (Overrides(t, nameof(Component.Update)) ? FramePhases.Update : 0)
         | (Overrides(t, nameof(Component.LateUpdate)) ? FramePhases.LateUpdate : 0)
         | (Overrides(t, nameof(Component.OnEnable)) ? FramePhases.OnEnable : 0)
-        | (Overrides(t, nameof(Component.OnDisable)) ? FramePhases.OnDisable : 0));
+        | (Overrides(t, nameof(Component.OnDisable)) ? FramePhases.OnDisable : 0)
+        | (typeof(Input.IPointerTarget).IsAssignableFrom(t) ? FramePhases.PointerTarget : 0));
 
     private static bool Overrides(Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);

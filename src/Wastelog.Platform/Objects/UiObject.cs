@@ -41,6 +41,9 @@ public sealed class UiObject
     public UiObject? Parent { get; private set; }
     public IReadOnlyList<UiObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+    // the lists themselves, for the engine's walks: calls through the read-only interface cost a dispatch each
+    internal List<UiObject> ChildList => children;
+    internal List<Component> ComponentList => components;
     public bool IsDestroyed { get; internal set; }
     /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
     public bool DestroyPending { get; internal set; }

@@ -132,4 +132,25 @@ public class LocalizationTableTests
         Assert.Equal(2, changes);
         Assert.Equal("Ukrainian", table.CurrentLanguage);
     }
+
+    [Fact]
+    public void LanguageHandlersRunInOrderAddedAndAHandlerRemovedDuringAChangeStillRunsThatTime()
+    {
+        var table = new LocalizationTable();
+        var calls = new List<string>();
+        Action first = () => calls.Add("first");
+        Action twice = () => calls.Add("twice");
+        Action? leaving = null;
+        leaving = () => { calls.Add("leaving"); table.LanguageChanged -= leaving; table.LanguageChanged -= first; };
+        table.LanguageChanged += first;
+        table.LanguageChanged += twice;
+        table.LanguageChanged += leaving;
+        table.LanguageChanged += twice;
+        table.LanguageChanged -= twice; // the last one added goes
+
+        table.CurrentLanguage = "Russian";
+        table.CurrentLanguage = "English";
+
+        Assert.Equal(["first", "twice", "leaving", "twice"], calls);
+    }
 }
