@@ -68,7 +68,7 @@ public static class DesktopApp
         var loading = Task.Run(() =>
         {
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
-            return (Resources: resources, Content: LoadContent(resources, log));
+            return new LoadedFiles(resources, LoadContent(resources, log));
         });
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -133,6 +133,9 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>The content as read while the window opened (a class, not a tuple: its task then needs no code compiled at start).</summary>
+    private sealed record LoadedFiles(ContentResources Resources, GameSetup.LoadedContent? Content);
+
     /// <summary>The scripts' and timings' hooks asked for on the command line, used from the first frame on.</summary>
     private sealed class Probes(CommandLine options, IPreferenceStore preferences, ILog log)
     {
@@ -157,7 +160,7 @@ public static class DesktopApp
     }
 
     private static PreparedGame Prepare(CommandLine options, string dataFolder, FileLog log,
-        Task<(ContentResources Resources, GameSetup.LoadedContent? Content)> loading, Task<TextEngine> font, IAudioDevice audio)
+        Task<LoadedFiles> loading, Task<TextEngine> font, IAudioDevice audio)
     {
         var preferences = FilePreferenceStore.Open(dataFolder, log);
         var probes = new Probes(options, preferences, log);

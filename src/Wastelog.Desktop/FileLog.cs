@@ -52,13 +52,38 @@ public sealed class FileLog : ILog, IDisposable
 
     private void Write(string level, string line)
     {
-        var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var stamp = Stamp(DateTime.Now);
         lock (gate)
         {
             try { writer.WriteLine($"{stamp} {level}: {line}"); }
             catch (IOException) { /* a full disk must not stop the game */ }
             catch (ObjectDisposedException) { }
         }
+    }
+
+    /// <summary>"yyyy-MM-dd HH:mm:ss.fff", put together by hand: the general formatter is compiled on first use, at start-up.</summary>
+    internal static string Stamp(DateTime t)
+    {
+        Span<char> span = stackalloc char[23];
+        Digits(span[..4], t.Year);
+        span[4] = '-';
+        Digits(span.Slice(5, 2), t.Month);
+        span[7] = '-';
+        Digits(span.Slice(8, 2), t.Day);
+        span[10] = ' ';
+        Digits(span.Slice(11, 2), t.Hour);
+        span[13] = ':';
+        Digits(span.Slice(14, 2), t.Minute);
+        span[16] = ':';
+        Digits(span.Slice(17, 2), t.Second);
+        span[19] = '.';
+        Digits(span.Slice(20, 3), t.Millisecond);
+        return new string(span);
+    }
+
+    private static void Digits(Span<char> into, int value)
+    {
+        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
     }
 
     public void Dispose()

@@ -4,7 +4,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Platform.Hosting.ProcessCulture.UseInvariant();
+        // The program runs in invariant globalization, where every culture is the invariant one already; setting
+        // it again would only ready the runtime's compiler before the window opens.
+        if (!AppContext.TryGetSwitch("System.Globalization.Invariant", out bool invariant) || !invariant)
+            Platform.Hosting.ProcessCulture.UseInvariant();
         var options = CommandLine.Parse(args, out var error);
         if (error is not null)
         {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -10,19 +9,37 @@ namespace Wastelog.Desktop;
 /// </summary>
 public static class StartupClock
 {
-    private static readonly Lazy<DateTime> ProcessStart = new(() =>
-    {
-        using var self = Process.GetCurrentProcess();
-        return self.StartTime;
-    });
+    // Classes rather than tuples and Lazy of a struct: what runs before the window opens is best all precompiled.
+    private sealed record Stage(string Name, double Ms);
 
-    private static readonly ConcurrentQueue<(string Stage, double Ms)> Stages = new();
+    private static readonly object Gate = new();
+    private static readonly List<Stage> Stages = new();
+    private static DateTime processStart;
+    private static bool processStartKnown;
 
     /// <summary>Milliseconds since the process started.</summary>
-    public static double SinceStart() => (DateTime.Now - ProcessStart.Value).TotalMilliseconds;
+    public static double SinceStart() => (DateTime.Now - ProcessStart()).TotalMilliseconds;
+
+    private static DateTime ProcessStart()
+    {
+        lock (Gate)
+        {
+            if (!processStartKnown)
+            {
+                using var self = Process.GetCurrentProcess();
+                processStart = self.StartTime;
+                processStartKnown = true;
+            }
+            return processStart;
+        }
+    }
 
     /// <summary>Notes that a stage of the start-up has just ended.</summary>
-    public static void Mark(string stage) => Stages.Enqueue((stage, SinceStart()));
+    public static void Mark(string stage)
+    {
+        var at = new Stage(stage, SinceStart());
+        lock (Gate) Stages.Add(at);
+    }
 
     /// <summary>The peak resident memory of the process in MiB, where the system tells it (Linux), else the current working set.</summary>
     public static double PeakMemoryMiB()
@@ -40,7 +57,9 @@ public static class StartupClock
 
     public static string Report()
     {
-        var stages = string.Join(", ", Stages.OrderBy(s => s.Ms).Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Stage} {s.Ms:0}")));
+        List<Stage> ended;
+        lock (Gate) ended = Stages.OrderBy(s => s.Ms).ToList();
+        var stages = string.Join(", ", ended.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Name} {s.Ms:0}")));
         return string.Create(CultureInfo.InvariantCulture,
             $"first frame drawn {SinceStart():0} ms after the start; peak memory {PeakMemoryMiB():0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB)")
             + (stages.Length == 0 ? "" : "; stages ended at (ms): " + stages);
