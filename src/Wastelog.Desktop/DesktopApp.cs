@@ -25,6 +25,7 @@ public static class DesktopApp
         using var log = OpenLog(dataFolder);
         if (log is null) return 1;
         log.Info($"Wastelog starting; data folder {dataFolder}");
+        StartupClock.Mark("log");
         try
         {
             if (options.ExportFile is { } exportFile) return SaveExport.Run(dataFolder, exportFile, log);
@@ -62,31 +63,34 @@ public static class DesktopApp
     private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
     {
         string contentRoot = TextEngine.FindContentRoot();
-        // The font and the content are read while the display is checked and, after, while the window opens.
+        // The font and the content are read while the display is checked and the window opens.
         var font = Task.Run(() => TextEngine.Shared);
         var loading = Task.Run(() =>
         {
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return (Resources: resources, Content: LoadContent(resources, log));
         });
-        // The font first: a damaged one is told before a window opens.
-        var text = font.GetAwaiter().GetResult();
-
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine($"Wastelog: {noDisplay}");
             log.Warn(noDisplay);
             return 1;
         }
+        StartupClock.Mark("display");
         // The sound device is opened, and clips are made, once the first frame is shown.
         var audio = new LateAudioDevice();
         try
         {
             // The store is opened, the game set up and its first frame made and rasterised while the window opens; nothing of
             // that touches the window, which is only drawn into once both are done.
-            var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, text, audio));
+            var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, font, audio));
             using var window = RaylibWindow.Open(options.Window, log);
+            StartupClock.Mark("window");
+            // Without the font nothing can be drawn, not even the error page: a damaged one ends the program here,
+            // its fault told as a content error, and the window closes.
+            var text = font.GetAwaiter().GetResult();
             using var game = preparing.GetAwaiter().GetResult();
+            StartupClock.Mark("joined");
             var (engine, renderer, preferences) = (game.Engine, game.Renderer, game.Preferences);
             if (game.Errors.Count > 0)
             {
@@ -153,11 +157,15 @@ public static class DesktopApp
     }
 
     private static PreparedGame Prepare(CommandLine options, string dataFolder, FileLog log,
-        Task<(ContentResources Resources, GameSetup.LoadedContent? Content)> loading, TextEngine text, IAudioDevice audio)
+        Task<(ContentResources Resources, GameSetup.LoadedContent? Content)> loading, Task<TextEngine> font, IAudioDevice audio)
     {
         var preferences = FilePreferenceStore.Open(dataFolder, log);
         var probes = new Probes(options, preferences, log);
+        StartupClock.Mark("store");
+        var text = font.GetAwaiter().GetResult();
+        StartupClock.Mark("font");
         var loaded = loading.GetAwaiter().GetResult();
+        StartupClock.Mark("content");
         loaded.Resources.HoldAudio();
         var device = new DesktopDevice(options.Language, log);
         var services = new PlatformServices
@@ -185,6 +193,7 @@ public static class DesktopApp
         if (errors.Count > 0) return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { Errors = errors };
 
         engine.Scenes.LoadNow(options.Scene);
+        StartupClock.Mark("scene");
         if (options.SoundCheckFile is { } timeline)
             engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
         if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
@@ -198,8 +207,10 @@ public static class DesktopApp
         probes.Stats?.Stop(FrameStats.Part.GameWork);
         list.Rebuild(engine);
         probes.Stats?.Stop(FrameStats.Part.DrawList);
+        StartupClock.Mark("frame");
         var (width, height) = options.Window ?? (CommandLine.DefaultWidth, CommandLine.DefaultHeight);
         renderer.Prepare(list, CanvasView.Fit(width, height));
+        StartupClock.Mark("rasterised");
         return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { FirstFrame = list };
     }
 

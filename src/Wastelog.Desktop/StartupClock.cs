@@ -1,17 +1,28 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
 namespace Wastelog.Desktop;
 
-/// <summary>How long the program took to show its first frame, and its peak memory by then, for the log.</summary>
+/// <summary>
+/// How long the program took to show its first frame, and its peak memory by then, for the log; with the moments
+/// the start-up's stages ended (on whichever thread), so a slow start can be told apart.
+/// </summary>
 public static class StartupClock
 {
-    /// <summary>Milliseconds since the process started.</summary>
-    public static double SinceStart()
+    private static readonly Lazy<DateTime> ProcessStart = new(() =>
     {
         using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
-    }
+        return self.StartTime;
+    });
+
+    private static readonly ConcurrentQueue<(string Stage, double Ms)> Stages = new();
+
+    /// <summary>Milliseconds since the process started.</summary>
+    public static double SinceStart() => (DateTime.Now - ProcessStart.Value).TotalMilliseconds;
+
+    /// <summary>Notes that a stage of the start-up has just ended.</summary>
+    public static void Mark(string stage) => Stages.Enqueue((stage, SinceStart()));
 
     /// <summary>The peak resident memory of the process in MiB, where the system tells it (Linux), else the current working set.</summary>
     public static double PeakMemoryMiB()
@@ -27,7 +38,11 @@ public static class StartupClock
         return self.PeakWorkingSet64 / 1024.0 / 1024.0;
     }
 
-    public static string Report() =>
-        string.Create(CultureInfo.InvariantCulture,
-            $"first frame drawn {SinceStart():0} ms after the start; peak memory {PeakMemoryMiB():0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB)");
+    public static string Report()
+    {
+        var stages = string.Join(", ", Stages.OrderBy(s => s.Ms).Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Stage} {s.Ms:0}")));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"first frame drawn {SinceStart():0} ms after the start; peak memory {PeakMemoryMiB():0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB)")
+            + (stages.Length == 0 ? "" : "; stages ended at (ms): " + stages);
+    }
 }

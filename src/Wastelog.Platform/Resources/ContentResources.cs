@@ -39,13 +39,19 @@ public sealed partial class ContentResources : IResources
         ContentRoot = contentRoot;
         this.log = log;
         this.decoder = decoder;
+        // The sound definitions, the longest to read, are read on another core while the pictures and the texts
+        // are; the faults are told in the same order as ever: pictures, sounds, texts.
+        var soundErrors = new List<ContentError>();
+        var sounds = Task.Run(() => SoundSynth.Load(Path.Combine(contentRoot, SoundsFile), soundErrors, SoundsFile));
         var pictureErrors = new List<string>();
         pictures = PictureCatalog.Load(Path.Combine(contentRoot, PicturesFile), pictureErrors);
+        var textErrors = new List<ContentError>();
+        var texts = ReadTable(DefaultTable, textErrors);
+        synth = sounds.GetAwaiter().GetResult();
         foreach (string line in pictureErrors) Report(FromLine(line));
-        var soundErrors = new List<ContentError>();
-        synth = SoundSynth.Load(Path.Combine(contentRoot, SoundsFile), soundErrors, SoundsFile);
         soundErrors.ForEach(Report);
-        LoadLocalization(DefaultTable);
+        textErrors.ForEach(Report);
+        tables[DefaultTable] = texts;
     }
 
     public string ContentRoot { get; }
@@ -151,12 +157,17 @@ public sealed partial class ContentResources : IResources
     public LocalizationTable LoadLocalization(string name)
     {
         if (tables.TryGetValue(name, out var cached)) return cached;
-        string file = name.ToLowerInvariant() + ".tsv";
         var found = new List<ContentError>();
-        var table = LocalizationTable.LoadTsv(Path.Combine(ContentRoot, file), found, file);
+        var table = ReadTable(name, found);
         found.ForEach(Report);
         tables[name] = table;
         return table;
+    }
+
+    private LocalizationTable ReadTable(string name, List<ContentError> found)
+    {
+        string file = name.ToLowerInvariant() + ".tsv";
+        return LocalizationTable.LoadTsv(Path.Combine(ContentRoot, file), found, file);
     }
 
     /// <summary>
