@@ -25,9 +25,9 @@ public static class L
     {
         var table = Table;
         var log = Engine.Current!.Services.Log;
-        if (!table.HasLanguage(table.CurrentLanguage)) table.CurrentLanguage = Fallback;
+        if (!table.HasCurrentLanguage) table.CurrentLanguage = Fallback;
         var language = table.CurrentLanguage;
-        if (!table.TryGet(language, key, out var text))
+        if (!table.TryGetCurrent(key, out var text))
         {
             log.Error("Translation not found: " + key);
             throw new TranslationNotFoundException(key);

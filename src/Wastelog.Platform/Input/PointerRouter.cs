@@ -53,7 +53,7 @@ internal sealed class PointerRouter(Engine engine)
                 var c = components[i];
                 if ((c.phases & FramePhases.PointerTarget) != 0 && c.Enabled && !c.removed && ((IPointerTarget)c).AcceptsPointer) Top = (IPointerTarget)c;
             }
-            return true;
+            return Engine.MayHoldPointerTargetsBelow(v.Object);
         }
     }
 

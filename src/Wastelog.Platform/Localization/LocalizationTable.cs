@@ -67,6 +67,31 @@ public sealed class LocalizationTable
         if (texts.ContainsKey(language)) return;
         languages.Add(language);
         texts[language] = new Dictionary<string, string>(StringComparer.Ordinal);
+        cachedLanguage = null;
+    }
+
+    // the texts of the current language, looked up again only when the language changes or one is added
+    private string? cachedLanguage;
+    private Dictionary<string, string>? cachedTexts;
+
+    private Dictionary<string, string>? CurrentTexts()
+    {
+        if (!ReferenceEquals(cachedLanguage, currentLanguage))
+        {
+            cachedTexts = texts.GetValueOrDefault(currentLanguage);
+            cachedLanguage = currentLanguage;
+        }
+        return cachedTexts;
+    }
+
+    /// <summary>Whether the current language has texts (is in the table).</summary>
+    public bool HasCurrentLanguage => CurrentTexts() != null;
+
+    /// <summary>The text of a key in the current language, as <see cref="TryGet"/> with <see cref="CurrentLanguage"/>.</summary>
+    public bool TryGetCurrent(string key, out string text)
+    {
+        text = "";
+        return CurrentTexts() is { } d && d.TryGetValue(key, out text!);
     }
 
     /// <summary>Sets the text of a key in a language, adding the language when it is new.</summary>

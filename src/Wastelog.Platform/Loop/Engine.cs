@@ -381,15 +381,35 @@ public sealed class Engine
             var own = o.liveBelow ??= new List<Component>();
             own.Clear();
             AddOwnLive(o, own);
+            bool targets = false;
             for (int i = 0; i < children.Count; i++)
             {
                 var child = children[i];
-                if (child.ActiveSelf && !child.IsDestroyed) AddLive(child, own);
+                if (!child.ActiveSelf || child.IsDestroyed) continue;
+                AddLive(child, own);
+                targets = targets || HoldsPointerTarget(child) || (child.ChildList.Count > 0 && child.pointerTargetsBelow);
             }
+            o.pointerTargetsBelow = targets;
             o.liveStale = false;
         }
         into.AddRange(o.liveBelow);
     }
+
+    // any component that takes the pointer, enabled or not: the hit test may skip only what surely has none
+    private static bool HoldsPointerTarget(UiObject o)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].phases & FramePhases.PointerTarget) != 0) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// False only when the shown objects below are known to hold no component that takes the pointer: the
+    /// subtree has not changed since the frame last listed it.
+    /// </summary>
+    internal static bool MayHoldPointerTargetsBelow(UiObject o) =>
+        o.ChildList.Count > 0 && (o.liveStale || o.liveBelow is null || o.pointerTargetsBelow);
 
     private static void AddOwnLive(UiObject o, List<Component> into)
     {

@@ -57,6 +57,8 @@ public sealed class UiObject
     // objects with children keep one; a stale list is rebuilt when the frame next asks.
     internal List<Component>? liveBelow;
     internal bool liveStale = true;
+    // whether a shown object below holds a component that takes the pointer, known while the list is not stale
+    internal bool pointerTargetsBelow;
 
     /// <summary>Something in or under this object changed what the frame calls: this list and every one above it go stale.</summary>
     internal void LiveChanged()

@@ -27,6 +27,8 @@ public sealed partial class ContentResources : IResources
     private readonly SoundSynth synth;
     private readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LocalizationTable> tables = new(StringComparer.Ordinal);
+    private string? lastTableName;
+    private LocalizationTable? lastTable;
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<AudioClip?>> rendering = new(StringComparer.Ordinal);
     private readonly List<AudioLoad> pending = new();
@@ -156,7 +158,9 @@ public sealed partial class ContentResources : IResources
     /// </summary>
     public LocalizationTable LoadLocalization(string name)
     {
-        if (tables.TryGetValue(name, out var cached)) return cached;
+        // every text of the game asks for the same table: the last one asked for is kept at hand
+        if (ReferenceEquals(name, lastTableName)) return lastTable!;
+        if (tables.TryGetValue(name, out var cached)) { (lastTableName, lastTable) = (name, cached); return cached; }
         var found = new List<ContentError>();
         var table = ReadTable(name, found);
         found.ForEach(Report);

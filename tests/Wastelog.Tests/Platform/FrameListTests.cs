@@ -1,4 +1,6 @@
+using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Hosting;
+using Wastelog.Platform.Input;
 using Wastelog.Platform.Objects;
 using Xunit;
 
@@ -28,6 +30,12 @@ public class FrameListTests
     // has no per-frame work of its own
     private sealed class Quiet : Component { public string Id = ""; }
 
+    // takes the pointer, so the hit test must find it wherever the tree has put it
+    private sealed class Target : Component, IPointerTarget
+    {
+        public bool AcceptsPointer => true;
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -45,10 +53,11 @@ public class FrameListTests
         Component AddCounted(UiObject o)
         {
             string id = "c" + made++;
-            return random.Next(3) switch
+            return random.Next(4) switch
             {
                 0 => o.AddComponent(new Counted { Id = id }),
                 1 => o.AddComponent(new CountedToo { Id = id }),
+                2 => o.AddComponent(new Target()),
                 _ => o.AddComponent(new Quiet { Id = id }),
             };
         }
@@ -61,6 +70,9 @@ public class FrameListTests
             {
                 case 0 or 1:
                     var child = engine.CreateObject("o" + made, target);
+                    float x = random.Next(-50, 400), y = random.Next(-50, 800);
+                    child.Rect = new RectLayout { AnchorMin = Vec2.Zero, AnchorMax = Vec2.Zero, OffsetMin = new Vec2(x, y), OffsetMax = new Vec2(x + random.Next(20, 300), y + random.Next(20, 300)) };
+                    child.ClipChildren = random.Next(4) == 0;
                     objects.Add(child);
                     AddCounted(child);
                     break;
@@ -89,7 +101,29 @@ public class FrameListTests
             Calls.Clear();
             host.Frame();
             Assert.Equal(expected, Calls);
+
+            // a change between frames leaves the lists stale: the hit test must be right then too
+            var changed = objects[random.Next(objects.Count)];
+            if (step % 2 == 0 && !changed.IsDestroyed) changed.AddComponent(new Target());
+            for (int probe = 0; probe < 5; probe++)
+            {
+                var point = probe == 0 && !changed.IsDestroyed ? engine.WorldRect(changed).Center : new Vec2(random.Next(0, 540), random.Next(0, 960));
+                Assert.Same(TopTarget(host, point), engine.HitTest(point));
+            }
         }
+    }
+
+    /// <summary>The topmost live target at the point, found by visiting every shown object.</summary>
+    private static IPointerTarget? TopTarget(HeadlessHost host, Vec2 point)
+    {
+        IPointerTarget? top = null;
+        TreeWalker.Walk(host.Engine, v =>
+        {
+            if (!v.Clip.Contains(point) || !v.Rect.Contains(point)) return;
+            foreach (var c in v.Object.Components)
+                if (c is IPointerTarget t && c.IsActiveAndEnabled && t.AcceptsPointer) top = t;
+        }, animate: false);
+        return top;
     }
 
     private static void Walk(UiObject o, List<string> into)

@@ -153,4 +153,21 @@ public class LocalizationTableTests
 
         Assert.Equal(["first", "twice", "leaving", "twice"], calls);
     }
+
+    [Fact]
+    public void TheCurrentLanguagesTextsFollowAChangeAndALanguageAddedWhileCurrent()
+    {
+        var table = new LocalizationTable();
+        table.Set("English", "K", "key");
+        table.CurrentLanguage = "Russian";
+        Assert.False(table.HasCurrentLanguage);
+        Assert.False(table.TryGetCurrent("K", out _));
+
+        table.Set("Russian", "K", "ключ");
+        Assert.True(table.TryGetCurrent("K", out var russian));
+        table.CurrentLanguage = "English";
+        Assert.True(table.TryGetCurrent("K", out var english));
+
+        Assert.Equal(("ключ", "key"), (russian, english));
+    }
 }
