@@ -10,7 +10,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
 {
     /// <summary>Binds a value; false (with errors added) when it or anything inside it does not fit.</summary>
     /// <param name="label">How messages name the value, such as "\"volume\"" or "an item of \"layers\"".</param>
-    public bool TryBind(Type type, JsonLineNode node, bool allowsNull, string label, out object? value)
+    public bool TryBind(Type type, JsonLineNode node, bool allowsNull, BindLabel label, out object? value)
     {
         value = null;
         if (node is JsonLineNull)
@@ -78,13 +78,13 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         }
     }
 
-    private bool TryBindList(Type element, JsonLineNode node, string label, out System.Collections.IList? list)
+    private bool TryBindList(Type element, JsonLineNode node, BindLabel label, out System.Collections.IList? list)
     {
         list = null;
         if (node is not JsonLineArray array) return Mismatch(typeof(List<>).MakeGenericType(element), node, label);
         list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
         bool ok = true;
-        string itemLabel = "an item of " + label;
+        var itemLabel = BindLabel.Item(label.AsOuter());
         foreach (var item in array.Items)
         {
             if (TryBind(element, item, false, itemLabel, out var v)) list.Add(v);
@@ -93,12 +93,13 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         return ok;
     }
 
-    private bool TryBindDictionary(Type valueType, JsonLineNode node, string label, out object? value)
+    private bool TryBindDictionary(Type valueType, JsonLineNode node, BindLabel label, out object? value)
     {
         value = null;
         if (node is not JsonLineObject obj) return Mismatch(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType), node, label);
         var dictionary = (System.Collections.IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType))!;
-        var firstLines = new Dictionary<string, int>(StringComparer.Ordinal);
+        var firstLines = new Dictionary<string, int>(obj.Members.Count, StringComparer.Ordinal);
+        var outer = label.AsOuter();
         bool ok = true;
         foreach (var m in obj.Members)
         {
@@ -109,20 +110,21 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
                 continue;
             }
             firstLines[m.Name] = m.Line;
-            if (TryBind(valueType, m.Value, false, $"\"{m.Name}\" of {label}", out var v)) dictionary[m.Name] = v;
+            if (TryBind(valueType, m.Value, false, BindLabel.Entry(m.Name, outer), out var v)) dictionary[m.Name] = v;
             else ok = false;
         }
         value = dictionary;
         return ok;
     }
 
-    private bool TryBindObject(Type type, JsonLineNode node, string label, out object? value)
+    private bool TryBindObject(Type type, JsonLineNode node, BindLabel label, out object? value)
     {
         value = null;
         if (node is not JsonLineObject obj) return Mismatch(type, node, label);
         var map = ContentMemberMap.For(type);
         object instance = Activator.CreateInstance(type)!;
-        var seen = new Dictionary<ContentMember, int>();
+        // the line each member was first met on, by the member's place in the map; 0 while not met
+        var seen = new int[map.Members.Count];
         bool ok = true;
         foreach (var m in obj.Members)
         {
@@ -133,19 +135,19 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
                 ok = false;
                 continue;
             }
-            if (seen.TryGetValue(member, out int first))
+            if (seen[member.Index] is int first and > 0)
             {
                 Error(m.Line, $"duplicate member \"{m.Name}\" in {type.Name} (first on line {first})");
                 ok = false;
                 continue;
             }
-            seen[member] = m.Line;
-            if (TryBind(member.Type, m.Value, member.AllowsNull, $"\"{m.Name}\"", out var v)) member.Set(instance, v);
+            seen[member.Index] = m.Line;
+            if (TryBind(member.Type, m.Value, member.AllowsNull, BindLabel.Member(m.Name), out var v)) member.Set(instance, v);
             else ok = false;
         }
         foreach (var member in map.Members)
         {
-            if (member.Optional || seen.ContainsKey(member)) continue;
+            if (member.Optional || seen[member.Index] > 0) continue;
             Error(obj.Line, $"missing member \"{member.DisplayName}\" in {type.Name}");
             ok = false;
         }
@@ -154,7 +156,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         return ok;
     }
 
-    private bool Mismatch(Type expected, JsonLineNode found, string label)
+    private bool Mismatch(Type expected, JsonLineNode found, BindLabel label)
     {
         string shown = found switch
         {

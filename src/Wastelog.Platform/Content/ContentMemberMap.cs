@@ -36,6 +36,7 @@ internal sealed class ContentMemberMap
                 lineMembers.Add(member);
                 continue;
             }
+            member.Index = members.Count;
             members.Add(member);
         }
         foreach (var m in members) byName.TryAdd(m.JsonName, m);
@@ -67,6 +68,8 @@ internal sealed class ContentMember
     public Type Type { get; }
     public bool Optional { get; }
     public bool AllowsNull { get; }
+    /// <summary>The member's place among its class's bindable members.</summary>
+    public int Index { get; set; }
 
     public ContentMember(MemberInfo info, NullabilityInfoContext nullability)
     {

@@ -13,6 +13,7 @@ internal static class JsonLineReader
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         var bytes = Encoding.UTF8.GetBytes(text);
         var lines = new LineCounter(bytes);
+        var pool = new TextPool();
         // Comments are allowed so content authors can annotate their data; trailing commas only where asked.
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
         {
@@ -22,7 +23,7 @@ internal static class JsonLineReader
         try
         {
             reader.Read();
-            var root = ReadValue(ref reader, lines);
+            var root = ReadValue(ref reader, lines, pool);
             reader.Read(); // throws when anything but whitespace follows the root value
             return root;
         }
@@ -34,7 +35,7 @@ internal static class JsonLineReader
         }
     }
 
-    private static JsonLineNode ReadValue(ref Utf8JsonReader reader, LineCounter lines)
+    private static JsonLineNode ReadValue(ref Utf8JsonReader reader, LineCounter lines, TextPool pool)
     {
         int line = lines.LineAt(reader.TokenStartIndex);
         switch (reader.TokenType)
@@ -43,21 +44,21 @@ internal static class JsonLineReader
                 var members = new List<JsonLineMember>();
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    string name = TextOf(ref reader, lines);
+                    string name = TextOf(ref reader, lines, pool);
                     int nameLine = lines.LineAt(reader.TokenStartIndex);
                     reader.Read();
-                    members.Add(new JsonLineMember(name, nameLine, ReadValue(ref reader, lines)));
+                    members.Add(new JsonLineMember(name, nameLine, ReadValue(ref reader, lines, pool)));
                 }
                 return new JsonLineObject(line, members);
             case JsonTokenType.StartArray:
                 var items = new List<JsonLineNode>();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    items.Add(ReadValue(ref reader, lines));
+                    items.Add(ReadValue(ref reader, lines, pool));
                 return new JsonLineArray(line, items);
             case JsonTokenType.String:
-                return new JsonLineString(line, TextOf(ref reader, lines));
+                return new JsonLineString(line, TextOf(ref reader, lines, pool));
             case JsonTokenType.Number:
-                string text = Encoding.UTF8.GetString(reader.ValueSpan);
+                string text = pool.Text(reader.ValueSpan);
                 double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value);
                 return new JsonLineNumber(line, text, value);
             case JsonTokenType.True:
@@ -72,11 +73,11 @@ internal static class JsonLineReader
     }
 
     /// <summary>A string or member name; one that is not valid text (an escaped lone surrogate) is a JSON fault at its line.</summary>
-    private static string TextOf(ref Utf8JsonReader reader, LineCounter lines)
+    private static string TextOf(ref Utf8JsonReader reader, LineCounter lines, TextPool pool)
     {
         try
         {
-            return reader.GetString()!;
+            return reader.ValueIsEscaped || reader.HasValueSequence ? reader.GetString()! : pool.Text(reader.ValueSpan);
         }
         catch (InvalidOperationException)
         {
@@ -107,6 +108,28 @@ internal static class JsonLineReader
             line += bytes.AsSpan(position, end - position).Count((byte)'\n');
             position = end;
             return line;
+        }
+    }
+
+    /// <summary>
+    /// One string for each short text met again and again (member names, numbers, kinds): a file repeats the same few
+    /// words thousands of times, and a string for every one of them would be most of what reading it allocates.
+    /// </summary>
+    private sealed class TextPool
+    {
+        private const int Shortest = 48;
+        private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+
+        public string Text(ReadOnlySpan<byte> utf8)
+        {
+            if (utf8.Length > Shortest) return Encoding.UTF8.GetString(utf8);
+            Span<char> chars = stackalloc char[Shortest];
+            int length = Encoding.UTF8.GetChars(utf8, chars);
+            var lookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
+            if (lookup.TryGetValue(chars[..length], out var known)) return known;
+            string text = new(chars[..length]);
+            texts.Add(text, text);
+            return text;
         }
     }
 }

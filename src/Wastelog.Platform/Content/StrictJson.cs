@@ -29,7 +29,7 @@ public static class StrictJson
     /// <summary>Binds a parsed tree to a type; null when anything did not fit.</summary>
     public static object? Bind(Type type, JsonLineNode node, string file, List<ContentError> errors)
     {
-        bool ok = new ContentBinder(file, errors).TryBind(type, node, false, "the content", out var value);
+        bool ok = new ContentBinder(file, errors).TryBind(type, node, false, BindLabel.Root, out var value);
         return ok ? value : null;
     }
 
