@@ -23,6 +23,12 @@ public sealed class GameContent
     /// <summary>The cards of the game's own advertising.</summary>
     public IReadOnlyList<Ads.Cards.AdCardRecord> AdCards { get; init; } = Array.Empty<Ads.Cards.AdCardRecord>();
     public IReadOnlyList<RecipeRecord> Recipes { get; init; } = Array.Empty<RecipeRecord>();
+    /// <summary>The picture definitions the resources read, for the checks; null reads them from the folder when asked.</summary>
+    public PictureCatalog? Pictures { get; init; }
+
+    /// <summary>The picture definitions, read once however many checks ask.</summary>
+    public PictureCatalog PictureDefinitions() =>
+        Pictures ?? PictureCatalog.Load(Path.Combine(Root, ContentResources.PicturesFile), new List<string>());
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
     public static GameContent? Load(IResources resources, List<ContentError> errors)
@@ -48,6 +54,7 @@ public sealed class GameContent
             Items = items,
             Settings = settings,
             AdCards = adCards,
+            Pictures = (resources as ContentResources)?.Pictures,
         };
         if (locations != null) ContentValidator.Check(content, errors);
         return errors.Count == 0 ? content : null;

@@ -19,8 +19,7 @@ public static class ItemCatalogChecks
     {
         var catalog = content.Items;
         if (catalog is null) return;
-        var pictureErrors = new List<string>();
-        var pictures = PictureCatalog.Load(Path.Combine(content.Root, ContentResources.PicturesFile), pictureErrors);
+        var pictures = content.PictureDefinitions();
         var context = new Context(content, pictures, errors);
 
         CheckLists(catalog, errors);

@@ -70,6 +70,9 @@ public sealed partial class ContentResources : IResources
     /// <summary>The sound and music definitions, for tools that render or check them.</summary>
     public SoundSynth Synth => synth;
 
+    /// <summary>The picture definitions of pictures.json, for the content's checks.</summary>
+    public PictureCatalog Pictures => pictures;
+
     public void AddPaintedPicture(string path, Func<int, RasterImage> paint) =>
         painted[path] = new PictureDefinition(path, "", Objects.Rgba.White, "none", Objects.Rgba.Clear) { Paint = paint };
 

@@ -26,7 +26,7 @@ public static class AdCardLoader
         var cards = content.AdCards;
         if (cards.Count == 0) return;
         StrictJson.CheckUnique(FilePath, cards, c => c.id, c => c.line, "card id", errors);
-        var pictures = PictureCatalog.Load(Path.Combine(content.Root, ContentResources.PicturesFile), new List<string>());
+        var pictures = content.PictureDefinitions();
         foreach (var key in ScreenKeys) Require(content, key, 1, errors);
         foreach (var c in cards)
         {
