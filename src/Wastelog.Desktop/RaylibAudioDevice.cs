@@ -5,13 +5,17 @@ using Wastelog.Platform.Device;
 namespace Wastelog.Desktop;
 
 /// <summary>
-/// Plays clips through raylib. Each clip is loaded once; every voice is an alias of it, so copies of one
-/// sound can overlap. Finished voices are released in <see cref="Update"/>; looping ones are started again.
+/// Plays clips through raylib. A short clip is loaded once and every voice of it is an alias, so copies of one
+/// sound can overlap; a long one (music, the radio's stations) is streamed from its samples. Finished voices are
+/// released in <see cref="Update"/>.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>Clips longer than this are streamed rather than loaded whole.</summary>
+    private const float StreamSeconds = 5;
+
     private readonly ILog log;
-    private readonly List<Voice> voices = new();
+    private readonly List<RaylibVoice> voices = new();
     private readonly List<Sound> loadedClips = new();
 
     private RaylibAudioDevice(ILog log) => this.log = log;
@@ -30,9 +34,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public IVoice Play(AudioClip clip, bool loop, float volume, bool muted, string group)
     {
-        var voice = new Voice(this, loop, group) { Volume = volume, Muted = muted };
-        if (ClipSound(clip) is not { } sound) return voice.Finished();
-        voice.Start(Raylib.LoadSoundAlias(sound));
+        float effective = EffectiveVolume(volume, muted);
+        RaylibVoice? voice = null;
+        if (clip.Samples.Length > 0 && clip.SampleRate > 0 && clip.Length > StreamSeconds)
+        {
+            var stream = new RaylibStreamVoice(clip, loop, group, effective);
+            if (stream.Valid) voice = stream;
+            else log.Warn($"could not stream the sound '{clip.Name}'");
+        }
+        else if (ClipSound(clip) is { } sound)
+            voice = new RaylibSoundVoice(sound, loop, group, effective);
+        if (voice is null) return new EndedVoice(loop, group) { Volume = volume, Muted = muted };
+        voice.Volume = volume;
+        voice.Muted = muted;
         voices.Add(voice);
         return voice;
     }
@@ -42,18 +56,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
-            if (v.StopAsked || (!Raylib.IsSoundPlaying(v.Sound) && !v.Loop))
+            if (!v.Update(EffectiveVolume(v.Volume, v.Muted)))
             {
                 v.Release();
                 voices.RemoveAt(i);
-                continue;
             }
-            v.ApplyVolume();
-            if (v.Loop && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
         }
     }
 
-    private float EffectiveVolume(Voice v) => v.Muted ? 0 : Math.Clamp(v.Volume * MasterVolume, 0, 1);
+    private float EffectiveVolume(float volume, bool muted) => muted ? 0 : Math.Clamp(volume * MasterVolume, 0, 1);
 
     private unsafe Sound? ClipSound(AudioClip clip)
     {
@@ -91,47 +102,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private sealed class Voice(RaylibAudioDevice device, bool loop, string group) : IVoice
+    /// <summary>The voice of a clip the device could not play: it has ended before it began.</summary>
+    private sealed class EndedVoice(bool loop, string group) : RaylibVoice(loop, group)
     {
-        private bool started, released;
-
-        public bool Loop { get; } = loop;
-        public string Group { get; } = group;
-        public Sound Sound { get; private set; }
-        public float Volume { get; set; }
-        public bool Muted { get; set; }
-        public bool StopAsked { get; private set; }
-        public bool Playing => started && !released && !StopAsked && (Loop || Raylib.IsSoundPlaying(Sound));
-
-        public void Start(Sound alias)
-        {
-            Sound = alias;
-            started = true;
-            ApplyVolume();
-            Raylib.PlaySound(alias);
-        }
-
-        public IVoice Finished()
-        {
-            released = true;
-            return this;
-        }
-
-        public void ApplyVolume() => Raylib.SetSoundVolume(Sound, device.EffectiveVolume(this));
-
-        public void Stop()
-        {
-            if (StopAsked) return;
-            StopAsked = true;
-            if (started && !released) Raylib.StopSound(Sound);
-        }
-
-        public void Release()
-        {
-            if (released) return;
-            released = true;
-            Raylib.StopSound(Sound);
-            Raylib.UnloadSoundAlias(Sound);
-        }
+        public override bool Playing => false;
+        public override bool Update(float volume) => false;
+        protected override void Halt() { }
+        protected override void Free() { }
     }
 }
