@@ -14,21 +14,23 @@ internal static class MusicRenderer
     public static AudioClip Render(string name, MusicDefinition music)
     {
         var notes = Notes(name, music);
-        var mix = new float[LoopSamples(music)];
-        // Notes are shared among a fixed number of buffers mixed in a fixed order, so the result is the
-        // same however the threads run.
-        var parts = new float[PartCount][];
-        Parallel.For(0, PartCount, part =>
+        // Notes are shared among a fixed number of parts summed in a fixed order, so the result is the same however
+        // the threads run. Two parts are played at a time into two buffers and added before the next two: a whole
+        // loop is megabytes, and four buffers alive at once made the largest peak of the program's memory.
+        // The first part is played into the mix itself (adding it to silence would change nothing).
+        int length = LoopSamples(music);
+        var mix = new float[length];
+        var second = new float[length];
+        for (int first = 0; first < PartCount; first += 2)
         {
-            var buffer = parts[part] = new float[mix.Length];
-            for (int i = part; i < notes.Count; i += PartCount)
-            {
-                var n = notes[i];
-                SynthVoice.Render(n.Voice, buffer, n.Start, n.Gate, n.Pitch, n.Volume, n.Seed, wrap: true);
-            }
-        });
-        foreach (var part in parts)
-            for (int i = 0; i < mix.Length; i++) mix[i] += part[i];
+            if (first > 0) Array.Clear(second);
+            var target = first == 0 ? mix : new float[length];
+            Parallel.Invoke(
+                () => PlayPart(notes, first, target),
+                () => PlayPart(notes, first + 1, second));
+            if (first > 0) Add(mix, target);
+            Add(mix, second);
+        }
 
         if (music.Echo != null) SynthEffects.Echo(mix, music.Echo, loop: true);
         if (music.Reverb != null) SynthEffects.Reverb(mix, music.Reverb, loop: true);
@@ -38,6 +40,20 @@ internal static class MusicRenderer
     }
 
     private const int PartCount = 4;
+
+    private static void PlayPart(List<Note> notes, int part, float[] buffer)
+    {
+        for (int i = part; i < notes.Count; i += PartCount)
+        {
+            var n = notes[i];
+            SynthVoice.Render(n.Voice, buffer, n.Start, n.Gate, n.Pitch, n.Volume, n.Seed, wrap: true);
+        }
+    }
+
+    private static void Add(float[] mix, float[] part)
+    {
+        for (int i = 0; i < mix.Length; i++) mix[i] += part[i];
+    }
 
     private readonly record struct Note(VoiceDefinition Voice, int Start, float Gate, float Pitch, float Volume, ulong Seed);
 

@@ -38,7 +38,7 @@ public sealed class HeadlessHost
             Audio = Audio,
             Ads = ads ?? new StandInAdsService(),
             Analytics = Analytics,
-            Text = TextEngine.Shared,
+            Text = TextEngine.ForContent(contentRoot),
             Files = files,
         });
     }

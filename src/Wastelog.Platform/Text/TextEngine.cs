@@ -14,7 +14,10 @@ public sealed class TextEngine : IDisposable
     private const int CacheCapacity = 2048;
 
     private static readonly Lazy<TextEngine> SharedEngine =
-        new(() => new TextEngine(Path.Combine(FindContentRoot(), "fonts", FontFileName)), LazyThreadSafetyMode.ExecutionAndPublication);
+        new(() => OnFont(Path.Combine(FindContentRoot(), "fonts", FontFileName)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // One engine per font file, so every host on the same content shares its glyphs and layouts.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<TextEngine>> EnginesByFont = new();
 
     private readonly GlyphTable _glyphs;
     private readonly LayoutCache _cache = new(CacheCapacity);
@@ -40,6 +43,20 @@ public sealed class TextEngine : IDisposable
 
     /// <summary>The engine on the game font from the content folder, made on first use.</summary>
     public static TextEngine Shared => SharedEngine.Value;
+
+    /// <summary>
+    /// The engine on the font of the given content folder, so a tool pointed at content anywhere draws with that
+    /// content's font; the program's own when the folder carries no font (the tests' small fixtures).
+    /// </summary>
+    public static TextEngine ForContent(string contentRoot)
+    {
+        var font = Path.Combine(contentRoot, "fonts", FontFileName);
+        return File.Exists(font) ? OnFont(font) : Shared;
+    }
+
+    private static TextEngine OnFont(string fontPath) =>
+        EnginesByFont.GetOrAdd(Path.GetFullPath(fontPath),
+            path => new Lazy<TextEngine>(() => new TextEngine(path), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     internal GlyphTable Glyphs => _glyphs;
 
