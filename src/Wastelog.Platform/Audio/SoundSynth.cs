@@ -34,13 +34,16 @@ public sealed class SoundSynth
     public static SoundSynth Load(string path, List<ContentError> errors, string? fileName = null)
     {
         fileName ??= Path.GetFileName(path);
-        var text = ContentFile.ReadText(path, fileName, errors);
-        return text is null ? Empty : Parse(text, fileName, errors);
+        if (ContentFile.ReadUtf8(path, fileName, errors) is not { } bytes) return Empty;
+        var node = JsonLineReader.Read(fileName, bytes, errors);
+        return node is null ? Empty : FromBank((SoundBank?)StrictJson.Bind(typeof(SoundBank), node, fileName, errors), fileName, errors);
     }
 
-    public static SoundSynth Parse(string text, string fileName, List<ContentError> errors)
+    public static SoundSynth Parse(string text, string fileName, List<ContentError> errors) =>
+        FromBank(StrictJson.Bind<SoundBank>(fileName, text, errors), fileName, errors);
+
+    private static SoundSynth FromBank(SoundBank? bank, string fileName, List<ContentError> errors)
     {
-        var bank = StrictJson.Bind<SoundBank>(fileName, text, errors);
         if (bank is null) return Empty;
         var validator = new SoundValidator(fileName, errors);
         var goodSounds = bank.Sounds.Where(s => validator.CheckSound(s.Key, s.Value)).ToDictionary();

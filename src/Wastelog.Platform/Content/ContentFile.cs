@@ -14,12 +14,32 @@ public static class ContentFile
 
     /// <param name="fileName">How errors name the file.</param>
     /// <returns>The text without a byte order mark, or null after adding one error.</returns>
-    public static string? ReadText(string path, string fileName, List<ContentError> errors)
+    public static string? ReadText(string path, string fileName, List<ContentError> errors) =>
+        ReadBytes(path, fileName, errors) is { } bytes ? Decode(bytes, fileName, errors) : null;
+
+    /// <summary>
+    /// The file's bytes without a byte order mark, checked to be valid UTF-8 but not turned into a string: a JSON
+    /// reader reads them as they are.
+    /// </summary>
+    /// <returns>The bytes, or null after adding one error.</returns>
+    public static ReadOnlyMemory<byte>? ReadUtf8(string path, string fileName, List<ContentError> errors)
     {
-        byte[] bytes;
+        if (ReadBytes(path, fileName, errors) is not { } bytes) return null;
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            Decode(bytes, fileName, errors); // tells the line of the first invalid byte
+            return null;
+        }
+        return bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static byte[]? ReadBytes(string path, string fileName, List<ContentError> errors)
+    {
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -31,7 +51,6 @@ public static class ContentFile
             errors.Add(new ContentError(fileName, 0, "cannot read the file: " + e.Message));
             return null;
         }
-        return Decode(bytes, fileName, errors);
     }
 
     /// <returns>The text without a byte order mark, or null after adding an error at the line of the first invalid byte.</returns>

@@ -11,11 +11,16 @@ internal static class JsonLineReader
     public static JsonLineNode? Read(string file, string text, List<ContentError> errors, bool allowTrailingCommas = false)
     {
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-        var bytes = Encoding.UTF8.GetBytes(text);
+        return Read(file, Encoding.UTF8.GetBytes(text), errors, allowTrailingCommas);
+    }
+
+    /// <summary>The tree of UTF-8 text without a byte order mark, as <see cref="ContentFile.ReadUtf8"/> gives it.</summary>
+    public static JsonLineNode? Read(string file, ReadOnlyMemory<byte> bytes, List<ContentError> errors, bool allowTrailingCommas = false)
+    {
         var lines = new LineCounter(bytes);
         var pool = new TextPool();
         // Comments are allowed so content authors can annotate their data; trailing commas only where asked.
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = allowTrailingCommas,
@@ -96,7 +101,7 @@ internal static class JsonLineReader
     }
 
     /// <summary>Turns byte offsets into 1-based line numbers; offsets are asked in increasing order.</summary>
-    private sealed class LineCounter(byte[] bytes)
+    private sealed class LineCounter(ReadOnlyMemory<byte> bytes)
     {
         private int position;
         private int line = 1;
@@ -105,7 +110,7 @@ internal static class JsonLineReader
         {
             int end = (int)Math.Min(offset, bytes.Length);
             if (end < position) { position = 0; line = 1; }
-            line += bytes.AsSpan(position, end - position).Count((byte)'\n');
+            line += bytes.Span[position..end].Count((byte)'\n');
             position = end;
             return line;
         }

@@ -37,8 +37,9 @@ public static class StrictJson
     /// <param name="relativePath">The path below the root with '/' separators; errors name the file by it.</param>
     public static T? LoadFile<T>(string contentRoot, string relativePath, List<ContentError> errors) where T : class
     {
-        var text = ContentFile.ReadText(Path.Combine(contentRoot, relativePath), relativePath, errors);
-        return text is null ? null : Bind<T>(relativePath, text, errors);
+        if (ContentFile.ReadUtf8(Path.Combine(contentRoot, relativePath), relativePath, errors) is not { } bytes) return null;
+        var node = JsonLineReader.Read(relativePath, bytes, errors);
+        return node is null ? null : (T?)Bind(typeof(T), node, relativePath, errors);
     }
 
     /// <summary>

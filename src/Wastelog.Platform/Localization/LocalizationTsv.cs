@@ -23,39 +23,55 @@ internal static class LocalizationTsv
     public static LocalizationTable Parse(string text, string fileName, List<ContentError> errors)
     {
         var table = new LocalizationTable();
-        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-        string[] lines = text.Split('\n');
+        // The file is walked in place: only the keys and the texts become strings of their own.
+        var source = text.AsSpan();
+        if (source.Length > 0 && source[0] == '\uFEFF') source = source[1..];
         string[]? languages = null;
         var firstLines = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < lines.Length; i++)
+        var lineErrors = new LineErrors(fileName, errors);
+        Action<string> error = lineErrors.Add;
+        int lineNumber = 0;
+        foreach (var range in source.Split('\n'))
         {
-            int lineNumber = i + 1;
-            string line = lines[i].TrimEnd('\r');
-            if (line.Trim().Length == 0 || line.StartsWith('#')) continue;
-            string[] columns = line.Split('\t');
-            void Error(string message) => errors.Add(new ContentError(fileName, lineNumber, message));
+            lineErrors.Line = ++lineNumber;
+            var line = source[range].TrimEnd('\r');
+            if (line.Trim().IsEmpty || line[0] == '#') continue;
 
             if (languages is null)
             {
-                languages = ReadHeader(columns, Error);
+                languages = ReadHeader(line.ToString().Split('\t'), error);
                 foreach (var language in languages) table.AddLanguage(language);
                 continue;
             }
-            if (columns.Length != languages.Length + 1)
+            int columns = line.Count('\t') + 1;
+            if (columns != languages.Length + 1)
             {
-                Error($"expected {languages.Length + 1} tab-separated columns (key and {string.Join(", ", languages)}), found {columns.Length}");
+                error($"expected {languages.Length + 1} tab-separated columns (key and {string.Join(", ", languages)}), found {columns}");
                 continue;
             }
-            string key = columns[0];
-            if (key.Length == 0) { Error("empty key"); continue; }
-            if (key.Trim() != key) { Error($"key \"{key}\" has spaces around it"); continue; }
-            if (firstLines.TryGetValue(key, out int first)) { Error($"duplicate key \"{key}\" (first on line {first})"); continue; }
+            int tab = line.IndexOf('\t');
+            string key = (tab < 0 ? line : line[..tab]).ToString();
+            if (key.Length == 0) { error("empty key"); continue; }
+            if (key.Trim() != key) { error($"key \"{key}\" has spaces around it"); continue; }
+            if (firstLines.TryGetValue(key, out int first)) { error($"duplicate key \"{key}\" (first on line {first})"); continue; }
             firstLines[key] = lineNumber;
+            var rest = tab < 0 ? ReadOnlySpan<char>.Empty : line[(tab + 1)..];
             for (int c = 0; c < languages.Length; c++)
-                table.Set(languages[c], key, Unescape(columns[c + 1], languages[c], Error));
+            {
+                int next = rest.IndexOf('\t');
+                table.Set(languages[c], key, Unescape(next < 0 ? rest : rest[..next], languages[c], error));
+                rest = next < 0 ? ReadOnlySpan<char>.Empty : rest[(next + 1)..];
+            }
         }
         if (languages is null) errors.Add(new ContentError(fileName, 0, "no header line (key, then one column per language)"));
         return table;
+    }
+
+    /// <summary>Tells a fault at the line being read.</summary>
+    private sealed class LineErrors(string fileName, List<ContentError> errors)
+    {
+        public int Line { get; set; }
+        public void Add(string message) => errors.Add(new ContentError(fileName, Line, message));
     }
 
     private static string[] ReadHeader(string[] columns, Action<string> error)
@@ -73,9 +89,9 @@ internal static class LocalizationTsv
         return languages.ToArray();
     }
 
-    private static string Unescape(string text, string language, Action<string> error)
+    private static string Unescape(ReadOnlySpan<char> text, string language, Action<string> error)
     {
-        if (!text.Contains('\\')) return text;
+        if (!text.Contains('\\')) return text.ToString();
         var result = new StringBuilder(text.Length);
         for (int i = 0; i < text.Length; i++)
         {

@@ -26,8 +26,8 @@ public static class IconPaths
         // Read like every content file: strict UTF-8 and a line-numbered reader, so damaged text is a
         // file(line) error and never an exception.
         var problems = new List<ContentError>();
-        var text = ContentFile.ReadText(jsonPath, jsonPath, problems);
-        var root = text is null ? null : JsonLineReader.Read(jsonPath, text, problems, allowTrailingCommas: true);
+        var bytes = ContentFile.ReadUtf8(jsonPath, jsonPath, problems);
+        var root = bytes is not { } utf8 ? null : JsonLineReader.Read(jsonPath, utf8, problems, allowTrailingCommas: true);
         if (root is JsonLineObject icons)
         {
             foreach (var entry in icons.Members)

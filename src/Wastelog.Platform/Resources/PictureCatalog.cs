@@ -27,13 +27,12 @@ public sealed class PictureCatalog
         var iconPaths = IconPaths.Load(Path.Combine(Path.GetDirectoryName(jsonPath) ?? ".", IconPaths.FileName), errors);
         if (iconPaths?.GetValueOrDefault(IconPaths.PlaceholderIcon) is { } mark) PictureRasterizer.UsePlaceholderMark(mark);
         var problems = new List<ContentError>();
-        var text = ContentFile.ReadText(jsonPath, jsonPath, problems);
-        if (text is null)
+        if (ContentFile.ReadUtf8(jsonPath, jsonPath, problems) is not { } bytes)
         {
             errors.AddRange(problems.Select(p => $"{jsonPath}({Math.Max(1, p.Line)}): error: {p.Message}"));
             return new PictureCatalog(pictures);
         }
-        new Parser(jsonPath, errors, pictures, iconPaths).Run(text);
+        new Parser(jsonPath, errors, pictures, iconPaths).Run(bytes);
         return new PictureCatalog(pictures);
     }
 
@@ -43,10 +42,10 @@ public sealed class PictureCatalog
     /// </summary>
     private sealed class Parser(string file, List<string> errors, Dictionary<string, PictureDefinition> pictures, IReadOnlyDictionary<string, string>? iconPaths)
     {
-        public void Run(string text)
+        public void Run(ReadOnlyMemory<byte> utf8)
         {
             var syntax = new List<ContentError>();
-            var root = JsonLineReader.Read(file, text, syntax, allowTrailingCommas: true);
+            var root = JsonLineReader.Read(file, utf8, syntax, allowTrailingCommas: true);
             if (root is null)
             {
                 foreach (var e in syntax) Error(e.Line, "invalid JSON: " + e.Message.Replace("malformed JSON: ", ""));

@@ -77,6 +77,18 @@ public sealed class ContentTextTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Files))]
+    public void A_byte_order_mark_is_skipped_and_lines_still_count_from_the_first(string file, string _)
+    {
+        CopyFixtureFor(file);
+        Damage(file, b => [0xEF, 0xBB, 0xBF, .. b]);
+        Assert.Empty(Load());
+        Damage(file, b => OnThirdLine(b, [0xFF]));
+
+        Assert.Contains(Load(), e => e.StartsWith(file + "(3): error:", StringComparison.Ordinal) && e.Contains("UTF-8"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
     public void An_escaped_lone_surrogate_is_an_error_with_the_file_and_line(string file, string kind)
     {
         // in a table a backslash escape is the table's own, in JSON it is JSON's
