@@ -34,9 +34,7 @@ public sealed class SoundSynth
     public static SoundSynth Load(string path, List<ContentError> errors, string? fileName = null)
     {
         fileName ??= Path.GetFileName(path);
-        if (ContentFile.ReadUtf8(path, fileName, errors) is not { } bytes) return Empty;
-        var node = JsonLineReader.Read(fileName, bytes, errors);
-        return node is null ? Empty : FromBank((SoundBank?)StrictJson.Bind(typeof(SoundBank), node, fileName, errors), fileName, errors);
+        return FromBank(StrictJson.ReadFile<SoundBank>(path, fileName, errors), fileName, errors);
     }
 
     public static SoundSynth Parse(string text, string fileName, List<ContentError> errors) =>

@@ -35,11 +35,16 @@ public static class StrictJson
 
     /// <summary>Reads and binds a file below the content root; a missing file is an error of its own.</summary>
     /// <param name="relativePath">The path below the root with '/' separators; errors name the file by it.</param>
-    public static T? LoadFile<T>(string contentRoot, string relativePath, List<ContentError> errors) where T : class
+    public static T? LoadFile<T>(string contentRoot, string relativePath, List<ContentError> errors) where T : class =>
+        ReadFile<T>(Path.Combine(contentRoot, relativePath), relativePath, errors);
+
+    /// <summary>Reads and binds the file at a path, parsed from its checked UTF-8 bytes; a missing file is an error of its own.</summary>
+    /// <param name="fileName">How errors name the file.</param>
+    public static T? ReadFile<T>(string path, string fileName, List<ContentError> errors) where T : class
     {
-        if (ContentFile.ReadUtf8(Path.Combine(contentRoot, relativePath), relativePath, errors) is not { } bytes) return null;
-        var node = JsonLineReader.Read(relativePath, bytes, errors);
-        return node is null ? null : (T?)Bind(typeof(T), node, relativePath, errors);
+        if (ContentFile.ReadUtf8(path, fileName, errors) is not { } bytes) return null;
+        var node = JsonLineReader.Read(fileName, bytes, errors);
+        return node is null ? null : (T?)Bind(typeof(T), node, fileName, errors);
     }
 
     /// <summary>
