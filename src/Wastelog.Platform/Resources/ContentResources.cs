@@ -59,10 +59,11 @@ public sealed partial class ContentResources : IResources
     public string ContentRoot { get; }
 
     /// <summary>
-    /// Music recipes come as silence of their loop's length instead of being rendered, for batch tools that play
-    /// no sound (recordings and talk are still read and made).
+    /// Sound and music recipes come as silence instead of being rendered, for batch tools that play no sound:
+    /// music as long as its loop, an effect as long as its mix before its quiet tail is trimmed (recordings
+    /// and talk are still read and made).
     /// </summary>
-    public bool SilentMusic { get; set; }
+    public bool SilentRecipes { get; set; }
 
     /// <summary>Every fault found in the content files so far, in the order found.</summary>
     public IReadOnlyList<ContentError> Errors => errors;
@@ -191,11 +192,14 @@ public sealed partial class ContentResources : IResources
     {
         if (RecordingFor(path) is { } recording) return () => ReadRecording(path, recording);
         if (path.StartsWith(SoundsFolder, StringComparison.Ordinal) && synth.HasSound(path[SoundsFolder.Length..]))
-            return () => synth.RenderSound(path[SoundsFolder.Length..]);
+        {
+            string name = path[SoundsFolder.Length..];
+            return SilentRecipes ? () => synth.SilentSound(name) : () => synth.RenderSound(name);
+        }
         if (path.StartsWith(MusicFolder, StringComparison.Ordinal) && synth.HasMusic(path[MusicFolder.Length..]))
         {
             string name = path[MusicFolder.Length..];
-            return SilentMusic ? () => synth.SilentMusic(name) ?? synth.RenderMusic(name) : () => synth.RenderMusic(name);
+            return SilentRecipes ? () => synth.SilentMusic(name) ?? synth.RenderMusic(name) : () => synth.RenderMusic(name);
         }
         return null;
     }
