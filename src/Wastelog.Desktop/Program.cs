@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.ShareOneArena();
         // The program runs in invariant globalization, where every culture is the invariant one already; setting
         // it again would only ready the runtime's compiler before the window opens.
         if (!AppContext.TryGetSwitch("System.Globalization.Invariant", out bool invariant) || !invariant)

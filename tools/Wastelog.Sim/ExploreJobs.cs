@@ -52,7 +52,7 @@ public static class ExploreJobs
         info.FileName = host;
         // run through the dotnet host, the program is its assembly; as its own executable, it is itself
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll"));
         foreach (var a in args.WithOption("seed", seed.ToString(CultureInfo.InvariantCulture)).Without("jobs")) info.ArgumentList.Add(a);
         return Process.Start(info) ?? throw new InvalidOperationException("cannot start a simulator run");
     }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Wastelog.Game.Items;
 
 namespace Wastelog.Sim;
@@ -12,8 +11,7 @@ public static class RarityTracking
     public static void Attach(SimGame game, Dictionary<string, Dictionary<string, long>> into)
     {
         var storage = game.Host.Find("Services").GetComponent<ItemStorage>();
-        var dropped = storage?.GetType().GetEvent("ItemDropped", BindingFlags.Public | BindingFlags.Instance);
-        if (storage is null || dropped is null) return;
+        if (storage is null) return;
         foreach (var c in Categories) into[c] = new Dictionary<string, long>();
         Action<string, ItemMain> handler = (category, item) =>
         {
@@ -21,6 +19,6 @@ public static class RarityTracking
             var q = string.IsNullOrEmpty(item.quality) ? "common" : item.quality;
             shares[q] = shares.GetValueOrDefault(q) + 1;
         };
-        dropped.AddEventHandler(storage, handler);
+        storage.ItemDropped += handler;
     }
 }

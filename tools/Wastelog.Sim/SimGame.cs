@@ -13,11 +13,12 @@ public sealed class SimGame
     {
         HeroComponent.data = new HeroComponent.Data();
         Host = new HeadlessHost(contentRoot ?? TextEngine.FindContentRoot(), seed);
-        Host.Resources.SilentMusic = true; // nothing is heard, and rendering the tracks would take the turns' core
+        Host.Resources.SilentRecipes = true; // nothing is heard, and rendering would take the turns' core
         var errors = GameSetup.Install(Host.Engine);
         if (errors.Count > 0) throw new InvalidOperationException(string.Join("\n", errors));
         Host.LoadScene(GameSetup.MainScene);
         Host.Frame();
+        foreach (var line in Host.Log.Lines) if (!line.StartsWith("info", StringComparison.Ordinal)) Console.Error.WriteLine(line);
         Host.FrameStep = 0.05; // longer than every short wait of the game, so one frame settles a turn
         Hero = Host.Find("Hero").GetComponent<HeroComponent>()!;
         messager = Host.Find("Messager").GetComponent<Messager>()!;

@@ -59,7 +59,7 @@ public static class SurviveCommand
         };
         if (json)
         {
-            output.WriteLine(JsonSerializer.Serialize(summary));
+            output.WriteLine(JsonSerializer.Serialize(summary, SummaryJson.Default.DictionaryStringObject));
             return;
         }
         string N(double v) => v.ToString("0.##", CultureInfo.InvariantCulture);

@@ -15,7 +15,7 @@ public static class BattleWiring
 {
     public static void Wire(GameContent content, UiObject screen, UiObject services, EventJournal journal, ItemStorage itemStorage, Map map)
     {
-        ItemMain? FindItem(string nameRus) => AllTemplates(itemStorage).FirstOrDefault(i => i.nameRus == nameRus);
+        ItemMain? FindItem(string nameRus) => itemStorage.FindTemplate(nameRus);
         var enemies = BattleScreenBuilder.BuildEnemyTemplates(services, content.Enemies, FindItem);
         journal.enemies = enemies.Values.ToList();
         for (int i = 0; i < map.locationList.Count && i < content.Locations.Count; i++)
@@ -27,7 +27,4 @@ public static class BattleWiring
         if (journal.lockbreakInterface != null) LockScreenBuilder.Build(journal.lockbreakInterface, journal);
         journal.specialEvent = SpecialEventScreenBuilder.Build(screen, journal, content.SpecialEvents, FindItem, n => enemies.GetValueOrDefault(n));
     }
-
-    private static IEnumerable<ItemMain> AllTemplates(ItemStorage s) =>
-        s.consumables.Cast<ItemMain>().Concat(s.weapons).Concat(s.head).Concat(s.body).Concat(s.backpack).Concat(s.stuff);
 }

@@ -51,8 +51,8 @@ public sealed class WastelandPainter
 
     private RasterImage PaintFresh(int size)
     {
-        using var bitmap = SkiaPixels.NewBitmap(size, size);
-        using var canvas = new SKCanvas(bitmap);
+        using var pixels = new SkiaCanvasPixels(size, size);
+        using var canvas = new SKCanvas(pixels.Bitmap);
         float s = size;
         Ground(canvas, s);
         RadiationHaze(canvas, s);
@@ -65,7 +65,7 @@ public sealed class WastelandPainter
         Compass(canvas, s);
         Vignette(canvas, s);
         canvas.Flush();
-        return SkiaPixels.ToStraightImage(bitmap);
+        return pixels.ToStraightImage();
     }
 
     // Ground: a coarse field of smooth noise, coloured from scorched earth through dust to dry grass,

@@ -60,9 +60,13 @@ public sealed class SoundSynth
     public AudioClip? RenderSound(string name) =>
         sounds.TryGetValue(name, out var sound) ? SoundRenderer.Render(name, sound) : null;
 
+    /// <summary>The named effect as silence at least as long as its rendered clip, made at once; null when there is no such effect.</summary>
+    public AudioClip? SilentSound(string name) =>
+        sounds.TryGetValue(name, out var sound) ? SoundRenderer.Silent(name, sound) : null;
+
     /// <summary>The named music track as silence of its loop's length, made at once; null when there is no such track.</summary>
     public AudioClip? SilentMusic(string name) =>
-        music.TryGetValue(name, out var track) ? new AudioClip(name, new short[MusicRenderer.LoopSamples(track)], SynthVoice.SampleRate) : null;
+        music.TryGetValue(name, out var track) ? AudioClip.Silence(name, MusicRenderer.LoopSamples(track), SynthVoice.SampleRate) : null;
 
     /// <summary>The named music as one seamless loop.</summary>
     public AudioClip? RenderMusic(string name) =>

@@ -98,7 +98,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         value = null;
         if (node is not JsonLineObject obj) return Mismatch(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType), node, label);
         var dictionary = (System.Collections.IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType))!;
-        var firstLines = new Dictionary<string, int>(obj.Members.Count, StringComparer.Ordinal);
+        var firstLines = new Dictionary<string, int>(obj.Members.Length, StringComparer.Ordinal);
         var outer = label.AsOuter();
         bool ok = true;
         foreach (var m in obj.Members)
@@ -124,7 +124,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         var map = ContentMemberMap.For(type);
         object instance = Activator.CreateInstance(type)!;
         // the line each member was first met on, by the member's place in the map; 0 while not met
-        var seen = new int[map.Members.Count];
+        var seen = new int[map.Members.Length];
         bool ok = true;
         foreach (var m in obj.Members)
         {

@@ -15,8 +15,9 @@ internal sealed class ContentMemberMap
 
     private readonly Dictionary<string, ContentMember> byName = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<ContentMember> Members { get; }
-    public IReadOnlyList<ContentMember> LineMembers { get; }
+    // arrays, so the binder's walks over them (once per bound object) allocate no enumerator
+    public ContentMember[] Members { get; }
+    public ContentMember[] LineMembers { get; }
 
     private ContentMemberMap(Type type)
     {
@@ -41,8 +42,8 @@ internal sealed class ContentMemberMap
         }
         foreach (var m in members) byName.TryAdd(m.JsonName, m);
         foreach (var m in members) byName.TryAdd(CamelCase(m.JsonName), m);
-        Members = members;
-        LineMembers = lineMembers;
+        Members = members.ToArray();
+        LineMembers = lineMembers.ToArray();
     }
 
     public static ContentMemberMap For(Type type) => Cache.GetOrAdd(type, t => new ContentMemberMap(t));

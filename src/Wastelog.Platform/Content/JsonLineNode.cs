@@ -9,18 +9,20 @@ public abstract class JsonLineNode(int line)
 }
 
 /// <summary>A JSON object; members keep their file order, duplicates included (the binder reports them).</summary>
-public sealed class JsonLineObject(int line, IReadOnlyList<JsonLineMember> members) : JsonLineNode(line)
+/// <remarks>Members and items are plain arrays of their exact length, members held inline: a content file has
+/// thousands of them, read once.</remarks>
+public sealed class JsonLineObject(int line, JsonLineMember[] members) : JsonLineNode(line)
 {
-    public IReadOnlyList<JsonLineMember> Members { get; } = members;
+    public JsonLineMember[] Members { get; } = members;
     public override string KindName => "an object";
 }
 
 /// <summary>One "name": value pair of an object, at the line of its name.</summary>
-public sealed record JsonLineMember(string Name, int Line, JsonLineNode Value);
+public readonly record struct JsonLineMember(string Name, int Line, JsonLineNode Value);
 
-public sealed class JsonLineArray(int line, IReadOnlyList<JsonLineNode> items) : JsonLineNode(line)
+public sealed class JsonLineArray(int line, JsonLineNode[] items) : JsonLineNode(line)
 {
-    public IReadOnlyList<JsonLineNode> Items { get; } = items;
+    public JsonLineNode[] Items { get; } = items;
     public override string KindName => "an array";
 }
 

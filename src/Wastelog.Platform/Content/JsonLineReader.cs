@@ -19,6 +19,7 @@ internal static class JsonLineReader
     {
         var lines = new LineCounter(bytes);
         var pool = new TextPool();
+        var scratch = new Scratch();
         // Comments are allowed so content authors can annotate their data; trailing commas only where asked.
         var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions
         {
@@ -28,7 +29,7 @@ internal static class JsonLineReader
         try
         {
             reader.Read();
-            var root = ReadValue(ref reader, lines, pool);
+            var root = ReadValue(ref reader, lines, pool, scratch);
             reader.Read(); // throws when anything but whitespace follows the root value
             return root;
         }
@@ -40,26 +41,27 @@ internal static class JsonLineReader
         }
     }
 
-    private static JsonLineNode ReadValue(ref Utf8JsonReader reader, LineCounter lines, TextPool pool)
+    private static JsonLineNode ReadValue(ref Utf8JsonReader reader, LineCounter lines, TextPool pool, Scratch scratch)
     {
         int line = lines.LineAt(reader.TokenStartIndex);
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                var members = new List<JsonLineMember>();
+                int firstMember = scratch.Members.Count;
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
                     string name = TextOf(ref reader, lines, pool);
                     int nameLine = lines.LineAt(reader.TokenStartIndex);
                     reader.Read();
-                    members.Add(new JsonLineMember(name, nameLine, ReadValue(ref reader, lines, pool)));
+                    var memberValue = ReadValue(ref reader, lines, pool, scratch);
+                    scratch.Members.Add(new JsonLineMember(name, nameLine, memberValue));
                 }
-                return new JsonLineObject(line, members);
+                return new JsonLineObject(line, Scratch.Take(scratch.Members, firstMember));
             case JsonTokenType.StartArray:
-                var items = new List<JsonLineNode>();
+                int firstItem = scratch.Items.Count;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    items.Add(ReadValue(ref reader, lines, pool));
-                return new JsonLineArray(line, items);
+                    scratch.Items.Add(ReadValue(ref reader, lines, pool, scratch));
+                return new JsonLineArray(line, Scratch.Take(scratch.Items, firstItem));
             case JsonTokenType.String:
                 return new JsonLineString(line, TextOf(ref reader, lines, pool));
             case JsonTokenType.Number:
@@ -113,6 +115,27 @@ internal static class JsonLineReader
             line += bytes.Span[position..end].Count((byte)'\n');
             position = end;
             return line;
+        }
+    }
+
+    /// <summary>
+    /// The members and items of the objects and arrays being read, nested ones above their parents' own: each
+    /// gets an array of its exact length once it ends, so no list grows and is thrown away per value.
+    /// </summary>
+    private sealed class Scratch
+    {
+        public readonly List<JsonLineMember> Members = new();
+        public readonly List<JsonLineNode> Items = new();
+
+        /// <summary>The entries from first on, as an array; they leave the list.</summary>
+        public static T[] Take<T>(List<T> entries, int first)
+        {
+            int count = entries.Count - first;
+            if (count == 0) return [];
+            var taken = new T[count];
+            entries.CopyTo(first, taken, 0, count);
+            entries.RemoveRange(first, count);
+            return taken;
         }
     }
 

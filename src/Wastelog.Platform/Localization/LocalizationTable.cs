@@ -62,11 +62,12 @@ public sealed class LocalizationTable
         texts.TryGetValue(language, out var d) ? d.Keys : Enumerable.Empty<string>();
 
     /// <summary>Adds a language without texts; nothing happens when it is already there.</summary>
-    public void AddLanguage(string language)
+    /// <param name="capacity">How many texts it is expected to hold, so a file read into it does not grow it again and again.</param>
+    public void AddLanguage(string language, int capacity = 0)
     {
         if (texts.ContainsKey(language)) return;
         languages.Add(language);
-        texts[language] = new Dictionary<string, string>(StringComparer.Ordinal);
+        texts[language] = new Dictionary<string, string>(capacity, StringComparer.Ordinal);
         cachedLanguage = null;
     }
 

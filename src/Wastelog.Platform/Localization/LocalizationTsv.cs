@@ -16,44 +16,79 @@ internal static class LocalizationTsv
     public static LocalizationTable Load(string path, List<ContentError> errors, string? fileName = null)
     {
         fileName ??= Path.GetFileName(path);
-        var text = ContentFile.ReadText(path, fileName, errors);
-        return text is null ? new LocalizationTable() : Parse(text, fileName, errors);
+        if (ContentFile.ReadUtf8(path, fileName, errors) is not { } bytes) return new LocalizationTable();
+        // The checked UTF-8 is read a line at a time into one buffer (a new line never falls inside a character),
+        // so the file never becomes one string of its own.
+        var utf8 = bytes.Span;
+        var reader = new Reader(fileName, errors, utf8.Count((byte)'\n') + 1);
+        char[] buffer = new char[256];
+        foreach (var range in utf8.Split((byte)'\n'))
+        {
+            var line = utf8[range];
+            int most = Encoding.UTF8.GetMaxCharCount(line.Length);
+            if (most > buffer.Length) buffer = new char[Math.Max(most, buffer.Length * 2)];
+            reader.Line(buffer.AsSpan(0, Encoding.UTF8.GetChars(line, buffer)));
+        }
+        return reader.End();
     }
 
     public static LocalizationTable Parse(string text, string fileName, List<ContentError> errors)
     {
-        var table = new LocalizationTable();
-        // The file is walked in place: only the keys and the texts become strings of their own.
+        // The text is walked in place: only the keys and the texts become strings of their own.
         var source = text.AsSpan();
         if (source.Length > 0 && source[0] == '\uFEFF') source = source[1..];
-        string[]? languages = null;
-        var firstLines = new Dictionary<string, int>(StringComparer.Ordinal);
-        var lineErrors = new LineErrors(fileName, errors);
-        Action<string> error = lineErrors.Add;
-        int lineNumber = 0;
-        foreach (var range in source.Split('\n'))
+        var reader = new Reader(fileName, errors, source.Count('\n') + 1);
+        foreach (var range in source.Split('\n')) reader.Line(source[range]);
+        return reader.End();
+    }
+
+    /// <summary>Reads the lines of one file in order.</summary>
+    private sealed class Reader
+    {
+        private readonly LocalizationTable table = new();
+        private readonly string fileName;
+        private readonly List<ContentError> errors;
+        private readonly LineErrors lineErrors;
+        private readonly Action<string> error;
+        // sized for every line being a key, so neither it nor the languages' texts grow while the file is read
+        private readonly int capacity;
+        private readonly Dictionary<string, int> firstLines;
+        private string[]? languages;
+        private int lineNumber;
+
+        public Reader(string fileName, List<ContentError> errors, int lines)
+        {
+            this.fileName = fileName;
+            this.errors = errors;
+            capacity = lines;
+            firstLines = new Dictionary<string, int>(lines, StringComparer.Ordinal);
+            lineErrors = new LineErrors(fileName, errors);
+            error = lineErrors.Add;
+        }
+
+        public void Line(ReadOnlySpan<char> text)
         {
             lineErrors.Line = ++lineNumber;
-            var line = source[range].TrimEnd('\r');
-            if (line.Trim().IsEmpty || line[0] == '#') continue;
+            var line = text.TrimEnd('\r');
+            if (line.Trim().IsEmpty || line[0] == '#') return;
 
             if (languages is null)
             {
                 languages = ReadHeader(line.ToString().Split('\t'), error);
-                foreach (var language in languages) table.AddLanguage(language);
-                continue;
+                foreach (var language in languages) table.AddLanguage(language, capacity);
+                return;
             }
             int columns = line.Count('\t') + 1;
             if (columns != languages.Length + 1)
             {
                 error($"expected {languages.Length + 1} tab-separated columns (key and {string.Join(", ", languages)}), found {columns}");
-                continue;
+                return;
             }
             int tab = line.IndexOf('\t');
             string key = (tab < 0 ? line : line[..tab]).ToString();
-            if (key.Length == 0) { error("empty key"); continue; }
-            if (key.Trim() != key) { error($"key \"{key}\" has spaces around it"); continue; }
-            if (firstLines.TryGetValue(key, out int first)) { error($"duplicate key \"{key}\" (first on line {first})"); continue; }
+            if (key.Length == 0) { error("empty key"); return; }
+            if (key.Trim() != key) { error($"key \"{key}\" has spaces around it"); return; }
+            if (firstLines.TryGetValue(key, out int first)) { error($"duplicate key \"{key}\" (first on line {first})"); return; }
             firstLines[key] = lineNumber;
             var rest = tab < 0 ? ReadOnlySpan<char>.Empty : line[(tab + 1)..];
             for (int c = 0; c < languages.Length; c++)
@@ -63,8 +98,12 @@ internal static class LocalizationTsv
                 rest = next < 0 ? ReadOnlySpan<char>.Empty : rest[(next + 1)..];
             }
         }
-        if (languages is null) errors.Add(new ContentError(fileName, 0, "no header line (key, then one column per language)"));
-        return table;
+
+        public LocalizationTable End()
+        {
+            if (languages is null) errors.Add(new ContentError(fileName, 0, "no header line (key, then one column per language)"));
+            return table;
+        }
     }
 
     /// <summary>Tells a fault at the line being read.</summary>

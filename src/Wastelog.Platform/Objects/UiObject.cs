@@ -22,7 +22,13 @@ public sealed class UiObject
     public Engine Engine { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "";
-    public RectLayout Rect { get; set; } = new();
+    // Made on first use: most objects are given a layout of their own as soon as they are made.
+    private RectLayout? rect;
+    public RectLayout Rect
+    {
+        get => rect ??= new RectLayout();
+        set => rect = value;
+    }
     private int sortOrder;
 
     /// <summary>Higher draws later (on top) among siblings.</summary>

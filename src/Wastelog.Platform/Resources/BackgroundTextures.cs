@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Wastelog.Platform.Text;
 
 namespace Wastelog.Platform.Resources;
@@ -16,7 +17,10 @@ public static class BackgroundTextures
     public static RasterImage Render(string name, int size)
     {
         size = Math.Clamp(size, 16, 1024);
-        var alpha = new float[size * size];
+        // The shape is summed as one float a pixel in the image's own buffer (a float is as wide as an RGBA pixel),
+        // then each pixel's float is turned into its bytes in place: no second buffer of the texture's size.
+        var rgba = new byte[size * size * 4];
+        var alpha = MemoryMarshal.Cast<byte, float>(rgba.AsSpan());
         // soft clouds: two octaves of wrapping value noise
         AddNoise(alpha, size, cells: 4, weight: 0.55f, seed: 11);
         AddNoise(alpha, size, cells: 9, weight: 0.3f, seed: 23);
@@ -43,16 +47,16 @@ public static class BackgroundTextures
                 Plot(alpha, size, (int)x, (int)y, 0.45f);
             }
         }
-        var rgba = new byte[size * size * 4];
         for (int i = 0; i < alpha.Length; i++)
         {
+            byte a = (byte)Math.Clamp((int)(alpha[i] * 255), 0, 255);
             rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
-            rgba[i * 4 + 3] = (byte)Math.Clamp((int)(alpha[i] * 255), 0, 255);
+            rgba[i * 4 + 3] = a;
         }
         return new RasterImage(size, size, rgba);
     }
 
-    private static void Plot(float[] alpha, int size, int x, int y, float v)
+    private static void Plot(Span<float> alpha, int size, int x, int y, float v)
     {
         x = ((x % size) + size) % size;
         y = ((y % size) + size) % size;
@@ -60,7 +64,7 @@ public static class BackgroundTextures
     }
 
     /// <summary>Smoothly interpolated random values on a grid of cells that wraps around the edges.</summary>
-    private static void AddNoise(float[] alpha, int size, int cells, float weight, int seed)
+    private static void AddNoise(Span<float> alpha, int size, int cells, float weight, int seed)
     {
         var random = new Random(seed);
         var grid = new float[cells * cells];

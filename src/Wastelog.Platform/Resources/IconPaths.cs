@@ -30,6 +30,7 @@ public static class IconPaths
         var root = bytes is not { } utf8 ? null : JsonLineReader.Read(jsonPath, utf8, problems, allowTrailingCommas: true);
         if (root is JsonLineObject icons)
         {
+            paths.EnsureCapacity(icons.Members.Length);
             foreach (var entry in icons.Members)
             {
                 if (entry.Value is JsonLineString { Value.Length: > 0 } data)

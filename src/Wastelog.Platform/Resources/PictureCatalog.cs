@@ -42,6 +42,9 @@ public sealed class PictureCatalog
     /// </summary>
     private sealed class Parser(string file, List<string> errors, Dictionary<string, PictureDefinition> pictures, IReadOnlyDictionary<string, string>? iconPaths)
     {
+        // the members of the entry being read; one table serves every entry, as nothing of it outlives its entry
+        private readonly Dictionary<string, (string Text, int Line)> values = new(Members.Length, StringComparer.Ordinal);
+
         public void Run(ReadOnlyMemory<byte> utf8)
         {
             var syntax = new List<ContentError>();
@@ -56,7 +59,8 @@ public sealed class PictureCatalog
                 Error(root.Line, "the pictures file must be one JSON object of picture paths");
                 return;
             }
-            var firstLine = new Dictionary<string, int>(StringComparer.Ordinal);
+            var firstLine = new Dictionary<string, int>(entries.Members.Length, StringComparer.Ordinal);
+            pictures.EnsureCapacity(entries.Members.Length);
             foreach (var entry in entries.Members)
             {
                 var def = ReadEntry(entry);
@@ -78,7 +82,7 @@ public sealed class PictureCatalog
                 Error(entry.Value.Line, $"picture '{path}' must be an object with icon and color");
                 return null;
             }
-            var values = new Dictionary<string, (string Text, int Line)>(StringComparer.Ordinal);
+            values.Clear();
             bool ok = true;
             foreach (var member in body.Members)
             {

@@ -19,8 +19,8 @@ public static class PictureRasterizer
     {
         int size = Math.Max(1, pixelSize);
         if (def?.Paint is { } painter) return painter(size);
-        using var bitmap = SkiaPixels.NewBitmap(size, size);
-        using var canvas = new SKCanvas(bitmap);
+        using var pixels = new SkiaCanvasPixels(size, size);
+        using var canvas = new SKCanvas(pixels.Bitmap);
         bool portrait = def is not null && PortraitPainter.IsPortrait(def.Icon);
         var iconData = def is null || portrait ? null : def.IconPath ?? IconData(def.Icon);
         if (portrait)
@@ -34,7 +34,7 @@ public static class PictureRasterizer
             DrawIcon(canvas, iconData, size, onBackground ? IconShareOnBackground : IconShareAlone, paint);
         }
         canvas.Flush();
-        return SkiaPixels.ToStraightImage(bitmap);
+        return pixels.ToStraightImage();
     }
 
     /// <summary>True for an icon name of the icon set, spelled exactly ("Pistol", "FoodDrumstick"), or a portrait look ("portrait:hood").</summary>

@@ -8,7 +8,8 @@ namespace Wastelog.Platform.Serialization;
 /// Reads one stored field without boxing: numbers and flags come out as 64 bits (floats by their bit pattern),
 /// references as they are. The readers are small methods made once per field, so the whole saved game can be
 /// looked at on every frame without reflection and without garbage. Fields of other value types (nested structs,
-/// nullables) are read through reflection, boxed.
+/// nullables) are read through reflection, boxed. A natively compiled program cannot make methods at run time;
+/// it reads every field through reflection.
 /// </summary>
 internal sealed class FieldAccess
 {
@@ -16,17 +17,26 @@ internal sealed class FieldAccess
     private readonly Func<object, object?>? reference;
     private readonly FieldInfo field;
 
-    private FieldAccess(FieldInfo field, StoredType type)
+    private FieldAccess(FieldInfo field, StoredType type, bool compiled)
     {
         this.field = field;
         var t = field.FieldType;
-        if (type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double)
+        bool number = type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
+        if (!compiled)
+        {
+            if (number) bits = record => BoxedBits(field.GetValue(record)!);
+            else if (!t.IsValueType) reference = field.GetValue;
+        }
+        else if (number)
             bits = EmitBits(field);
         else if (!t.IsValueType)
             reference = EmitReference(field);
     }
 
-    public static FieldAccess For(FieldInfo field, StoredType type) => new(field, type);
+    public static FieldAccess For(FieldInfo field, StoredType type) => new(field, type, RuntimeFeature.IsDynamicCodeSupported);
+
+    /// <summary>A reader through reflection only, as a natively compiled program has.</summary>
+    internal static FieldAccess ByReflection(FieldInfo field, StoredType type) => new(field, type, compiled: false);
 
     /// <summary>The value of a number, flag or enum field as 64 bits (see <see cref="NumberBits"/>).</summary>
     public long Bits(object record) => bits!(record);
@@ -69,6 +79,15 @@ internal sealed class FieldAccess
         return method.CreateDelegate<Func<object, object?>>();
     }
 
+    internal static long BoxedBits(object value) => value switch
+    {
+        int v => NumberBits(v), bool v => NumberBits(v), float v => NumberBits(v), double v => NumberBits(v),
+        long v => NumberBits(v), short v => NumberBits(v), sbyte v => NumberBits(v), byte v => NumberBits(v),
+        ushort v => NumberBits(v), uint v => NumberBits(v), ulong v => (long)v, char v => v,
+        Enum v => Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture),
+        _ => throw new NotSupportedException(value.GetType().Name),
+    };
+
     /// <summary>A number, flag or enum value as the 64 bits the readers give: integers widened, floats by their bit pattern.</summary>
     public static long NumberBits<T>(T value)
     {
@@ -92,8 +111,13 @@ internal abstract class SequenceAccess
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, SequenceAccess> Cache = new();
 
+    // A natively compiled program has only the generic code it was compiled with, so it reads elements boxed.
     public static SequenceAccess For(StoredType element) =>
-        Cache.GetOrAdd(element.Type, t => (SequenceAccess)Activator.CreateInstance(typeof(SequenceAccess<>).MakeGenericType(t))!);
+        Cache.GetOrAdd(element.Type, t => RuntimeFeature.IsDynamicCodeSupported
+            ? (SequenceAccess)Activator.CreateInstance(typeof(SequenceAccess<>).MakeGenericType(t))!
+            : Boxed);
+
+    internal static readonly SequenceAccess Boxed = new BoxedSequenceAccess();
 
     public abstract int Count(object sequence);
     public abstract long Bits(object sequence, int index);
@@ -106,4 +130,11 @@ internal sealed class SequenceAccess<T> : SequenceAccess
     public override int Count(object sequence) => ((IReadOnlyList<T>)sequence).Count;
     public override long Bits(object sequence, int index) => FieldAccess.NumberBits(((IReadOnlyList<T>)sequence)[index]);
     public override object? Value(object sequence, int index) => ((IReadOnlyList<T>)sequence)[index];
+}
+
+internal sealed class BoxedSequenceAccess : SequenceAccess
+{
+    public override int Count(object sequence) => ((System.Collections.IList)sequence).Count;
+    public override long Bits(object sequence, int index) => FieldAccess.BoxedBits(((System.Collections.IList)sequence)[index]!);
+    public override object? Value(object sequence, int index) => ((System.Collections.IList)sequence)[index];
 }

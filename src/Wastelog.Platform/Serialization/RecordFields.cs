@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -40,10 +41,7 @@ internal sealed class RecordFields
         var nullability = new NullabilityInfoContext();
         foreach (var t in chain)
         {
-            // Metadata order is declaration order.
-            var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
-                .OrderBy(f => f.MetadataToken);
-            foreach (var f in declared)
+            foreach (var f in InDeclarationOrder(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)))
             {
                 if (f.IsDefined(typeof(NotStoredAttribute), inherit: false)) continue;
                 var stored = StoredType.Of(f.FieldType);
@@ -55,4 +53,9 @@ internal sealed class RecordFields
         }
         return new RecordFields(fields.ToArray());
     }
+
+    // Metadata order is declaration order. A natively compiled program keeps no metadata tokens; its reflection
+    // lists a type's fields in declaration order already.
+    private static IEnumerable<FieldInfo> InDeclarationOrder(FieldInfo[] declared) =>
+        RuntimeFeature.IsDynamicCodeSupported ? declared.OrderBy(f => f.MetadataToken) : declared;
 }

@@ -13,8 +13,8 @@ public static class TextRasterizer
     {
         int width = PixelCount(layout.BoxWidth * pixelScale);
         int height = PixelCount(layout.Height * pixelScale);
-        using var bitmap = SkiaPixels.NewBitmap(width, height);
-        using var canvas = new SKCanvas(bitmap);
+        using var pixels = new SkiaCanvasPixels(width, height);
+        using var canvas = new SKCanvas(pixels.Bitmap);
         canvas.Scale(pixelScale);
 
         var glyphs = engine.Glyphs;
@@ -55,7 +55,7 @@ public static class TextRasterizer
             }
         }
         canvas.Flush();
-        return SkiaPixels.ToStraightImage(bitmap);
+        return pixels.ToStraightImage();
     }
 
     // A hair of tolerance so 300.00002 pixels make a 300-pixel image, not 301.

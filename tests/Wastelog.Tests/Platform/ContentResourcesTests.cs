@@ -63,20 +63,25 @@ public class ContentResourcesTests
     }
 
     [Fact]
-    public void SilentMusicIsAsLongAsTheRenderedTrackAndSoundsAreStillMade()
+    public void SilentRecipesAreSilenceAtLeastAsLongAsTheRenderedClips()
     {
-        var rendered = resources.MakeClip("GameSounds/Music/Тиканье")!;
-        var silent = new ContentResources(TestPaths.Fixture("Platform"), log) { SilentMusic = true };
+        var renderedMusic = resources.MakeClip("GameSounds/Music/Тиканье")!;
+        var renderedSound = resources.MakeClip("GameSounds/Sounds/Писк")!;
+        var silent = new ContentResources(TestPaths.Fixture("Platform"), log) { SilentRecipes = true };
 
         var music = silent.LoadAudioAsync("GameSounds/Music/Тиканье");
         var sound = silent.LoadAudioAsync("GameSounds/Sounds/Писк");
         PollUntilDone(music, silent);
         PollUntilDone(sound, silent);
 
-        Assert.Equal(rendered.Samples.Length, music.Clip!.Samples.Length);
-        Assert.Equal(rendered.SampleRate, music.Clip.SampleRate);
-        Assert.All(music.Clip.Samples, s => Assert.Equal(0, s));
-        Assert.Equal(resources.MakeClip("GameSounds/Sounds/Писк")!.Samples, sound.Clip!.Samples);
+        // a loop keeps its exact length; an effect is not trimmed of its quiet tail, so it may last a little longer
+        Assert.Equal(renderedMusic.Samples.Length, music.Clip!.Samples.Length);
+        Assert.InRange(sound.Clip!.Samples.Length, renderedSound.Samples.Length, renderedSound.Samples.Length + renderedSound.SampleRate);
+        foreach (var clip in new[] { music.Clip, sound.Clip })
+        {
+            Assert.Equal(renderedMusic.SampleRate, clip.SampleRate);
+            Assert.All(clip.Samples, s => Assert.Equal(0, s));
+        }
     }
 
     [Theory]

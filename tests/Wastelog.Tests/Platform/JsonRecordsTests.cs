@@ -326,4 +326,28 @@ public sealed class JsonRecordsTests
         Assert.Same(first, JsonRecords.ToJson(record));
         Assert.Same(first, JsonRecords.ToJson(record));
     }
+
+    [Fact]
+    public void ReflectionReadersGiveWhatTheCompiledReadersGive()
+    {
+        // a natively compiled program reads every field and element through reflection, boxed
+        var record = Filled();
+        foreach (var field in RecordFields.Of(typeof(HeroRecord)).InOrder)
+        {
+            var compiled = FieldAccess.For(field.Info, field.Type);
+            var reflected = FieldAccess.ByReflection(field.Info, field.Type);
+            if (field.Type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double)
+                Assert.True(compiled.Bits(record) == reflected.Bits(record), field.Name);
+            else
+                Assert.Equal(compiled.Value(record), reflected.Value(record));
+            if (field.Type.Kind is StoredKind.List or StoredKind.Array && field.Type.Element is { } element && compiled.Value(record) is { } sequence)
+            {
+                var typed = SequenceAccess.For(element);
+                Assert.Equal(typed.Count(sequence), SequenceAccess.Boxed.Count(sequence));
+                for (int i = 0; i < typed.Count(sequence); i++)
+                    if (element.Kind is StoredKind.Bool or StoredKind.Integer) Assert.Equal(typed.Bits(sequence, i), SequenceAccess.Boxed.Bits(sequence, i));
+                    else Assert.Equal(typed.Value(sequence, i), SequenceAccess.Boxed.Value(sequence, i));
+            }
+        }
+    }
 }
