@@ -14,8 +14,11 @@ namespace Wastelog.Desktop;
 /// Draws a frame's primitives in window pixels: every rectangle is scaled to the window, pictures and texts are
 /// rasterised at their on-screen size, so nothing is ever stretched. All colours are premultiplied and blended so.
 /// </summary>
-public sealed class Renderer(TextEngine text, IResources resources, ILog log) : IDisposable
+public sealed class Renderer : IDisposable
 {
+    private readonly TextEngine text;
+    private readonly IResources resources;
+
     private const int ShadowLayers = 4;
     private const float ShadowLayerAlpha = 0.09f;
     // Pictures are rasterised at sizes in steps of this many pixels, so small size changes reuse a texture.
@@ -37,10 +40,23 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Layout), ScaleThousandths);
     }
 
-    private readonly TextureCache<PictureKey> pictures = new(log);
-    private readonly TextureCache<TextKey> texts = new(log);
-    private readonly TextureCache<TileKey> tiles = new(log);
-    private readonly RoundedShapes rounded = new();
+    private readonly TextureAtlas atlas = new();
+    private readonly TextureCache<PictureKey> pictures;
+    private readonly TextureCache<TextKey> texts;
+    private readonly TextureCache<TileKey> tiles;
+    private readonly RoundedShapes rounded;
+
+    public Renderer(TextEngine text, IResources resources, ILog log)
+    {
+        this.text = text;
+        this.resources = resources;
+        // Every small texture (pictures, texts, corner cells, the patch plain shapes are drawn from) shares the
+        // atlas's pages; the repeated background tiles keep textures of their own.
+        pictures = new TextureCache<PictureKey>(atlas, log);
+        texts = new TextureCache<TextKey>(atlas, log);
+        tiles = new TextureCache<TileKey>(atlas, log, repeated: true);
+        rounded = new RoundedShapes(atlas);
+    }
 
     private readonly record struct TileKey(string Texture, int Size);
 
@@ -69,9 +85,11 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         }
         if (scissor is not null) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+        atlas.EndFrame();
         pictures.EndFrame();
         texts.EndFrame();
         tiles.EndFrame();
+        rounded.EndFrame();
     }
 
     public void Dispose()
@@ -80,6 +98,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         rounded.Dispose();
         pictures.Dispose();
         texts.Dispose();
+        atlas.Dispose();
     }
 
     // Everything is clipped to the canvas at least, so nothing spills into the bars beside it.
@@ -168,7 +187,9 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
             Upload(ready.Images, ready.Failures);
         }
         CollectMissing(list);
-        if (newPictures.Count + newTexts.Count + newTiles.Count < RasteriseTogetherFrom) return;
+        if (newPictures.Count + newTexts.Count + newTiles.Count == 0) return;
+        // All are put in the atlas before anything is drawn: a page changed after the driver was handed draws
+        // from it costs the driver a wait for them.
         var (images, failures) = RasteriseCollected();
         Upload(images, failures);
     }
@@ -184,14 +205,14 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         int scaleKey = (int)MathF.Round(view.Scale * 1000);
         foreach (ref readonly var command in list.Commands)
         {
-            if (command.Kind == DrawKind.Picture && PictureKeyOf(command, out _) is { } p && !pictures.Contains(p) && pictureSeen.Add(p))
+            if (command.Kind == DrawKind.Picture && PictureKeyOf(command, out _) is { } p && !pictures.Touch(p) && pictureSeen.Add(p))
                 newPictures.Add(p);
             else if (command.Kind == DrawKind.Text && command.Layout is { Lines.Count: > 0 } layout)
             {
                 var t = new TextKey(layout, scaleKey);
-                if (!texts.Contains(t) && textSeen.Add(t)) newTexts.Add(t);
+                if (!texts.Touch(t) && textSeen.Add(t)) newTexts.Add(t);
             }
-            else if (command.Kind == DrawKind.Tiled && TileKeyOf(command, out _, out _) is { } tile && !tiles.Contains(tile) && tileSeen.Add(tile))
+            else if (command.Kind == DrawKind.Tiled && TileKeyOf(command, out _, out _) is { } tile && !tiles.Touch(tile) && tileSeen.Add(tile))
                 newTiles.Add(tile);
         }
     }
@@ -202,7 +223,15 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         int count = pictureCount + textCount + newTiles.Count;
         var images = new RasterImage?[count];
         var failures = new Exception?[count];
-        Parallel.For(0, count, RasterCores, i =>
+        if (count < RasteriseTogetherFrom)
+        {
+            for (int i = 0; i < count; i++) Rasterise(i);
+            return (images, failures);
+        }
+        Parallel.For(0, count, RasterCores, Rasterise);
+        return (images, failures);
+
+        void Rasterise(int i)
         {
             try
             {
@@ -214,8 +243,7 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
             {
                 failures[i] = e;
             }
-        });
-        return (images, failures);
+        }
     }
 
     private void Upload(RasterImage?[] images, Exception?[] failures)
@@ -250,18 +278,16 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
     private void Picture(in DrawCommand p)
     {
         if (PictureKeyOf(p, out var r) is not { } key) return;
-        var texture = pictures.Get(key, key, static k => RenderPicture(k));
-        if (texture is not { } t) return;
-        var source = new Rectangle(0, 0, t.Width, t.Height);
-        Raylib.DrawTexturePro(t, source, ToRaylib(r), Vector2.Zero, 0, Premultiplied(p.Color, p.Alpha));
+        pictures.Get(key, key, static k => RenderPicture(k)).DrawInto(ToRaylib(r), Premultiplied(p.Color, p.Alpha));
     }
 
     // The texture is made at the tile's size on screen and repeated by the sampler, shifted by the offset.
     private void Tiled(in DrawCommand d)
     {
         if (TileKeyOf(d, out var r, out float tilePx) is not { } key) return;
-        var texture = tiles.Get(key, key, static k => RenderTile(k));
-        if (texture is not { } t) return;
+        var tile = tiles.Get(key, key, static k => RenderTile(k));
+        if (tile.IsEmpty) return;
+        var t = tile.Texture;
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         float perPixel = t.Width / tilePx;
         var source = new Rectangle(d.Origin.X * t.Width, d.Origin.Y * t.Height, r.Width * perPixel, r.Height * perPixel);
@@ -284,11 +310,10 @@ public sealed class Renderer(TextEngine text, IResources resources, ILog log) : 
         if (layout is null || layout.Lines.Count == 0) return;
         int scaleKey = (int)MathF.Round(view.Scale * 1000);
         var key = new TextKey(layout, scaleKey);
-        var texture = texts.Get(key, (this, key), static s => s.Item1.RenderText(s.key));
-        if (texture is not { } t) return;
+        var image = texts.Get(key, (this, key), static s => s.Item1.RenderText(s.key));
         // Drawn one texel to one pixel at a whole-pixel position: glyphs stay as sharp as they were rasterised.
         var at = view.ToWindow(d.Origin);
-        Raylib.DrawTexture(t, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), Premultiplied(Rgba.White, d.Alpha));
+        image.DrawAt((int)MathF.Round(at.X), (int)MathF.Round(at.Y), Premultiplied(Rgba.White, d.Alpha));
     }
 
     private static Rectangle ToRaylib(RectF r) => new(r.X, r.Y, r.Width, r.Height);

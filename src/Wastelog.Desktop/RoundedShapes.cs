@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Objects;
+using Wastelog.Platform.Text;
 
 namespace Wastelog.Desktop;
 
@@ -9,24 +10,21 @@ namespace Wastelog.Desktop;
 /// Rounded rectangles and outlines with smooth edges in a plain (not multisampled) window: each corner is a cell
 /// of its coverage, drawn mirrored at the four corners and tinted, with plain rectangles between them.
 /// Shapes snap to whole pixels, so straight edges are crisp and no two parts overlap.
-/// The cells share one atlas with the white patch every plain shape is drawn from, so a run of panels is one draw
-/// for the graphics driver, not one per texture change (each costs the driver memory until the frame is shown).
+/// The cells and the white patch every plain shape is drawn from live in the shared <see cref="TextureAtlas"/>,
+/// so a run of panels, texts and icons is one draw for the graphics driver.
 /// </summary>
-public sealed class RoundedShapes : IDisposable
+public sealed class RoundedShapes(TextureAtlas atlas) : IDisposable
 {
-    private const int AtlasSize = 256;
-    // Cells are packed in rows, a texel of space around each so filtering never reaches a neighbour.
-    private const int Gap = 1;
-    // The white patch plain shapes sample (its middle only, far from any edge).
-    private static readonly Rectangle WhitePatch = new(1, 1, 2, 2);
-    private const int WhiteSide = 4;
+    // Plain shapes sample the middle of a white patch, far from any edge.
+    private const int WhiteSide = 2;
+    // Cells not drawn for this many frames give their room back (resizing the window makes cells at many radii).
+    private const int FramesToKeep = 300;
+    private const int SweepEvery = 30;
 
-    private readonly Dictionary<(int Radius, int Thickness), (Texture2D Texture, int X, int Y)> corners = new();
-    private readonly List<Texture2D> ownTextures = new();
-    private Texture2D atlas;
+    private readonly Dictionary<(int Radius, int Thickness), AtlasImage> corners = new();
+    private readonly List<(int, int)> stale = new();
     private bool ready;
     private (Texture2D Texture, Rectangle Source) defaultShapes;
-    private int shelfX, shelfY, shelfHeight;
 
     /// <summary>On the window's thread before a frame's shapes: plain shapes are drawn from the atlas from now on.</summary>
     public void BeginFrame()
@@ -34,13 +32,25 @@ public sealed class RoundedShapes : IDisposable
         if (ready) return;
         ready = true;
         defaultShapes = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
-        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(0, 0, 0, 0));
-        atlas = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(atlas, TextureWrap.Clamp);
-        ResetAtlas();
-        Raylib.SetShapesTexture(atlas, WhitePatch);
+        var white = new byte[WhiteSide * WhiteSide * 4];
+        Array.Fill(white, (byte)255);
+        var patch = atlas.StorePinned(new RasterImage(WhiteSide, WhiteSide, white));
+        Raylib.SetShapesTexture(patch.Texture, patch.Source);
+    }
+
+    /// <summary>After the atlas has ended the frame: cells not drawn for a while give their room back.</summary>
+    public void EndFrame()
+    {
+        if (atlas.Frame % SweepEvery != 0) return;
+        stale.Clear();
+        foreach (var (key, cell) in corners)
+            if (cell.Dropped || atlas.Frame - cell.LastUsed > FramesToKeep) stale.Add(key);
+        foreach (var key in stale)
+        {
+            atlas.Release(corners[key]);
+            corners.Remove(key);
+        }
+        stale.Clear();
     }
 
     /// <summary>A filled rectangle (window pixels) with corners of the radius, in a premultiplied colour.</summary>
@@ -96,9 +106,9 @@ public sealed class RoundedShapes : IDisposable
         ((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Right), (int)MathF.Round(r.Bottom));
 
     // The top-left cell as stored; the other three are the same cell mirrored.
-    private static void DrawCorners((Texture2D Texture, int X, int Y) corner, int x0, int y0, int x1, int y1, int cell, Color color)
+    private static void DrawCorners(AtlasImage corner, int x0, int y0, int x1, int y1, int cell, Color color)
     {
-        float c = cell, u = corner.X, v = corner.Y;
+        float c = cell, u = corner.Source.X, v = corner.Source.Y;
         var t = corner.Texture;
         Draw(t, new Rectangle(u, v, c, c), x0, y0, c, color);
         Draw(t, new Rectangle(u, v, -c, c), x1 - cell, y0, c, color);
@@ -109,94 +119,29 @@ public sealed class RoundedShapes : IDisposable
     private static void Draw(Texture2D texture, Rectangle source, int x, int y, float size, Color color) =>
         Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, size, size), Vector2.Zero, 0, color);
 
-    private (Texture2D Texture, int X, int Y) Corner(int radius, int thickness)
+    private AtlasImage Corner(int radius, int thickness)
     {
-        if (corners.TryGetValue((radius, thickness), out var found)) return found;
-        int cell = CornerMask.CellSize(radius, thickness);
-        var pixels = WhiteAt(CornerMask.TopLeft(radius, thickness));
-        if (!ready || cell + 2 * Gap > AtlasSize / 4)
+        if (!corners.TryGetValue((radius, thickness), out var cell) || cell.Dropped)
         {
-            // a very large corner (a huge window) gets a texture of its own
-            var own = Upload(cell, pixels);
-            ownTextures.Add(own);
-            return corners[(radius, thickness)] = (own, 0, 0);
+            int side = CornerMask.CellSize(radius, thickness);
+            // White at the coverage: tinting it gives the colour faded by the coverage.
+            var coverage = CornerMask.TopLeft(radius, thickness);
+            var pixels = new byte[coverage.Length * 4];
+            Array.Fill(pixels, (byte)255);
+            for (int i = 0; i < coverage.Length; i++) pixels[4 * i + 3] = coverage[i];
+            cell = atlas.Store(new RasterImage(side, side, pixels), whole: true);
+            corners[(radius, thickness)] = cell;
         }
-        if (!Reserve(cell, out int x, out int y))
-        {
-            // Window resizing made corners at many radii: the atlas starts again, and cells are made anew as drawn.
-            DropCorners();
-            ResetAtlas();
-            Reserve(cell, out x, out y);
-        }
-        Put(x, y, cell, cell, pixels);
-        return corners[(radius, thickness)] = (atlas, x, y);
-    }
-
-    private bool Reserve(int cell, out int x, out int y)
-    {
-        if (shelfX + cell + Gap > AtlasSize)
-        {
-            shelfX = Gap;
-            shelfY += shelfHeight + Gap;
-            shelfHeight = 0;
-        }
-        (x, y) = (shelfX, shelfY);
-        if (shelfY + cell + Gap > AtlasSize) return false;
-        shelfX += cell + Gap;
-        shelfHeight = Math.Max(shelfHeight, cell);
-        return true;
-    }
-
-    private void ResetAtlas()
-    {
-        var white = new byte[WhiteSide * WhiteSide * 4];
-        Array.Fill(white, (byte)255);
-        Put(0, 0, WhiteSide, WhiteSide, white);
-        (shelfX, shelfY, shelfHeight) = (WhiteSide + Gap, 0, WhiteSide);
-    }
-
-    private void Put(int x, int y, int width, int height, byte[] pixels)
-    {
-        // Shapes already in raylib's batch must be drawn with what the atlas held when they were asked for.
-        Rlgl.DrawRenderBatchActive();
-        Raylib.UpdateTextureRec(atlas, new Rectangle(x, y, width, height), pixels);
-    }
-
-    // White at the coverage, premultiplied: tinting it gives the colour faded by the coverage.
-    private static byte[] WhiteAt(byte[] coverage)
-    {
-        var pixels = new byte[coverage.Length * 4];
-        for (int i = 0; i < coverage.Length; i++)
-            pixels[4 * i] = pixels[4 * i + 1] = pixels[4 * i + 2] = pixels[4 * i + 3] = coverage[i];
-        return pixels;
-    }
-
-    private static unsafe Texture2D Upload(int cell, byte[] pixels)
-    {
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = cell, Height = cell, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
-    }
-
-    private void DropCorners()
-    {
-        Rlgl.DrawRenderBatchActive();
-        foreach (var texture in ownTextures) Raylib.UnloadTexture(texture);
-        ownTextures.Clear();
-        corners.Clear();
+        cell.LastUsed = atlas.Frame;
+        return cell;
     }
 
     public void Dispose()
     {
-        DropCorners();
+        foreach (var cell in corners.Values) atlas.Release(cell);
+        corners.Clear();
         if (!ready) return;
         Raylib.SetShapesTexture(defaultShapes.Texture, defaultShapes.Source);
-        Raylib.UnloadTexture(atlas);
         ready = false;
     }
 }

@@ -93,8 +93,10 @@ public sealed partial class ContentResources : IResources
     {
         var load = new AudioLoad(path);
         pending.Add(load);
-        if (!clips.ContainsKey(path) && !rendering.ContainsKey(path) && MakerFor(path) is { } make)
-            rendering[path] = heldAudio is { } held ? MakeAfter(held.Task, make) : Task.Run(make);
+        if (clips.ContainsKey(path) || rendering.ContainsKey(path)) return load;
+        // silence takes no time to make, so no thread is asked to make it
+        if (SilenceFor(path) is { } silence) rendering[path] = Task.FromResult<AudioClip?>(silence);
+        else if (MakerFor(path) is { } make) rendering[path] = heldAudio is { } held ? MakeAfter(held.Task, make) : Task.Run(make);
         return load;
     }
 
@@ -190,17 +192,27 @@ public sealed partial class ContentResources : IResources
     /// </summary>
     private Func<AudioClip?>? MakerFor(string path)
     {
+        if (SilenceFor(path) is { } silence) return () => silence;
         if (RecordingFor(path) is { } recording) return () => ReadRecording(path, recording);
         if (path.StartsWith(SoundsFolder, StringComparison.Ordinal) && synth.HasSound(path[SoundsFolder.Length..]))
         {
             string name = path[SoundsFolder.Length..];
-            return SilentRecipes ? () => synth.SilentSound(name) : () => synth.RenderSound(name);
+            return () => synth.RenderSound(name);
         }
         if (path.StartsWith(MusicFolder, StringComparison.Ordinal) && synth.HasMusic(path[MusicFolder.Length..]))
         {
             string name = path[MusicFolder.Length..];
-            return SilentRecipes ? () => synth.SilentMusic(name) ?? synth.RenderMusic(name) : () => synth.RenderMusic(name);
+            return () => synth.RenderMusic(name);
         }
+        return null;
+    }
+
+    // With silent recipes, the silence standing in for an effect or track recipe; null for a recording, talk or nothing.
+    private AudioClip? SilenceFor(string path)
+    {
+        if (!SilentRecipes || RecordingFor(path) is not null) return null;
+        if (path.StartsWith(SoundsFolder, StringComparison.Ordinal)) return synth.SilentSound(path[SoundsFolder.Length..]);
+        if (path.StartsWith(MusicFolder, StringComparison.Ordinal)) return synth.SilentMusic(path[MusicFolder.Length..]);
         return null;
     }
 
