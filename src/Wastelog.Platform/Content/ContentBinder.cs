@@ -48,7 +48,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         throw new NotSupportedException($"content members of type {type.Name} cannot be bound");
     }
 
-    private static bool IsScalar(Type type) =>
+    internal static bool IsScalar(Type type) =>
         type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(long)
         || type == typeof(float) || type == typeof(double) || type.IsEnum;
 
@@ -170,7 +170,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
 
     private void Error(int line, string message) => errors.Add(new ContentError(file, line, message));
 
-    private static string Describe(Type type)
+    internal static string Describe(Type type)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type == typeof(string)) return "a string";
@@ -183,9 +183,9 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         return $"an object ({type.Name})";
     }
 
-    private static bool IsEnumName(Type type, string name) => Enum.GetNames(type).Contains(name, StringComparer.Ordinal);
+    internal static bool IsEnumName(Type type, string name) => Enum.GetNames(type).Contains(name, StringComparer.Ordinal);
 
-    private static Type? ListElement(Type type)
+    internal static Type? ListElement(Type type)
     {
         if (!type.IsGenericType) return null;
         var definition = type.GetGenericTypeDefinition();
@@ -194,7 +194,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         return isList ? type.GetGenericArguments()[0] : null;
     }
 
-    private static Type? DictionaryValue(Type type)
+    internal static Type? DictionaryValue(Type type)
     {
         if (!type.IsGenericType) return null;
         var definition = type.GetGenericTypeDefinition();

@@ -35,11 +35,14 @@ internal static class JsonLineReader
         }
         catch (JsonException ex)
         {
-            int line = (int)(ex.LineNumber ?? 0) + 1;
-            errors.Add(new ContentError(file, line, "malformed JSON: " + Describe(ex)));
+            errors.Add(Malformed(file, ex));
             return null;
         }
     }
+
+    /// <summary>The one error of text that stops being JSON, at the line where it does.</summary>
+    internal static ContentError Malformed(string file, JsonException ex) =>
+        new(file, (int)(ex.LineNumber ?? 0) + 1, "malformed JSON: " + Describe(ex));
 
     private static JsonLineNode ReadValue(ref Utf8JsonReader reader, LineCounter lines, TextPool pool, Scratch scratch)
     {
@@ -80,7 +83,7 @@ internal static class JsonLineReader
     }
 
     /// <summary>A string or member name; one that is not valid text (an escaped lone surrogate) is a JSON fault at its line.</summary>
-    private static string TextOf(ref Utf8JsonReader reader, LineCounter lines, TextPool pool)
+    internal static string TextOf(ref Utf8JsonReader reader, LineCounter lines, TextPool pool)
     {
         try
         {
@@ -103,7 +106,7 @@ internal static class JsonLineReader
     }
 
     /// <summary>Turns byte offsets into 1-based line numbers; offsets are asked in increasing order.</summary>
-    private sealed class LineCounter(ReadOnlyMemory<byte> bytes)
+    internal sealed class LineCounter(ReadOnlyMemory<byte> bytes)
     {
         private int position;
         private int line = 1;
@@ -143,7 +146,7 @@ internal static class JsonLineReader
     /// One string for each short text met again and again (member names, numbers, kinds): a file repeats the same few
     /// words thousands of times, and a string for every one of them would be most of what reading it allocates.
     /// </summary>
-    private sealed class TextPool
+    internal sealed class TextPool
     {
         private const int Shortest = 48;
         private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);

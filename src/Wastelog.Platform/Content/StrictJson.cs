@@ -22,8 +22,8 @@ public static class StrictJson
     /// <summary>Parses and binds the text; null when anything was wrong (errors tell what).</summary>
     public static T? Bind<T>(string file, string text, List<ContentError> errors) where T : class
     {
-        var node = Parse(file, text, errors);
-        return node is null ? null : (T?)Bind(typeof(T), node, file, errors);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        return (T?)JsonBindingReader.Bind(typeof(T), file, System.Text.Encoding.UTF8.GetBytes(text), errors);
     }
 
     /// <summary>Binds a parsed tree to a type; null when anything did not fit.</summary>
@@ -43,8 +43,8 @@ public static class StrictJson
     public static T? ReadFile<T>(string path, string fileName, List<ContentError> errors) where T : class
     {
         if (ContentFile.ReadUtf8(path, fileName, errors) is not { } bytes) return null;
-        var node = JsonLineReader.Read(fileName, bytes, errors);
-        return node is null ? null : (T?)Bind(typeof(T), node, fileName, errors);
+        // bound while read: the content keeps the objects, not a tree of the file's values
+        return (T?)JsonBindingReader.Bind(typeof(T), fileName, bytes, errors);
     }
 
     /// <summary>
