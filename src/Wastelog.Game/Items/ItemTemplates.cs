@@ -22,7 +22,65 @@ public static class ItemTemplates
     public static T Make<T>(UiObject hiddenParent, ItemRecord record) where T : ItemMain, new()
     {
         var item = hiddenParent.Engine.CreateObject(record.nameRus, hiddenParent).AddComponent<T>();
-        JsonRecords.Overwrite(JsonRecords.ToJson(record), item);
+        CopyMembers(record, item);
         return item;
+    }
+
+    /// <summary>
+    /// Writes every member of the record that the item stores under the same name over the item, as a stored record of
+    /// the one read over the other would (a test holds the two equal). Copied directly: the catalogue's templates are
+    /// made while the game screen is built, and a JSON text of each read back cost more than the screen's own objects.
+    /// </summary>
+    public static void CopyMembers(ItemRecord record, ItemMain item)
+    {
+        item.nameRus = record.nameRus;
+        item.nameEng = record.nameEng;
+        item.nameKey = record.nameKey;
+        item.quality = record.quality;
+        item.weight = record.weight;
+        item.price = record.price;
+        switch (record, item)
+        {
+            case (ConsumableRecord r, Consumables c):
+                c.audioName = r.audioName;
+                c.health = r.health;
+                c.energy = r.energy;
+                c.hungry = r.hungry;
+                c.thirst = r.thirst;
+                c.radiation = r.radiation;
+                c.removeEffect = r.removeEffect;
+                c.removeEffectKey = r.removeEffectKey;
+                c.removeEffect1 = r.removeEffect1;
+                c.removeEffect1Key = r.removeEffect1Key;
+                c.addEffect = r.addEffect;
+                c.addEffectKey = r.addEffectKey;
+                c.addEffect1 = r.addEffect1;
+                c.addEffect1Key = r.addEffect1Key;
+                break;
+            case (WeaponRecord r, Weapon w):
+                w.minDamage = r.minDamage;
+                w.maxDamage = r.maxDamage;
+                w.category = r.category;
+                w.categoryKey = r.categoryKey;
+                w.requiredSkill = r.requiredSkill;
+                w.durability = r.durability;
+                break;
+            case (ArmorRecord r, Armour a):
+                a.armor = r.armor;
+                a.radArmor = r.radArmor;
+                a.durability = r.durability;
+                break;
+            case (BackpackRecord r, Backpack b):
+                b.slotsCount = r.slotsCount;
+                b.durability = r.durability;
+                break;
+            case (StuffRecord r, Stuff s):
+                s.descriptionKey = r.descriptionKey;
+                break;
+            default:
+                // a record of another kind than the item: only the members both have
+                JsonRecords.Overwrite(JsonRecords.ToJson(record), item);
+                break;
+        }
     }
 }
