@@ -14,14 +14,15 @@ namespace Wastelog.Desktop;
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    /// <summary>The side of a page: one page holds every texture of a screen at the usual window sizes.</summary>
-    public const int PageSide = 512;
+    /// <summary>The size of a page: one page holds every small texture of a screen at the usual window sizes.</summary>
+    public const int PageWidth = 512, PageHeight = 512;
     // More pages than this and the images not drawn in this frame give their room up first.
     private const int MaxPages = 4;
-    // Images larger than this on a side (with their gutter) get a texture of their own, so one cannot crowd a page.
-    private const int LargestPacked = PageSide / 2;
+    // Images taller than this (with their gutter) get a texture of their own, so one cannot crowd a page; a line
+    // of text may be as wide as the page.
+    private const int TallestPacked = PageHeight / 2;
 
-    private readonly AtlasPacker packer = new(PageSide);
+    private readonly AtlasPacker packer = new(PageWidth, PageHeight);
     private readonly List<Texture2D?> pages = new();
     private readonly HashSet<AtlasImage> packed = new();
     private readonly HashSet<AtlasImage> owned = new();
@@ -85,7 +86,7 @@ public sealed class TextureAtlas : IDisposable
         try
         {
             AtlasPixels.CopyWithGutter(image, part, new Span<byte>(pixels, bytes), gutter);
-            if (mayPack && width <= LargestPacked && height <= LargestPacked && Place(width, height) is { } slot)
+            if (mayPack && height <= TallestPacked && packer.Fits(width, height) && Place(width, height) is { } slot)
             {
                 // Shapes already in raylib's batch sample other rooms of the page only, so it need not be drawn first.
                 var page = pages[slot.Page]!.Value;
@@ -132,8 +133,8 @@ public sealed class TextureAtlas : IDisposable
     {
         int number = packer.OpenPage();
         // Made empty: only the rooms images are put in are ever sampled.
-        uint id = Rlgl.LoadTexture(null, PageSide, PageSide, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = PageSide, Height = PageSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        uint id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         while (pages.Count <= number) pages.Add(null);

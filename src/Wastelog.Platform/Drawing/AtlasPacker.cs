@@ -1,7 +1,7 @@
 namespace Wastelog.Platform.Drawing;
 
 /// <summary>
-/// Places rectangles on square pages of one side, in shelves: a shelf is a band of the page as tall as its
+/// Places rectangles on pages of one size, in shelves: a shelf is a band of the page as tall as its
 /// height class, filled from the left; a freed rectangle's span is given back to its shelf, a shelf emptied
 /// entirely becomes free band again (merged with free bands beside it), so texts that change every frame keep
 /// reusing the same space. Pages are opened and closed by the owner, which holds what each page shows.
@@ -11,12 +11,12 @@ public sealed class AtlasPacker
     /// <summary>Where a rectangle lies: its page and its top-left corner there.</summary>
     public readonly record struct Slot(int Page, int X, int Y, int Width, int Height);
 
-    private sealed class Shelf(int y, int height, int pageSide)
+    private sealed class Shelf(int y, int height, int pageWidth)
     {
         public int Y = y;
         public int Height = height;
         // Free spans (start, width) from left to right, never touching each other.
-        public readonly List<(int X, int Width)> Free = [(0, pageSide)];
+        public readonly List<(int X, int Width)> Free = [(0, pageWidth)];
         public int Placed;
         public bool Empty => Placed == 0;
     }
@@ -31,13 +31,17 @@ public sealed class AtlasPacker
 
     private readonly List<Page?> pages = new();
 
-    public AtlasPacker(int pageSide)
+    public AtlasPacker(int pageWidth, int pageHeight)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(pageSide, 1);
-        PageSide = pageSide;
+        ArgumentOutOfRangeException.ThrowIfLessThan(pageWidth, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pageHeight, 1);
+        (PageWidth, PageHeight) = (pageWidth, pageHeight);
     }
 
-    public int PageSide { get; }
+    public AtlasPacker(int pageSide) : this(pageSide, pageSide) { }
+
+    public int PageWidth { get; }
+    public int PageHeight { get; }
 
     /// <summary>Pages open now (closed ones leave no gap in the numbering; an opened page may take a closed one's number).</summary>
     public int OpenPages => pages.Count(p => p != null);
@@ -45,7 +49,7 @@ public sealed class AtlasPacker
     public bool IsOpen(int page) => page >= 0 && page < pages.Count && pages[page] != null;
 
     /// <summary>Whether a rectangle of this size can be placed on a page at all.</summary>
-    public bool Fits(int width, int height) => width >= 1 && height >= 1 && width <= PageSide && height <= PageSide;
+    public bool Fits(int width, int height) => width >= 1 && height >= 1 && width <= PageWidth && height <= PageHeight;
 
     /// <summary>Rectangles placed on the page and not freed.</summary>
     public int PlacedOn(int page) => PageAt(page).Placed;
@@ -79,7 +83,7 @@ public sealed class AtlasPacker
     {
         slot = default;
         if (!Fits(width, height)) return false;
-        int shelfHeight = Math.Min(PageSide, HeightClass(height));
+        int shelfHeight = Math.Min(PageHeight, HeightClass(height));
         for (int p = 0; p < pages.Count; p++)
             if (pages[p] is { } page && TryPlace(page, p, width, height, shelfHeight, out slot)) return true;
         return false;
@@ -124,7 +128,7 @@ public sealed class AtlasPacker
             if (!band.Empty || band.Height < shelfHeight) continue;
             if (band.Height > shelfHeight)
             {
-                page.Shelves.Insert(i + 1, new Shelf(band.Y + shelfHeight, band.Height - shelfHeight, PageSide));
+                page.Shelves.Insert(i + 1, new Shelf(band.Y + shelfHeight, band.Height - shelfHeight, PageWidth));
                 band.Height = shelfHeight;
             }
             TakeSpan(band, width, out int x);
@@ -132,7 +136,7 @@ public sealed class AtlasPacker
             return true;
         }
         // a new shelf below the others; a rectangle taller than the room left may still fit in it exactly
-        int room = PageSide - page.Top;
+        int room = PageHeight - page.Top;
         if (room < height)
         {
             // a full page: the lowest shelf tall enough that has room, whatever it wastes
@@ -144,7 +148,7 @@ public sealed class AtlasPacker
             slot = Placed(page, best, pageNumber, anyX, width, height);
             return true;
         }
-        var fresh = new Shelf(page.Top, Math.Min(shelfHeight, room), PageSide);
+        var fresh = new Shelf(page.Top, Math.Min(shelfHeight, room), PageWidth);
         page.Shelves.Add(fresh);
         page.Top += fresh.Height;
         TakeSpan(fresh, width, out int freshX);
@@ -205,7 +209,7 @@ public sealed class AtlasPacker
     {
         var shelf = page.Shelves[index];
         shelf.Free.Clear();
-        shelf.Free.Add((0, PageSide));
+        shelf.Free.Add((0, PageWidth));
         if (index + 1 < page.Shelves.Count && page.Shelves[index + 1].Empty)
         {
             shelf.Height += page.Shelves[index + 1].Height;

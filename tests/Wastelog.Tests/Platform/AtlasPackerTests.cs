@@ -107,6 +107,22 @@ public class AtlasPackerTests
     }
 
     [Fact]
+    public void AWidePageTakesLinesAsWideAsItselfAndNothingTallerThanItself()
+    {
+        var packer = new AtlasPacker(512, 64);
+        packer.OpenPage();
+        Assert.True(packer.TryPlace(500, 30, out var line));
+        // shelves are as tall as the height class: 32 rows for the first line
+        Assert.True(packer.TryPlace(512, 28, out var below));
+        Assert.Equal((0, 32), (below.X, below.Y));
+        Assert.False(packer.TryPlace(60, 65, out _));
+        Assert.False(packer.TryPlace(20, 5, out _));
+        packer.Free(line);
+        Assert.True(packer.TryPlace(12, 5, out var small));
+        Assert.Equal((0, 0), (small.X, small.Y));
+    }
+
+    [Fact]
     public void APageClosesOnlyWhenEmptyAndItsNumberIsUsedAgain()
     {
         var packer = OnePage();
