@@ -214,8 +214,20 @@ public static class DesktopApp
         var (width, height) = options.Window ?? (CommandLine.DefaultWidth, CommandLine.DefaultHeight);
         renderer.Prepare(list, CanvasView.Fit(width, height));
         StartupClock.Mark("rasterised");
+        GiveBackStartupGarbage();
+        StartupClock.Mark("collected");
         return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { FirstFrame = list };
     }
+
+    /// <summary>
+    /// Most of what reading the content and building the first screen allocated is garbage by now (the files' bytes,
+    /// parse state, the builders' scratch), and nothing has been collected yet, so all of it still holds pages. One
+    /// full collection that hands the freed pages back to the system lets the graphics driver, which allocates a
+    /// great deal while the first frame is drawn, reuse them. It runs here, on the preparing thread while the window
+    /// opens; the window's thread is in native code meanwhile and is not held up.
+    /// </summary>
+    private static void GiveBackStartupGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static void AddStoreNotice(PlatformServices services, StoreLoadOutcome outcome)
     {
