@@ -287,8 +287,22 @@ class Game:
         try:
             self.process.wait(timeout=seconds)
         except subprocess.TimeoutExpired:
+            self.keep_hang_evidence()
             self.process.kill()
-            raise StepFailed("the program did not end after SIGTERM")
+            raise StepFailed("the program did not end after SIGTERM (its threads' stacks and log are in artifacts/e2e)")
+
+    def keep_hang_evidence(self):
+        """Keeps what shows where a program that will not end is stuck: every thread's stack and its log."""
+        try:
+            with open(os.path.join(OUT, "hang-stacks.txt"), "w") as out:
+                subprocess.run(["gdb", "-p", str(self.process.pid), "-batch", "-ex", "thread apply all bt 30"],
+                               stdout=out, stderr=subprocess.STDOUT, timeout=120)
+        except (OSError, subprocess.TimeoutExpired) as e:
+            print(f"e2e: no stacks of the stuck program: {e}")
+        log = os.path.join(self.data_dir, "wastelog.log")
+        if os.path.exists(log):
+            with open(log, "rb") as src, open(os.path.join(OUT, "hang-wastelog.log"), "wb") as dst:
+                dst.write(src.read())
 
     def kill(self):
         if self.process.poll() is None:
