@@ -182,9 +182,9 @@ public sealed partial class ContentResources : IResources
 
     /// <summary>
     /// Makes the clip of an audio path at once, on the calling thread (for tools): a recording when there is
-    /// one, else the recipe; null when there is neither.
+    /// one, else the recipe (its silence, with silent recipes); null when there is neither.
     /// </summary>
-    public AudioClip? MakeClip(string path) => MakerFor(path)?.Invoke();
+    public AudioClip? MakeClip(string path) => SilenceFor(path) ?? MakerFor(path)?.Invoke();
 
     /// <summary>
     /// What makes the clip of an audio path; null when there is nothing for it. A recorded file next to the
@@ -192,7 +192,6 @@ public sealed partial class ContentResources : IResources
     /// </summary>
     private Func<AudioClip?>? MakerFor(string path)
     {
-        if (SilenceFor(path) is { } silence) return () => silence;
         if (RecordingFor(path) is { } recording) return () => ReadRecording(path, recording);
         if (path.StartsWith(SoundsFolder, StringComparison.Ordinal) && synth.HasSound(path[SoundsFolder.Length..]))
         {
