@@ -54,8 +54,8 @@ public sealed class Renderer : IDisposable
         // atlas's pages; the repeated background tiles keep textures of their own.
         pictures = new TextureCache<PictureKey>(atlas, log);
         texts = new TextureCache<TextKey>(atlas, log);
-        tiles = new TextureCache<TileKey>(atlas, log, repeated: true);
-        rounded = new RoundedShapes(atlas);
+        tiles = new TextureCache<TileKey>(atlas, log, TextureKeeping.OwnTexture);
+        rounded = new RoundedShapes(atlas, log);
     }
 
     private readonly record struct TileKey(string Texture, int Size);

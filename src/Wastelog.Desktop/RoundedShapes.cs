@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wastelog.Platform.Device;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
@@ -13,16 +14,16 @@ namespace Wastelog.Desktop;
 /// The cells and the white patch every plain shape is drawn from live in the shared <see cref="TextureAtlas"/>,
 /// so a run of panels, texts and icons is one draw for the graphics driver.
 /// </summary>
-public sealed class RoundedShapes(TextureAtlas atlas) : IDisposable
+public sealed class RoundedShapes(TextureAtlas atlas, ILog log) : IDisposable
 {
     // Plain shapes sample the middle of a white patch, far from any edge.
     private const int WhiteSide = 2;
-    // Cells not drawn for this many frames give their room back (resizing the window makes cells at many radii).
-    private const int FramesToKeep = 300;
-    private const int SweepEvery = 30;
 
-    private readonly Dictionary<(int Radius, int Thickness), AtlasImage> corners = new();
-    private readonly List<(int, int)> stale = new();
+    private readonly record struct CornerKey(int Radius, int Thickness);
+
+    // Cells not drawn for a while give their room back, as every cached texture does (resizing the window makes
+    // cells at many radii); each is drawn by its own rectangles, so it is kept whole.
+    private readonly TextureCache<CornerKey> corners = new(atlas, log, TextureKeeping.WholeImage);
     private bool ready;
     private (Texture2D Texture, Rectangle Source) defaultShapes;
 
@@ -39,19 +40,7 @@ public sealed class RoundedShapes(TextureAtlas atlas) : IDisposable
     }
 
     /// <summary>After the atlas has ended the frame: cells not drawn for a while give their room back.</summary>
-    public void EndFrame()
-    {
-        if (atlas.Frame % SweepEvery != 0) return;
-        stale.Clear();
-        foreach (var (key, cell) in corners)
-            if (cell.Dropped || atlas.Frame - cell.LastUsed > FramesToKeep) stale.Add(key);
-        foreach (var key in stale)
-        {
-            atlas.Release(corners[key]);
-            corners.Remove(key);
-        }
-        stale.Clear();
-    }
+    public void EndFrame() => corners.EndFrame();
 
     /// <summary>A filled rectangle (window pixels) with corners of the radius, in a premultiplied colour.</summary>
     public void Fill(RectF rect, float radiusPx, Color color)
@@ -121,25 +110,24 @@ public sealed class RoundedShapes(TextureAtlas atlas) : IDisposable
 
     private AtlasImage Corner(int radius, int thickness)
     {
-        if (!corners.TryGetValue((radius, thickness), out var cell) || cell.Dropped)
-        {
-            int side = CornerMask.CellSize(radius, thickness);
-            // White at the coverage: tinting it gives the colour faded by the coverage.
-            var coverage = CornerMask.TopLeft(radius, thickness);
-            var pixels = new byte[coverage.Length * 4];
-            Array.Fill(pixels, (byte)255);
-            for (int i = 0; i < coverage.Length; i++) pixels[4 * i + 3] = coverage[i];
-            cell = atlas.Store(new RasterImage(side, side, pixels), whole: true);
-            corners[(radius, thickness)] = cell;
-        }
-        cell.LastUsed = atlas.Frame;
-        return cell;
+        var key = new CornerKey(radius, thickness);
+        return corners.Get(key, key, static k => CornerCell(k));
+    }
+
+    // White at the coverage: tinting it gives the colour faded by the coverage.
+    private static RasterImage CornerCell(CornerKey k)
+    {
+        int side = CornerMask.CellSize(k.Radius, k.Thickness);
+        var coverage = CornerMask.TopLeft(k.Radius, k.Thickness);
+        var pixels = new byte[coverage.Length * 4];
+        Array.Fill(pixels, (byte)255);
+        for (int i = 0; i < coverage.Length; i++) pixels[4 * i + 3] = coverage[i];
+        return new RasterImage(side, side, pixels);
     }
 
     public void Dispose()
     {
-        foreach (var cell in corners.Values) atlas.Release(cell);
-        corners.Clear();
+        corners.Dispose();
         if (!ready) return;
         Raylib.SetShapesTexture(defaultShapes.Texture, defaultShapes.Source);
         ready = false;

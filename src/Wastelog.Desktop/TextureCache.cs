@@ -7,7 +7,7 @@ namespace Wastelog.Desktop;
 /// Rasterised pictures and texts by key, kept in the <see cref="TextureAtlas"/> while they are drawn. One not
 /// drawn for <see cref="FramesToKeep"/> frames is given back; one the atlas took back for room is made again.
 /// </summary>
-public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, bool repeated = false) : IDisposable where TKey : notnull, IEquatable<TKey>
+public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeeping keeping = TextureKeeping.VisiblePart) : IDisposable where TKey : notnull, IEquatable<TKey>
 {
     public const int FramesToKeep = 300;
     // Resizing the window makes a fresh set of text textures every frame; past this many, only the ones
@@ -87,11 +87,27 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, bool repeat
         return Store(image);
     }
 
-    private AtlasImage Store(RasterImage image) => repeated ? atlas.StoreAlone(image) : atlas.Store(image);
+    private AtlasImage Store(RasterImage image) => keeping switch
+    {
+        TextureKeeping.WholeImage => atlas.Store(image, whole: true),
+        TextureKeeping.OwnTexture => atlas.StoreAlone(image),
+        _ => atlas.Store(image),
+    };
 
     public void Dispose()
     {
         foreach (var image in entries.Values) atlas.Release(image);
         entries.Clear();
     }
+}
+
+/// <summary>How a cache keeps its images in the atlas.</summary>
+public enum TextureKeeping
+{
+    /// <summary>The visible part, on a page when small enough.</summary>
+    VisiblePart,
+    /// <summary>The whole image (drawn by rectangles of its own), on a page when small enough.</summary>
+    WholeImage,
+    /// <summary>A texture of its own, so its sampler may repeat it.</summary>
+    OwnTexture,
 }
