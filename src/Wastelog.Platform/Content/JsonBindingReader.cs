@@ -6,8 +6,8 @@ using System.Text.Json;
 namespace Wastelog.Platform.Content;
 
 /// <summary>
-/// Binds JSON text to content classes while reading it, with the rules, errors and lines of <see cref="ContentBinder"/>
-/// over a <see cref="JsonLineReader"/> tree, but without building the tree: a file's values are read once, and only
+/// Binds JSON text to content classes while reading it, with the rules, errors and lines binding a
+/// <see cref="JsonLineReader"/> tree had, but without building the tree: a file's values are read once, and only
 /// the objects the content keeps are made. Text that is not JSON gives only its one malformed-JSON error, as the tree
 /// reader does, never the bind errors met before it.
 /// </summary>
@@ -56,7 +56,7 @@ internal sealed class JsonBindingReader
         }
         type = Nullable.GetUnderlyingType(type) ?? type;
 
-        if (ContentBinder.IsScalar(type))
+        if (ContentTypes.IsScalar(type))
         {
             value = Scalar(ref reader, type);
             return value != null || Mismatch(ref reader, type, line, label);
@@ -69,13 +69,13 @@ internal sealed class JsonBindingReader
             value = array;
             return true;
         }
-        if (ContentBinder.ListElement(type) is { } element)
+        if (ContentTypes.ListElement(type) is { } element)
         {
             bool ok = TryBindList(ref reader, element, line, label, out var list);
             value = list;
             return ok;
         }
-        if (ContentBinder.DictionaryValue(type) is { } valueType)
+        if (ContentTypes.DictionaryValue(type) is { } valueType)
             return TryBindDictionary(ref reader, valueType, line, label, out value);
         if (type.IsClass && type.GetConstructor(Type.EmptyTypes) != null)
             return TryBindObject(ref reader, type, line, label, out value);
@@ -94,7 +94,7 @@ internal sealed class JsonBindingReader
                 return JsonLineReader.TextOf(ref reader, lines, pool);
             case JsonTokenType.String when type.IsEnum:
                 string name = JsonLineReader.TextOf(ref reader, lines, pool);
-                return ContentBinder.IsEnumName(type, name) ? Enum.Parse(type, name) : null;
+                return ContentTypes.IsEnumName(type, name) ? Enum.Parse(type, name) : null;
             case JsonTokenType.True or JsonTokenType.False when type == typeof(bool):
                 return reader.TokenType == JsonTokenType.True;
             case JsonTokenType.Number when type == typeof(int):
@@ -206,7 +206,7 @@ internal sealed class JsonBindingReader
         return ok;
     }
 
-    /// <summary>Tells that the value does not fit and passes over it, as the tree binder names it.</summary>
+    /// <summary>Tells that the value does not fit and passes over it, as binding a tree named it.</summary>
     private bool Mismatch(ref Utf8JsonReader reader, Type expected, int line, BindLabel label)
     {
         string shown = reader.TokenType switch
@@ -220,7 +220,7 @@ internal sealed class JsonBindingReader
             _ => "null",
         };
         SkipValue(ref reader);
-        Error(line, $"{label} must be {ContentBinder.Describe(expected)}, found {shown}");
+        Error(line, $"{label} must be {ContentTypes.Describe(expected)}, found {shown}");
         return false;
     }
 

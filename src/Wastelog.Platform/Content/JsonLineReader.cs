@@ -148,13 +148,13 @@ internal static class JsonLineReader
     /// </summary>
     internal sealed class TextPool
     {
-        private const int Shortest = 48;
+        private const int LongestPooled = 48;
         private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
         public string Text(ReadOnlySpan<byte> utf8)
         {
-            if (utf8.Length > Shortest) return Encoding.UTF8.GetString(utf8);
-            Span<char> chars = stackalloc char[Shortest];
+            if (utf8.Length > LongestPooled) return Encoding.UTF8.GetString(utf8);
+            Span<char> chars = stackalloc char[LongestPooled];
             int length = Encoding.UTF8.GetChars(utf8, chars);
             var lookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
             if (lookup.TryGetValue(chars[..length], out var known)) return known;

@@ -15,22 +15,11 @@ namespace Wastelog.Platform.Content;
 /// </remarks>
 public static class StrictJson
 {
-    /// <summary>The line-numbered tree of the text, or null after one error for malformed JSON.</summary>
-    public static JsonLineNode? Parse(string file, string text, List<ContentError> errors) =>
-        JsonLineReader.Read(file, text, errors);
-
     /// <summary>Parses and binds the text; null when anything was wrong (errors tell what).</summary>
     public static T? Bind<T>(string file, string text, List<ContentError> errors) where T : class
     {
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         return (T?)JsonBindingReader.Bind(typeof(T), file, System.Text.Encoding.UTF8.GetBytes(text), errors);
-    }
-
-    /// <summary>Binds a parsed tree to a type; null when anything did not fit.</summary>
-    public static object? Bind(Type type, JsonLineNode node, string file, List<ContentError> errors)
-    {
-        bool ok = new ContentBinder(file, errors).TryBind(type, node, false, BindLabel.Root, out var value);
-        return ok ? value : null;
     }
 
     /// <summary>Reads and binds a file below the content root; a missing file is an error of its own.</summary>

@@ -46,8 +46,9 @@ public class JsonBindingReaderTests
     private static (string Tree, string Streamed) Both(string json)
     {
         var treeErrors = new List<ContentError>();
-        var node = StrictJson.Parse("box.json", json, treeErrors);
-        var tree = node is null ? null : StrictJson.Bind(typeof(Box), node, "box.json", treeErrors);
+        var node = JsonLineReader.Read("box.json", json, treeErrors);
+        object? tree = null;
+        if (node is not null && new TreeBinder("box.json", treeErrors).TryBind(typeof(Box), node, false, BindLabel.Root, out var bound)) tree = bound;
         var streamedErrors = new List<ContentError>();
         var streamed = StrictJson.Bind<Box>("box.json", json, streamedErrors);
         string Show(object? value, List<ContentError> errors) =>

@@ -1,12 +1,13 @@
 using System.Globalization;
+using Wastelog.Platform.Content;
 
-namespace Wastelog.Platform.Content;
+namespace Wastelog.Tests.Platform;
 
 /// <summary>
-/// Binds a <see cref="JsonLineNode"/> tree to content classes, reporting every mismatch it meets
-/// (and going on past it) so one run shows all the faults of a file.
+/// Binds a <see cref="JsonLineNode"/> tree to content classes, reporting every mismatch it meets (and going on past
+/// it): the way content was bound before it was bound while read, kept as the reference the reading binder is held to.
 /// </summary>
-internal sealed class ContentBinder(string file, List<ContentError> errors)
+internal sealed class TreeBinder(string file, List<ContentError> errors)
 {
     /// <summary>Binds a value; false (with errors added) when it or anything inside it does not fit.</summary>
     /// <param name="label">How messages name the value, such as "\"volume\"" or "an item of \"layers\"".</param>
@@ -20,7 +21,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
         }
         type = Nullable.GetUnderlyingType(type) ?? type;
 
-        if (IsScalar(type))
+        if (ContentTypes.IsScalar(type))
         {
             value = Scalar(type, node);
             return value != null || Mismatch(type, node, label);
@@ -34,23 +35,19 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
             value = array;
             return true;
         }
-        if (ListElement(type) is { } element)
+        if (ContentTypes.ListElement(type) is { } element)
         {
             bool ok = TryBindList(element, node, label, out var list);
             value = list;
             return ok;
         }
-        if (DictionaryValue(type) is { } valueType)
+        if (ContentTypes.DictionaryValue(type) is { } valueType)
             return TryBindDictionary(valueType, node, label, out value);
         if (type.IsClass && type.GetConstructor(Type.EmptyTypes) != null)
             return TryBindObject(type, node, label, out value);
 
         throw new NotSupportedException($"content members of type {type.Name} cannot be bound");
     }
-
-    internal static bool IsScalar(Type type) =>
-        type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(long)
-        || type == typeof(float) || type == typeof(double) || type.IsEnum;
 
     /// <summary>The value of a scalar node, or null when the node is not of that type.</summary>
     private static object? Scalar(Type type, JsonLineNode node)
@@ -62,7 +59,7 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
             case JsonLineString s when type == typeof(string):
                 return s.Value;
             case JsonLineString s when type.IsEnum:
-                return IsEnumName(type, s.Value) ? Enum.Parse(type, s.Value) : null;
+                return ContentTypes.IsEnumName(type, s.Value) ? Enum.Parse(type, s.Value) : null;
             case JsonLineBool b when type == typeof(bool):
                 return b.Value;
             case JsonLineNumber n when type == typeof(int):
@@ -164,43 +161,10 @@ internal sealed class ContentBinder(string file, List<ContentError> errors)
             JsonLineString s => $"\"{s.Value}\"",
             _ => found.KindName,
         };
-        Error(found.Line, $"{label} must be {Describe(expected)}, found {shown}");
+        Error(found.Line, $"{label} must be {ContentTypes.Describe(expected)}, found {shown}");
         return false;
     }
 
     private void Error(int line, string message) => errors.Add(new ContentError(file, line, message));
 
-    internal static string Describe(Type type)
-    {
-        type = Nullable.GetUnderlyingType(type) ?? type;
-        if (type == typeof(string)) return "a string";
-        if (type == typeof(bool)) return "true or false";
-        if (type == typeof(int) || type == typeof(long)) return "an integer";
-        if (type == typeof(float) || type == typeof(double)) return "a number";
-        if (type.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(type).Select(n => $"\"{n}\""));
-        if (type.IsArray || ListElement(type) != null) return "an array";
-        if (DictionaryValue(type) != null) return "an object";
-        return $"an object ({type.Name})";
-    }
-
-    internal static bool IsEnumName(Type type, string name) => Enum.GetNames(type).Contains(name, StringComparer.Ordinal);
-
-    internal static Type? ListElement(Type type)
-    {
-        if (!type.IsGenericType) return null;
-        var definition = type.GetGenericTypeDefinition();
-        bool isList = definition == typeof(List<>) || definition == typeof(IList<>) || definition == typeof(IReadOnlyList<>)
-            || definition == typeof(IEnumerable<>) || definition == typeof(ICollection<>) || definition == typeof(IReadOnlyCollection<>);
-        return isList ? type.GetGenericArguments()[0] : null;
-    }
-
-    internal static Type? DictionaryValue(Type type)
-    {
-        if (!type.IsGenericType) return null;
-        var definition = type.GetGenericTypeDefinition();
-        bool isDictionary = definition == typeof(Dictionary<,>) || definition == typeof(IDictionary<,>) || definition == typeof(IReadOnlyDictionary<,>);
-        if (!isDictionary) return null;
-        var args = type.GetGenericArguments();
-        return args[0] == typeof(string) ? args[1] : throw new NotSupportedException("content dictionaries are keyed by strings");
-    }
 }
