@@ -18,6 +18,7 @@ public sealed class SimGame
         if (errors.Count > 0) throw new InvalidOperationException(string.Join("\n", errors));
         Host.LoadScene(GameSetup.MainScene);
         Host.Frame();
+        // what went wrong while the game was set up is told, not only a missing object afterwards
         foreach (var line in Host.Log.Lines) if (!line.StartsWith("info", StringComparison.Ordinal)) Console.Error.WriteLine(line);
         Host.FrameStep = 0.05; // longer than every short wait of the game, so one frame settles a turn
         Hero = Host.Find("Hero").GetComponent<HeroComponent>()!;

@@ -29,6 +29,16 @@ public static class GameHost
         return host;
     }
 
+    /// <summary>An empty scene on the fixture content, every static of the game put back first, for parts tried alone.</summary>
+    public static HeadlessHost EmptyScene()
+    {
+        GameStatics.ResetAll();
+        var host = new HeadlessHost(TestPaths.Fixture("Game"));
+        host.Engine.Scenes.Register("Empty", (_, _) => { });
+        host.LoadScene("Empty");
+        return host;
+    }
+
     /// <summary>
     /// Gives every text key the code names, and every journal key, a placeholder text ("р:key", "e:key")
     /// in a fixture's table, so a fixture made for one part of the game keeps loading as other parts add keys.

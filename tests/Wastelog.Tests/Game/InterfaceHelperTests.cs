@@ -10,21 +10,13 @@ namespace Wastelog.Tests.Game;
 /// <summary>The small helpers: the hold-to-fill slider and the scrolling background.</summary>
 public class InterfaceHelperTests
 {
-    private static HeadlessHost EmptyScene()
-    {
-        GameStatics.ResetAll();
-        var host = new HeadlessHost(TestPaths.Fixture("Game"));
-        host.Engine.Scenes.Register("Empty", (_, _) => { });
-        host.LoadScene("Empty");
-        return host;
-    }
 
     [Theory]
     [InlineData(50, 100)]
     [InlineData(30, 60)]
     public void A_slider_of_speed_2_fills_by_2_each_tick_held(int ticks, float value)
     {
-        var host = EmptyScene();
+        var host = GameHost.EmptyScene();
         var node = host.Engine.CreateObject("Hold");
         node.Rect = RectLayout.Box(20, 20, 400, 80);
         var slider = node.AddComponent<Slider>();
@@ -39,7 +31,7 @@ public class InterfaceHelperTests
 
     private static (HeadlessHost Host, TiledBackground Background, Scroll Scroll) Background(Scroll.ProjectMode mode, Vec2 offset)
     {
-        var host = EmptyScene();
+        var host = GameHost.EmptyScene();
         var node = host.Engine.CreateObject("Background");
         var background = node.AddComponent<TiledBackground>();
         background.Offset = offset;

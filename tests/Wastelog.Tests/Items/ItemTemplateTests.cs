@@ -8,6 +8,7 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Resources;
 using Wastelog.Platform.Serialization;
+using Wastelog.Tests.Game;
 using Xunit;
 
 namespace Wastelog.Tests.Items;
@@ -15,14 +16,7 @@ namespace Wastelog.Tests.Items;
 /// <summary>A template holds what its catalogue record says: the same as the record's stored text read over the item.</summary>
 public class ItemTemplateTests
 {
-    private static UiObject HiddenParent()
-    {
-        GameStatics.ResetAll();
-        var host = new HeadlessHost(TestPaths.Fixture("Game"));
-        host.Engine.Scenes.Register("Empty", (_, _) => { });
-        host.LoadScene("Empty");
-        return host.Engine.CreateObject("Templates");
-    }
+    private static UiObject HiddenParent() => GameHost.EmptyScene().Engine.CreateObject("Templates");
 
     /// <summary>The template made, and an item of the kind with the record's stored text read over it.</summary>
     private static (string Made, string ReadBack) Both<T>(UiObject parent, ItemRecord record) where T : ItemMain, new()
