@@ -55,6 +55,8 @@ public static class TreeWalker
         var children = o.ChildList;
         int count = children.Count;
         if (count == 0) return;
+        // an empty box that clips holds nothing that can be seen, reached or scrolled to
+        if (o.ClipChildren && (rect.Width <= 0 || rect.Height <= 0)) return;
         var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
         if (InOrder(children))
         {

@@ -285,37 +285,49 @@ public sealed class Engine
         CollectShownBelow(o, affected);
         if (nowActive)
         {
-            foreach (var n in affected) if (!n.Awoken || HasUnawoken(n)) AwakeObject(n);
-            foreach (var n in affected) EnableObject(n);
+            for (int i = 0; i < affected.Count; i++) { var n = affected[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
+            for (int i = 0; i < affected.Count; i++) EnableObject(affected[i]);
         }
         else
         {
-            foreach (var n in affected) DisableObject(n);
+            for (int i = 0; i < affected.Count; i++) DisableObject(affected[i]);
         }
         ReturnNodes(affected);
     }
 
     /// <summary>
-    /// Hides and shows again a shown object, as two calls of SetActive do, walking its subtree once unless a
-    /// callback of the hiding changed the tree.
+    /// Hides and shows again a shown object, as two calls of SetActive do. Unless a callback of the hiding or
+    /// the showing changes the tree, the tree ends as it was: the frame's lists along the object's chain stay
+    /// valid, and the shown objects below are walked once and kept for the next replay.
     /// </summary>
     internal void ReplayShown(UiObject o)
     {
+        // taken while in use, so that a replay of the same object from a callback makes its own
+        bool known = !o.replayStale && o.replayNodes != null;
+        var shown = o.replayNodes ?? new List<UiObject>();
+        o.replayNodes = null;
+        if (!known)
+        {
+            shown.Clear();
+            CollectShownBelow(o, shown);
+            // a change below from here on, an awakening or a callback's, makes the list stale again
+            o.replayStale = false;
+        }
         o.SetActiveSelfOnly(false);
-        var affected = RentNodes();
-        CollectShownBelow(o, affected);
         int version = treeVersion;
-        foreach (var n in affected) DisableObject(n);
+        for (int i = 0; i < shown.Count; i++) DisableObject(shown[i]);
         if (treeVersion != version)
         {
-            ReturnNodes(affected);
+            o.replayNodes = shown;
             o.SetActive(true);
             return;
         }
         o.SetActiveSelfOnly(true);
-        foreach (var n in affected) if (!n.Awoken || HasUnawoken(n)) AwakeObject(n);
-        foreach (var n in affected) EnableObject(n);
-        ReturnNodes(affected);
+        // objects found since the last replay may not have been awoken yet; known ones were, and a component
+        // added to one since would have made the list stale
+        if (!known) for (int i = 0; i < shown.Count; i++) { var n = shown[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
+        for (int i = 0; i < shown.Count; i++) EnableObject(shown[i]);
+        o.replayNodes = shown;
     }
 
     private static bool HasUnawoken(UiObject n)

@@ -86,6 +86,56 @@ public class EngineTests
         Assert.Equal(hideDuringReplay ? 3 : 4, replayed.Count(x => x.EndsWith(".OnEnable")));
     }
 
+    // what every recorder heard over replays with a change between them, and the frame after each
+    private static List<string> RepeatedReplayLog(bool replay, string change)
+    {
+        var host = NewHost();
+        var e = host.Engine;
+        var order = new List<string>();
+        var top = e.CreateObject("Top");
+        top.AddComponent<Recorder>().Id = "Top";
+        var b = e.CreateObject("B", top);
+        b.AddComponent<Recorder>().Id = "B";
+        var c = e.CreateObject("C", b);
+        c.AddComponent<Recorder>().Id = "C";
+        host.Frame();
+        Recorder.Shared = order;
+        void Again()
+        {
+            if (replay) top.Replay();
+            else { top.SetActive(false); top.SetActive(true); }
+            host.Frame();
+        }
+        Again();
+        switch (change)
+        {
+            case "child added": e.CreateObject("New", b).AddComponent<Recorder>().Id = "New"; break;
+            case "child hidden": c.SetActive(false); break;
+            case "component added": c.AddComponent<Recorder>().Id = "C2"; break;
+            case "child destroyed": e.Destroy(c); host.Frame(); break;
+            case "child moved out": c.SetParent(null); break;
+        }
+        Again();
+        Again();
+        Recorder.Shared = null;
+        return order;
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("child added")]
+    [InlineData("child hidden")]
+    [InlineData("component added")]
+    [InlineData("child destroyed")]
+    [InlineData("child moved out")]
+    public void Replays_after_a_change_below_reach_what_is_shown_now_and_the_frame_still_calls_everything(string change)
+    {
+        var replayed = RepeatedReplayLog(replay: true, change);
+
+        Assert.Equal(RepeatedReplayLog(replay: false, change), replayed);
+        Assert.Contains("Top.Update", replayed);
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
