@@ -30,10 +30,11 @@ public class FrameListTests
     // has no per-frame work of its own
     private sealed class Quiet : Component { public string Id = ""; }
 
-    // takes the pointer, so the hit test must find it wherever the tree has put it
+    // takes the pointer (or, some of them, declines it), so the hit test must find it wherever the tree has put it
     private sealed class Target : Component, IPointerTarget
     {
-        public bool AcceptsPointer => true;
+        public bool Declines;
+        public bool AcceptsPointer => !Declines;
     }
 
     [Theory]
@@ -66,13 +67,15 @@ public class FrameListTests
         {
             objects.RemoveAll(o => o.IsDestroyed);
             var target = objects[random.Next(objects.Count)];
-            switch (random.Next(7))
+            switch (random.Next(9))
             {
                 case 0 or 1:
                     var child = engine.CreateObject("o" + made, target);
                     float x = random.Next(-50, 400), y = random.Next(-50, 800);
                     child.Rect = new RectLayout { AnchorMin = Vec2.Zero, AnchorMax = Vec2.Zero, OffsetMin = new Vec2(x, y), OffsetMax = new Vec2(x + random.Next(20, 300), y + random.Next(20, 300)) };
                     child.ClipChildren = random.Next(4) == 0;
+                    // an empty box that clips, as holders of objects that draw nothing are
+                    if (random.Next(8) == 0) child.Rect = RectLayout.Box(x, y, 0, 0);
                     objects.Add(child);
                     AddCounted(child);
                     break;
@@ -94,6 +97,12 @@ public class FrameListTests
                     if (target != engine.SceneRoot && random.Next(3) == 0) engine.Destroy(target);
                     else if (target.Components.Count > 0) engine.Destroy(target.Components[random.Next(target.Components.Count)]);
                     break;
+                case 7:
+                    target.Replay();
+                    break;
+                case 8:
+                    target.SortOrder = random.Next(-2, 3);
+                    break;
             }
 
             var expected = new List<string>();
@@ -104,7 +113,7 @@ public class FrameListTests
 
             // a change between frames leaves the lists stale: the hit test must be right then too
             var changed = objects[random.Next(objects.Count)];
-            if (step % 2 == 0 && !changed.IsDestroyed) changed.AddComponent(new Target());
+            if (step % 2 == 0 && !changed.IsDestroyed) changed.AddComponent(new Target { Declines = random.Next(5) == 0 });
             for (int probe = 0; probe < 5; probe++)
             {
                 var point = probe == 0 && !changed.IsDestroyed ? engine.WorldRect(changed).Center : new Vec2(random.Next(0, 540), random.Next(0, 960));
