@@ -151,6 +151,7 @@ public sealed class UiObject
         Parent = parent;
         parent?.children.Add(this);
         Engine.TreeChanged(this);
+        Engine.WakeDormantBelow(this);
     }
 
     public UiObject? FindChild(string name)

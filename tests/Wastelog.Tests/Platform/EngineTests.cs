@@ -136,6 +136,45 @@ public class EngineTests
         Assert.Contains("Top.Update", replayed);
     }
 
+    [Theory]
+    [InlineData("shown again")]
+    [InlineData("enabled again")]
+    [InlineData("moved to a shown place")]
+    [InlineData("parent shown again")]
+    public void A_component_that_could_not_start_at_its_first_frame_starts_at_the_first_frame_it_is_live(string how)
+    {
+        var host = NewHost();
+        var e = host.Engine;
+        var shownPlace = e.CreateObject("Shown");
+        var hiddenPlace = e.CreateObject("Hidden");
+        var holder = e.CreateObject("Holder", shownPlace);
+        var o = e.CreateObject("O", holder);
+        var recorder = o.AddComponent<Recorder>();
+        // woken now, and no longer live before the frame comes
+        switch (how)
+        {
+            case "shown again": o.SetActive(false); break;
+            case "enabled again": recorder.Enabled = false; break;
+            case "moved to a shown place": hiddenPlace.SetActive(false); o.SetParent(hiddenPlace); break;
+            case "parent shown again": holder.SetActive(false); break;
+        }
+        host.Frame();
+        host.Frame();
+        Assert.DoesNotContain("Start", recorder.Calls);
+
+        switch (how)
+        {
+            case "shown again": o.SetActive(true); break;
+            case "enabled again": recorder.Enabled = true; break;
+            case "moved to a shown place": o.SetParent(shownPlace); break;
+            case "parent shown again": holder.SetActive(true); break;
+        }
+        host.Frame();
+
+        Assert.Equal(1, recorder.Calls.Count(c => c == "Start"));
+        Assert.Contains("Update", recorder.Calls);
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {

@@ -14,13 +14,14 @@ namespace Wastelog.Tests.Platform;
 /// </summary>
 public class FrameListTests
 {
-    private static readonly List<string> Calls = new();
+    private static readonly List<string> Calls = new(), Starts = new();
 
     private class Counted : Component
     {
         public string Id = "";
-        public bool Awoken;
+        public bool Awoken, Started;
         public override void Awake() => Awoken = true;
+        public override void Start() { Started = true; Starts.Add(Id); }
         public override void Update() => Calls.Add(Id);
     }
 
@@ -65,50 +66,58 @@ public class FrameListTests
 
         for (int step = 0; step < 400; step++)
         {
-            objects.RemoveAll(o => o.IsDestroyed);
-            var target = objects[random.Next(objects.Count)];
-            switch (random.Next(9))
+            // a few changes between frames, so that something can wake and be hidden again before it starts
+            for (int change = random.Next(1, 4); change > 0; change--)
             {
-                case 0 or 1:
-                    var child = engine.CreateObject("o" + made, target);
-                    float x = random.Next(-50, 400), y = random.Next(-50, 800);
-                    child.Rect = new RectLayout { AnchorMin = Vec2.Zero, AnchorMax = Vec2.Zero, OffsetMin = new Vec2(x, y), OffsetMax = new Vec2(x + random.Next(20, 300), y + random.Next(20, 300)) };
-                    child.ClipChildren = random.Next(4) == 0;
-                    // an empty box that clips, as holders of objects that draw nothing are
-                    if (random.Next(8) == 0) child.Rect = RectLayout.Box(x, y, 0, 0);
-                    objects.Add(child);
-                    AddCounted(child);
-                    break;
-                case 2:
-                    if (target != engine.SceneRoot) target.SetActive(!target.ActiveSelf);
-                    break;
-                case 3:
-                    if (target.Components.Count > 0) target.Components[random.Next(target.Components.Count)].Enabled ^= true;
-                    break;
-                case 4:
-                    AddCounted(target);
-                    break;
-                case 5:
-                    var parent = objects[random.Next(objects.Count)];
-                    if (target != engine.SceneRoot && !target.SelfAndDescendants().Contains(parent) && !parent.DestroyPending)
-                        target.SetParent(parent);
-                    break;
-                case 6:
-                    if (target != engine.SceneRoot && random.Next(3) == 0) engine.Destroy(target);
-                    else if (target.Components.Count > 0) engine.Destroy(target.Components[random.Next(target.Components.Count)]);
-                    break;
-                case 7:
-                    target.Replay();
-                    break;
-                case 8:
-                    target.SortOrder = random.Next(-2, 3);
-                    break;
+                objects.RemoveAll(o => o.IsDestroyed);
+                var target = objects[random.Next(objects.Count)];
+                switch (random.Next(9))
+                {
+                    case 0 or 1:
+                        var child = engine.CreateObject("o" + made, target);
+                        float x = random.Next(-50, 400), y = random.Next(-50, 800);
+                        child.Rect = new RectLayout { AnchorMin = Vec2.Zero, AnchorMax = Vec2.Zero, OffsetMin = new Vec2(x, y), OffsetMax = new Vec2(x + random.Next(20, 300), y + random.Next(20, 300)) };
+                        child.ClipChildren = random.Next(4) == 0;
+                        // an empty box that clips, as holders of objects that draw nothing are
+                        if (random.Next(8) == 0) child.Rect = RectLayout.Box(x, y, 0, 0);
+                        objects.Add(child);
+                        AddCounted(child);
+                        break;
+                    case 2:
+                        if (target != engine.SceneRoot) target.SetActive(!target.ActiveSelf);
+                        break;
+                    case 3:
+                        if (target.Components.Count > 0) target.Components[random.Next(target.Components.Count)].Enabled ^= true;
+                        break;
+                    case 4:
+                        AddCounted(target);
+                        break;
+                    case 5:
+                        var parent = objects[random.Next(objects.Count)];
+                        if (target != engine.SceneRoot && !target.SelfAndDescendants().Contains(parent) && !parent.DestroyPending)
+                            target.SetParent(parent);
+                        break;
+                    case 6:
+                        if (target != engine.SceneRoot && random.Next(3) == 0) engine.Destroy(target);
+                        else if (target.Components.Count > 0) engine.Destroy(target.Components[random.Next(target.Components.Count)]);
+                        break;
+                    case 7:
+                        target.Replay();
+                        break;
+                    case 8:
+                        target.SortOrder = random.Next(-2, 3);
+                        break;
+                }
             }
 
             var expected = new List<string>();
+            var expectedStarts = new List<string>();
             Walk(engine.SceneRoot, expected);
+            Walk(engine.SceneRoot, expectedStarts, unstartedOnly: true);
             Calls.Clear();
+            Starts.Clear();
             host.Frame();
+            Assert.Equal(expectedStarts, Starts);
             Assert.Equal(expected, Calls);
 
             // a change between frames leaves the lists stale: the hit test must be right then too
@@ -135,11 +144,11 @@ public class FrameListTests
         return top;
     }
 
-    private static void Walk(UiObject o, List<string> into)
+    private static void Walk(UiObject o, List<string> into, bool unstartedOnly = false)
     {
         foreach (var c in o.Components)
-            if (c is Counted { Awoken: true } counted && c.Enabled && !c.IsDestroyed) into.Add(counted.Id);
+            if (c is Counted { Awoken: true } counted && c.Enabled && !c.IsDestroyed && !(unstartedOnly && counted.Started)) into.Add(counted.Id);
         foreach (var child in o.Children)
-            if (child.ActiveSelf && !child.IsDestroyed) Walk(child, into);
+            if (child.ActiveSelf && !child.IsDestroyed) Walk(child, into, unstartedOnly);
     }
 }
