@@ -2,6 +2,7 @@ using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Serialization;
+using Wastelog.Platform.Storage;
 
 namespace Wastelog.Game.Hero;
 
@@ -14,11 +15,11 @@ public sealed partial class Hero
     public static void Save()
     {
         var prefs = (Engine.Current ?? throw new InvalidOperationException("no engine is running")).Services.Preferences;
-        prefs.SetString(SaveKeys.Hero, JsonRecords.ToJson(data));
-        prefs.SetString(SaveKeys.Weapon, RecordOf(data.weapon));
-        prefs.SetString(SaveKeys.Head, RecordOf(data.head));
-        prefs.SetString(SaveKeys.Body, RecordOf(data.body));
-        prefs.SetString(SaveKeys.Backpack, RecordOf(data.backpack));
+        prefs.SetRecord(SaveKeys.Hero, data);
+        SaveWorn(prefs, SaveKeys.Weapon, data.weapon);
+        SaveWorn(prefs, SaveKeys.Head, data.head);
+        SaveWorn(prefs, SaveKeys.Body, data.body);
+        SaveWorn(prefs, SaveKeys.Backpack, data.backpack);
         var location = data.currentLocation;
         if (location == null) return;
         prefs.SetInt(SaveKeys.RedCommittee, location.redCommitte);
@@ -26,7 +27,11 @@ public sealed partial class Hero
         prefs.SetInt(SaveKeys.Commune, location.commune);
     }
 
-    private static string RecordOf(ItemMain? worn) => ItemMain.Present(worn) ? JsonRecords.ToJson(worn!) : "{}";
+    private static void SaveWorn(IPreferenceStore prefs, string key, ItemMain? worn)
+    {
+        if (ItemMain.Present(worn)) prefs.SetRecord(key, worn!);
+        else prefs.SetString(key, "{}");
+    }
 
     /// <summary>
     /// Reads the saved game over the record and the fresh copies of the start items, then makes the

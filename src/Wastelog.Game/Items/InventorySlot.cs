@@ -52,7 +52,7 @@ public class InventorySlot : Component
     {
         var store = Engine.Services.Preferences;
         if (item == null) store.DeleteKey(Key);
-        else store.SetString(Key, JsonRecords.ToJson(item));
+        else store.SetRecord(Key, item);
     }
 
     /// <summary>Rebuilds the slot's item from its record; no record leaves the slot as it is, an unknown kind loads nothing.</summary>

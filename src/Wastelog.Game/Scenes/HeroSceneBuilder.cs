@@ -18,7 +18,7 @@ public static class HeroSceneBuilder
         var screen = UiKit.Node(canvas, "HeroScreen");
         screen.SortOrder = -100;
         UiKit.Backdrop(screen);
-        var sound = UiKit.Node(screen, "Sound");
+        var sound = UiKit.Holder(screen, "Sound");
         sound.AddComponent<SoundManager>();
         sound.AddComponent<StoredSettings>();
         var create = screen.AddComponent<CreateHero>();

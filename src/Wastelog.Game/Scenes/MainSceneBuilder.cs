@@ -22,7 +22,7 @@ public static class MainSceneBuilder
         screen.SortOrder = -100;
         UiKit.Backdrop(screen);
 
-        var services = UiKit.Node(canvas, "Services");
+        var services = UiKit.Holder(canvas, "Services");
         services.AddComponent<SoundManager>();
         AdsSceneSetup.AddDrivers(canvas);
         services.AddComponent<AdsManager>();

@@ -15,7 +15,7 @@ public static class StartSceneBuilder
         var screen = UiKit.Node(canvas, "StartScreen");
         screen.SortOrder = -100;
         UiKit.Backdrop(screen);
-        UiKit.Node(screen, "Sound").AddComponent<SoundManager>();
+        UiKit.Holder(screen, "Sound").AddComponent<SoundManager>();
         var start = screen.AddComponent<StartScene>();
         Ads.AdsSceneSetup.AddDrivers(canvas);
 

@@ -96,8 +96,8 @@ public sealed class SoundManager : Component
         var load = Engine.Services.Resources.LoadAudioAsync(mainFolder + "/" + soundFolder + "/" + name);
         while (!load.IsDone) yield return null;
         if (load.Clip is null) { Engine.Services.Log.Info(Owner.Name + " :: Файл не найден: " + name); yield break; }
-        var holder = Engine.CreateObject("Sound " + name, Owner);
-        var source = holder.AddComponent<AudioSource>();
+        var source = TakeEffectSource();
+        source.Owner.Name = "Sound " + name;
         source.Group = soundGroup;
         source.Loop = false;
         source.Mute = muteSound;
@@ -105,7 +105,22 @@ public sealed class SoundManager : Component
         source.Clip = load.Clip;
         source.Play();
         yield return Wait.Seconds(load.Clip.Length);
-        Engine.Destroy(holder);
+        source.Stop();
+        idleEffects.Push(source);
+    }
+
+    // Effects that have ended keep their object for the next one, so that playing a sound neither adds nor
+    // removes an object: the tree, and the frame's lists made from it, stay as they are.
+    private readonly Stack<AudioSource> idleEffects = new();
+
+    private AudioSource TakeEffectSource()
+    {
+        while (idleEffects.Count > 0)
+        {
+            var idle = idleEffects.Pop();
+            if (idle != null) return idle;
+        }
+        return Engine.CreateObject("Sound", Owner).AddComponent<AudioSource>();
     }
 
     private IEnumerator MusicSequence(string name, bool loop)

@@ -15,6 +15,17 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>
+    /// A node for objects that draw nothing and take no pointer (services, sounds, item objects): an empty box
+    /// that clips, which the walks of drawing and of the pointer pass by however many objects it holds.
+    /// </summary>
+    public static UiObject Holder(UiObject parent, string name)
+    {
+        var o = Node(parent, name, RectLayout.Box(0, 0, 0, 0));
+        o.ClipChildren = true;
+        return o;
+    }
+
     public static Image Panel(UiObject parent, string name, RectLayout rect, Rgba color, float radius = 16, bool border = false)
     {
         var image = Node(parent, name, rect).AddComponent<Image>();

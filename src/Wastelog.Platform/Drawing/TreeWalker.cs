@@ -55,8 +55,9 @@ public static class TreeWalker
         var children = o.ChildList;
         int count = children.Count;
         if (count == 0) return;
+        if (ClipsAway(o, rect)) return;
         var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
-        if (InOrder(children))
+        if (InDrawingOrder(children))
         {
             for (int i = 0; i < count; i++) WalkNode(engine, children[i], rect, childClip, alpha, ref visitor, animate);
             return;
@@ -74,7 +75,10 @@ public static class TreeWalker
         }
     }
 
-    private static bool InOrder(List<UiObject> children)
+    /// <summary>An empty box that clips holds nothing that can be seen, reached or scrolled to.</summary>
+    internal static bool ClipsAway(UiObject o, RectF rect) => o.ClipChildren && (rect.Width <= 0 || rect.Height <= 0);
+
+    internal static bool InDrawingOrder(List<UiObject> children)
     {
         for (int i = 1; i < children.Count; i++)
             if (children[i].SortOrder < children[i - 1].SortOrder) return false;
@@ -82,7 +86,7 @@ public static class TreeWalker
     }
 
     // A stable insertion sort: siblings of equal order keep their place, and the few siblings there are make it quick.
-    private static void SortByDrawingOrder(List<UiObject> children, UiObject[] into)
+    internal static void SortByDrawingOrder(List<UiObject> children, UiObject[] into)
     {
         for (int i = 0; i < children.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
@@ -22,11 +23,61 @@ internal sealed class PointerRouter(Engine engine)
     private int hoverVersion = -1;
     private readonly List<IPointerTarget> wheelTargets = new();
 
+    /// <summary>
+    /// The topmost target that takes presses at the point: the last one the drawing would reach. The search
+    /// goes from the top down (last root, last sibling, children before their parent) and stops at the first
+    /// target, so a press on the top layer does not walk the layers under it. A subtree that clips and that the
+    /// point lies outside of is skipped, as is one known to hold no target.
+    /// </summary>
     public IPointerTarget? HitTest(Vec2 p)
     {
-        var visitor = new TopTargetVisitor(p);
-        TreeWalker.Walk(engine, ref visitor, animate: false);
-        return visitor.Top;
+        for (int i = engine.RootCount - 1; i >= 0; i--)
+            if (TopTargetIn(engine.RootAt(i), p, Engine.Canvas, Engine.Canvas) is { } hit) return hit;
+        return null;
+    }
+
+    private static IPointerTarget? TopTargetIn(UiObject o, Vec2 point, RectF parentRect, RectF clip)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed || !clip.Contains(point)) return null;
+        var rect = o.Rect.Resolve(parentRect);
+        bool inside = rect.Contains(point);
+        // children lying outside their parent still count, unless it clips them
+        bool searchBelow = inside ? Engine.MayHoldPointerTargetsBelow(o) : !o.ClipChildren;
+        var children = o.ChildList;
+        int count = children.Count;
+        if (searchBelow && count > 0 && !TreeWalker.ClipsAway(o, rect))
+        {
+            var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
+            if (TreeWalker.InDrawingOrder(children))
+            {
+                for (int i = count - 1; i >= 0; i--)
+                    if (TopTargetIn(children[i], point, rect, childClip) is { } hit) return hit;
+            }
+            else
+            {
+                var ordered = ArrayPool<UiObject>.Shared.Rent(count);
+                try
+                {
+                    TreeWalker.SortByDrawingOrder(children, ordered);
+                    for (int i = count - 1; i >= 0; i--)
+                        if (TopTargetIn(ordered[i], point, rect, childClip) is { } hit) return hit;
+                }
+                finally
+                {
+                    Array.Clear(ordered, 0, count);
+                    ArrayPool<UiObject>.Shared.Return(ordered);
+                }
+            }
+        }
+        if (!inside) return null;
+        // the walk reaches only shown objects, so a component is live when it is enabled and not removed
+        var components = o.ComponentList;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            if ((c.phases & FramePhases.PointerTarget) != 0 && c.Enabled && !c.removed && ((IPointerTarget)c).AcceptsPointer) return (IPointerTarget)c;
+        }
+        return null;
     }
 
     private IPointerTarget? TargetUnderPointer(Vec2 p, bool pointerEvent)
@@ -35,26 +86,6 @@ internal sealed class PointerRouter(Engine engine)
         hoverPoint = p;
         hoverVersion = engine.TreeVersion;
         return HitTest(p);
-    }
-
-    /// <summary>Finds the topmost target that takes presses; a clipped subtree the point lies outside of is skipped.</summary>
-    private struct TopTargetVisitor(Vec2 point) : ITreeVisitor
-    {
-        public IPointerTarget? Top;
-
-        public bool Visit(in TreeWalker.Visit v)
-        {
-            if (!v.Clip.Contains(point)) return false;
-            if (!v.Rect.Contains(point)) return !v.Object.ClipChildren;
-            // the walk reaches only shown objects, so a component is live when it is enabled and not removed
-            var components = v.Object.ComponentList;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if ((c.phases & FramePhases.PointerTarget) != 0 && c.Enabled && !c.removed && ((IPointerTarget)c).AcceptsPointer) Top = (IPointerTarget)c;
-            }
-            return Engine.MayHoldPointerTargetsBelow(v.Object);
-        }
     }
 
     /// <summary>Every target under the point, bottom first, whether it takes presses or not (for the wheel).</summary>

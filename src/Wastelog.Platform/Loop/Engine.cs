@@ -248,7 +248,7 @@ public sealed class Engine
         {
             var c = components[i];
             if (c.awoken) continue;
-            c.awoken = true;
+            Awoke(c);
             Call(c, static x => x.Awake(), "Awake");
         }
     }
@@ -260,6 +260,7 @@ public sealed class Engine
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            if (c.dormant) n.Engine.WakeDormant(c);
             if (c.enabledCalled || !c.Enabled || !c.awoken || c.removed) continue;
             c.enabledCalled = true;
             CallOnEnable(c);
@@ -285,37 +286,94 @@ public sealed class Engine
         CollectShownBelow(o, affected);
         if (nowActive)
         {
-            foreach (var n in affected) if (!n.Awoken || HasUnawoken(n)) AwakeObject(n);
-            foreach (var n in affected) EnableObject(n);
+            for (int i = 0; i < affected.Count; i++) { var n = affected[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
+            for (int i = 0; i < affected.Count; i++) EnableObject(affected[i]);
         }
         else
         {
-            foreach (var n in affected) DisableObject(n);
+            for (int i = 0; i < affected.Count; i++) DisableObject(affected[i]);
         }
         ReturnNodes(affected);
     }
 
     /// <summary>
-    /// Hides and shows again a shown object, as two calls of SetActive do, walking its subtree once unless a
-    /// callback of the hiding changed the tree.
+    /// Hides and shows again a shown object, as two calls of SetActive do. Unless a callback of the hiding or
+    /// the showing changes the tree, the tree ends as it was: the frame's lists along the object's chain stay
+    /// valid. The shown objects below, and those of their components that have callbacks of their own, are
+    /// found once and kept for the next replay while nothing below changes; the other components end a replay
+    /// as they began it, so a known replay leaves them alone.
     /// </summary>
     internal void ReplayShown(UiObject o)
     {
+        if (!o.replayStale && o.replayNodes is { } nodes && o.replayCallbacks is { } callbacks)
+        {
+            // taken while in use, so that a replay of the same object from a callback makes its own
+            o.replayNodes = null;
+            o.replayCallbacks = null;
+            ReplayKnown(o, nodes, callbacks);
+            o.replayNodes ??= nodes;
+            o.replayCallbacks ??= callbacks;
+            return;
+        }
+        var shown = o.replayNodes ?? new List<UiObject>();
+        o.replayNodes = null;
+        shown.Clear();
+        CollectShownBelow(o, shown);
+        // a change below from here on, an awakening or a callback's, makes the lists stale again
+        o.replayStale = false;
         o.SetActiveSelfOnly(false);
-        var affected = RentNodes();
-        CollectShownBelow(o, affected);
         int version = treeVersion;
-        foreach (var n in affected) DisableObject(n);
+        for (int i = 0; i < shown.Count; i++) DisableObject(shown[i]);
         if (treeVersion != version)
         {
-            ReturnNodes(affected);
+            o.replayStale = true;
+            o.replayNodes = shown;
             o.SetActive(true);
             return;
         }
         o.SetActiveSelfOnly(true);
-        foreach (var n in affected) if (!n.Awoken || HasUnawoken(n)) AwakeObject(n);
-        foreach (var n in affected) EnableObject(n);
-        ReturnNodes(affected);
+        for (int i = 0; i < shown.Count; i++) { var n = shown[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
+        for (int i = 0; i < shown.Count; i++) EnableObject(shown[i]);
+        o.replayNodes = shown;
+        var found = o.replayCallbacks ?? new List<Component>();
+        found.Clear();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var components = shown[i].ComponentList;
+            for (int k = 0; k < components.Count; k++)
+                if ((components[k].phases & (FramePhases.OnEnable | FramePhases.OnDisable)) != 0) found.Add(components[k]);
+        }
+        o.replayCallbacks = found;
+    }
+
+    private void ReplayKnown(UiObject o, List<UiObject> nodes, List<Component> callbacks)
+    {
+        o.SetActiveSelfOnly(false);
+        int version = treeVersion;
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            var c = callbacks[i];
+            if (!c.enabledCalled) continue;
+            c.enabledCalled = false;
+            CallOnDisable(c);
+        }
+        if (treeVersion != version)
+        {
+            o.replayStale = true;
+            // what was hidden shows as a first showing would: every component below is told
+            o.SetActive(true);
+            return;
+        }
+        o.SetActiveSelfOnly(true);
+        double now = Time.UnscaledTime;
+        for (int i = 0; i < nodes.Count; i++) nodes[i].ShownAt = now;
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            var c = callbacks[i];
+            if (c.enabledCalled || !c.Enabled || !c.awoken || c.removed) continue;
+            c.enabledCalled = true;
+            CallOnEnable(c);
+        }
     }
 
     private static bool HasUnawoken(UiObject n)
@@ -328,31 +386,30 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         if (!c.Owner.ActiveInHierarchy) return;
-        c.awoken = true;
+        Awoke(c);
         TreeChanged(c.Owner);
         Call(c, static x => x.Awake(), "Awake");
         if (c.Enabled && !c.removed) { c.enabledCalled = true; CallOnEnable(c); }
     }
 
-    // The shown, enabled components in tree order, built again only after the tree has changed; beside it,
-    // the ones of them whose kind has its own FixedUpdate, Update or LateUpdate, which are all a phase calls.
+    // The shown, enabled components that have a FixedUpdate, Update or LateUpdate of their own, in tree order,
+    // built again only after the tree has changed, and split by phase: all a phase calls.
     private readonly List<Component> live = new();
     private readonly List<Component> liveFixed = new(), liveUpdate = new(), liveLate = new();
     private int liveVersion = -1;
-    private bool liveHasUnstarted;
+    private const FramePhases PerFrame = FramePhases.FixedUpdate | FramePhases.Update | FramePhases.LateUpdate;
 
     /// <summary>
-    /// The shown, enabled components in tree order. The list is only rebuilt between phases, so a phase may
-    /// walk it while its callbacks add, show, hide or remove objects.
+    /// Builds the phases' lists again if the tree changed. They are only rebuilt between phases, so a phase may
+    /// walk them while its callbacks add, show, hide or remove objects.
     /// </summary>
-    private List<Component> LiveComponents()
+    private void LiveComponents()
     {
-        if (liveVersion == treeVersion) return live;
+        if (liveVersion == treeVersion) return;
         live.Clear();
         liveFixed.Clear();
         liveUpdate.Clear();
         liveLate.Clear();
-        liveHasUnstarted = false;
         for (int i = 0; i < RootCount; i++)
         {
             var root = RootAt(i);
@@ -361,13 +418,11 @@ public sealed class Engine
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (!c.started) liveHasUnstarted = true;
             if ((c.phases & FramePhases.FixedUpdate) != 0) liveFixed.Add(c);
             if ((c.phases & FramePhases.Update) != 0) liveUpdate.Add(c);
             if ((c.phases & FramePhases.LateUpdate) != 0) liveLate.Add(c);
         }
         liveVersion = treeVersion;
-        return live;
     }
 
     // The object is known to be shown down to here, so each child checks only its own flag. A subtree that
@@ -417,25 +472,107 @@ public sealed class Engine
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Enabled && c.awoken && !c.removed) into.Add(c);
+            if ((c.phases & PerFrame) != 0 && c.Enabled && c.awoken && !c.removed) into.Add(c);
         }
+    }
+
+    // Components that have woken and not started yet. A frame starts those of them that are live, in tree
+    // order; the others (a disabled component, or one whose object was hidden again) lie dormant until they
+    // are enabled, shown or moved, and come back here then.
+    private readonly List<Component> unstarted = new();
+    private int dormantCount;
+    private readonly List<Component> startBatch = new();
+    // more than this many are put in order by one walk of the shown tree instead of by comparing them
+    private const int SortedBatchLimit = 8;
+
+    private void Awoke(Component c)
+    {
+        c.awoken = true;
+        unstarted.Add(c);
+    }
+
+    internal void WakeDormant(Component c)
+    {
+        if (!c.dormant) return;
+        c.dormant = false;
+        dormantCount--;
+        unstarted.Add(c);
+    }
+
+    /// <summary>A moved subtree may have come to a shown place, where its dormant components are live.</summary>
+    internal void WakeDormantBelow(UiObject o)
+    {
+        if (dormantCount == 0) return;
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++) WakeDormant(components[i]);
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) WakeDormantBelow(children[i]);
     }
 
     private void StartPending()
     {
-        var list = LiveComponents();
-        if (!liveHasUnstarted) return;
-        int version = treeVersion;
-        for (int i = 0; i < list.Count; i++)
+        if (unstarted.Count == 0) return;
+        var batch = startBatch;
+        batch.Clear();
+        for (int i = 0; i < unstarted.Count; i++)
         {
-            var c = list[i];
+            var c = unstarted[i];
+            if (c.started || c.IsDestroyed) continue;
+            if (IsLive(c)) { batch.Add(c); c.startQueued = true; }
+            else { c.dormant = true; dormantCount++; }
+        }
+        unstarted.Clear();
+        if (batch.Count == 0) return;
+        if (batch.Count > SortedBatchLimit) CollectQueuedInTreeOrder(batch);
+        else if (batch.Count > 1) TreeOrder.Sort(this, batch);
+        int version = treeVersion;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
+            c.startQueued = false;
             if (c.started) continue;
-            // a start may change the tree; only then can an entry have gone since the list was made
-            if (treeVersion != version && (c.IsDestroyed || !c.IsActiveAndEnabled)) continue;
+            // a start may change the tree; only then can an entry have gone since the batch was made
+            if (treeVersion != version && (c.IsDestroyed || !c.IsActiveAndEnabled))
+            {
+                if (!c.IsDestroyed) unstarted.Add(c);
+                continue;
+            }
             c.started = true;
             Call(c, static x => x.Start(), "Start");
         }
-        if (treeVersion == version) liveHasUnstarted = false;
+        batch.Clear();
+    }
+
+    /// <summary>Whether the frame calls the component: enabled, woken, on an object shown all the way up to a root.</summary>
+    private bool IsLive(Component c)
+    {
+        if (!c.Enabled || !c.awoken || c.removed) return false;
+        for (var o = c.Owner; ; o = o.Parent)
+        {
+            if (o.IsDestroyed || !o.ActiveSelf) return false;
+            if (o.Parent is null) return ReferenceEquals(o, SceneRoot) || persistentRoots.Contains(o);
+        }
+    }
+
+    // many at once (a scene's first frame): one walk of the shown tree finds them in order
+    private void CollectQueuedInTreeOrder(List<Component> batch)
+    {
+        batch.Clear();
+        for (int i = 0; i < RootCount; i++)
+        {
+            var root = RootAt(i);
+            if (!root.IsDestroyed && root.ActiveSelf) CollectQueued(root, batch);
+        }
+    }
+
+    private static void CollectQueued(UiObject o, List<Component> into)
+    {
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].startQueued) into.Add(components[i]);
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyed) CollectQueued(children[i], into);
     }
 
     private void ForEachLive(FramePhases phase)
@@ -551,7 +688,10 @@ public sealed class Engine
         {
             var components = n.ComponentList;
             for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i].dormant) { components[i].dormant = false; dormantCount--; }
                 if (components[i].awoken) Call(components[i], static x => x.OnDestroy(), "OnDestroy");
+            }
         }
         o.DetachAll();
         persistentRoots.Remove(o);
@@ -565,6 +705,7 @@ public sealed class Engine
         if (c.IsDestroyed) return;
         if (c.enabledCalled) { c.enabledCalled = false; CallOnDisable(c); }
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.dormant) { c.dormant = false; dormantCount--; }
         c.removed = true;
         c.Owner.RemoveComponent(c);
     }

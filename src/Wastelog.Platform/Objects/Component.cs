@@ -25,7 +25,14 @@ public abstract class Component
     public bool Enabled
     {
         get => enabled;
-        set { if (enabled == value) return; enabled = value; owner?.Engine.TreeChanged(owner); }
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (owner is null) return;
+            owner.Engine.TreeChanged(owner);
+            if (value && dormant) owner.Engine.WakeDormant(this);
+        }
     }
     public bool IsDestroyed => owner is null || owner.IsDestroyed || removed;
     public bool IsActiveAndEnabled => !IsDestroyed && Enabled && Owner.ActiveInHierarchy;
@@ -34,6 +41,10 @@ public abstract class Component
     internal bool awoken;
     internal bool started;
     internal bool enabledCalled;
+    // in the frame's batch of components to start
+    internal bool startQueued;
+    // woken, not started, and not live when a frame last looked: it waits until it is shown, enabled or moved
+    internal bool dormant;
     /// <summary>The per-frame callbacks this kind overrides (a copy keeps its original's, being of its kind).</summary>
     internal readonly FramePhases phases;
 

@@ -34,7 +34,7 @@ internal static class ObjectCopier
         foreach (var c in src.Components)
         {
             var clone = c.CloneShallow();
-            clone.awoken = clone.started = clone.enabledCalled = clone.removed = false;
+            clone.awoken = clone.started = clone.enabledCalled = clone.removed = clone.startQueued = clone.dormant = false;
             dst.AddComponent(clone);
             components[c] = clone;
         }

@@ -65,12 +65,18 @@ public sealed class UiObject
     internal bool liveStale = true;
     // whether a shown object below holds a component that takes the pointer, known while the list is not stale
     internal bool pointerTargetsBelow;
+    // The shown objects of this subtree as its last replay found them, kept while nothing in it changes: a panel
+    // replayed after every turn is not walked again to find them.
+    internal List<UiObject>? replayNodes;
+    internal bool replayStale = true;
+    // beside them, the components below that have OnEnable or OnDisable of their own: all a replay calls
+    internal List<Component>? replayCallbacks;
 
     /// <summary>Something in or under this object changed what the frame calls: this list and every one above it go stale.</summary>
     internal void LiveChanged()
     {
         // a hidden subtree is left stale when its parent is rebuilt, so the walk always goes to the root
-        for (var o = this; o != null; o = o.Parent) o.liveStale = true;
+        for (var o = this; o != null; o = o.Parent) o.liveStale = o.replayStale = true;
     }
     public bool ActiveInHierarchy => !IsDestroyed && activeSelf && (Parent is null || Parent.ActiveInHierarchy);
 
@@ -93,11 +99,14 @@ public sealed class UiObject
         else { SetActive(false); SetActive(true); }
     }
 
-    /// <summary>Sets the own flag only; the engine tells the components.</summary>
+    /// <summary>
+    /// Sets the own flag only, for a hiding that is undone before the frame goes on: the engine tells the
+    /// components, and the frame's lists of this chain stay as they are.
+    /// </summary>
     internal void SetActiveSelfOnly(bool value)
     {
         activeSelf = value;
-        Engine.TreeChanged(this);
+        Engine.TreeChanged();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -144,6 +153,7 @@ public sealed class UiObject
         Parent = parent;
         parent?.children.Add(this);
         Engine.TreeChanged(this);
+        Engine.WakeDormantBelow(this);
     }
 
     public UiObject? FindChild(string name)

@@ -24,7 +24,8 @@ public static class JsonRecords
         if (record.GetType().IsValueType) return RecordWriter.Write(record);
         // snapshots are kept per thread; two threads writing the same record each keep their own
         var snapshot = RecordSnapshot.Of(record);
-        if (snapshot.Refresh(record) || snapshot.Json is null) snapshot.Json = RecordWriter.Write(record);
+        if (snapshot.Refresh(record) || snapshot.Json is null)
+            snapshot.Json = snapshot.Complete ? RecordWriter.Write(snapshot) : RecordWriter.Write(record);
         return snapshot.Json;
     }
 

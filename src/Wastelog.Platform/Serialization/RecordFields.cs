@@ -12,6 +12,9 @@ internal sealed record StoredField(string Name, FieldInfo Info, StoredType Type,
 
     /// <summary>The field's reader, made when the field is first written or compared.</summary>
     public FieldAccess Access => access ??= FieldAccess.For(Info, Type);
+
+    /// <summary>The member name as the records write it, escaped once instead of on every write.</summary>
+    public System.Text.Json.JsonEncodedText JsonName { get; } = System.Text.Json.JsonEncodedText.Encode(Name, RecordWriter.Options.Encoder);
 }
 
 /// <summary>The stored fields of each record type, found once per type.</summary>

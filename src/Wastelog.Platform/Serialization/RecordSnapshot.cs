@@ -5,6 +5,8 @@ namespace Wastelog.Platform.Serialization;
 /// written on every frame, and most frames change nothing: comparing the values read straight from the fields is
 /// far cheaper than writing the JSON again, and an unchanged record gives back the very text it gave before.
 /// Numbers, flags and list lengths are kept as 64 bits, texts and other values by reference and compared by value.
+/// The values taken are a complete copy of what the record stores (texts and boxed values never change), so its
+/// JSON can be written from them later, without the record, as it was when they were taken.
 /// </summary>
 internal sealed class RecordSnapshot
 {
@@ -20,10 +22,21 @@ internal sealed class RecordSnapshot
     private object?[] values = new object?[8];
     private int numberCount, valueCount;
     private int numberAt, valueAt;
-    private bool changed;
+    private bool changed, tooDeep;
 
     /// <summary>The JSON written when the values were taken.</summary>
     public string? Json { get; set; }
+
+    /// <summary>
+    /// False when the record went deeper than the snapshot follows (or round a cycle): the values taken are not
+    /// all it stores, and its JSON must be written from the record itself.
+    /// </summary>
+    public bool Complete => !tooDeep;
+
+    /// <summary>The taken number at a place in the order the values were taken.</summary>
+    internal long NumberAt(int index) => numbers[index];
+    /// <summary>The taken value (a text, a boxed value, a record's type) at a place in that order.</summary>
+    internal object? ValueAt(int index) => values[index];
 
     public static RecordSnapshot Of(object record)
     {
@@ -44,7 +57,7 @@ internal sealed class RecordSnapshot
     public bool Refresh(object record)
     {
         numberAt = valueAt = 0;
-        changed = false;
+        changed = tooDeep = false;
         Walk(record, 0);
         if (numberAt != numberCount || valueAt != valueCount) changed = true;
         if (valueCount > valueAt) Array.Clear(values, valueAt, valueCount - valueAt);
@@ -57,9 +70,11 @@ internal sealed class RecordSnapshot
     {
         if (depth > MaxDepth)
         {
-            changed = true;
+            changed = tooDeep = true;
             return;
         }
+        // the record's own type says which fields follow, so that its JSON can be written from the values alone
+        Value(record.GetType());
         foreach (var field in RecordFields.Of(record.GetType()).InOrder)
         {
             var access = field.Access;

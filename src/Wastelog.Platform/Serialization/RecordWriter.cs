@@ -10,7 +10,7 @@ namespace Wastelog.Platform.Serialization;
 /// <summary>Writes records as compact JSON, members named after the fields.</summary>
 internal sealed class RecordWriter
 {
-    private static readonly JsonWriterOptions Options = new()
+    internal static readonly JsonWriterOptions Options = new()
     {
         // Russian text stays readable in the store; the output is never embedded in HTML.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -29,13 +29,85 @@ internal sealed class RecordWriter
 
     public static string Write(object record)
     {
+        var w = Begin();
+        w.WriteRecord(record);
+        return w.Finish();
+    }
+
+    /// <summary>
+    /// The JSON of the record whose values the snapshot took, written from those values alone: the same text
+    /// <see cref="Write(object)"/> gives for the record as it was then, without reading its fields a second time.
+    /// </summary>
+    public static string Write(RecordSnapshot taken)
+    {
+        if (!taken.Complete) throw new InvalidOperationException("the snapshot does not hold all the record stores");
+        var w = Begin();
+        int numberAt = 0, valueAt = 0;
+        w.WriteTakenRecord(taken, ref numberAt, ref valueAt);
+        return w.Finish();
+    }
+
+    private static RecordWriter Begin()
+    {
         var w = perThread ??= new RecordWriter();
         w.buffer.ResetWrittenCount();
         w.json.Reset(w.buffer);
         w.open.Clear();
-        w.WriteRecord(record);
-        w.json.Flush();
-        return Encoding.UTF8.GetString(w.buffer.WrittenSpan);
+        return w;
+    }
+
+    private string Finish()
+    {
+        json.Flush();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    // Reads the values in the order the snapshot took them (see RecordSnapshot.Walk): a record's type first,
+    // then per field its number, or for anything else 0 for null and otherwise a list's length plus one, or 1
+    // before a nested record or a single value.
+    private void WriteTakenRecord(RecordSnapshot taken, ref int numberAt, ref int valueAt)
+    {
+        var type = (Type)taken.ValueAt(valueAt++)!;
+        json.WriteStartObject();
+        foreach (var field in RecordFields.Of(type).InOrder)
+        {
+            json.WritePropertyName(field.JsonName);
+            if (IsNumber(field.Type.Kind)) WriteNumber(taken.NumberAt(numberAt++), field.Type);
+            else WriteTakenValue(taken, field.Type, ref numberAt, ref valueAt);
+        }
+        json.WriteEndObject();
+    }
+
+    private void WriteTakenValue(RecordSnapshot taken, StoredType type, ref int numberAt, ref int valueAt)
+    {
+        long mark = taken.NumberAt(numberAt++);
+        if (mark == 0)
+        {
+            json.WriteNullValue();
+            return;
+        }
+        switch (type.Kind)
+        {
+            case StoredKind.List or StoredKind.Array:
+            {
+                var element = type.Element!;
+                json.WriteStartArray();
+                for (long i = 1; i < mark; i++)
+                {
+                    if (IsNumber(element.Kind)) WriteNumber(taken.NumberAt(numberAt++), element);
+                    else WriteTakenValue(taken, element, ref numberAt, ref valueAt);
+                }
+                json.WriteEndArray();
+                break;
+            }
+            case StoredKind.Record:
+            case StoredKind.Nullable when type.Element!.Kind is StoredKind.Record:
+                WriteTakenRecord(taken, ref numberAt, ref valueAt);
+                break;
+            default:
+                WriteValue(taken.ValueAt(valueAt++), type);
+                break;
+        }
     }
 
     private void WriteRecord(object record)
@@ -48,7 +120,7 @@ internal sealed class RecordWriter
         json.WriteStartObject();
         foreach (var field in RecordFields.Of(record.GetType()).InOrder)
         {
-            json.WritePropertyName(field.Name);
+            json.WritePropertyName(field.JsonName);
             if (IsNumber(field.Type.Kind)) WriteNumber(field.Access.Bits(record), field.Type);
             else WriteValue(field.Access.Value(record), field.Type);
         }

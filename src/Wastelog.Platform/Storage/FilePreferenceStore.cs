@@ -109,6 +109,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void SetString(string key, string value) => dirty |= table.Set(key, PreferenceValue.OfString(value));
     public void SetInt(string key, int value) => dirty |= table.Set(key, PreferenceValue.OfInt(value));
+    public void SetRecord(string key, object record) => dirty |= table.SetRecord(key, record);
     public void DeleteKey(string key) => dirty |= table.Delete(key);
 
     public void EndOfFrame(double realTime)

@@ -8,6 +8,12 @@ public interface IPreferenceStore
     int GetInt(string key, int fallback = 0);
     void SetString(string key, string value);
     void SetInt(string key, int value);
+    /// <summary>
+    /// Stores the JSON record of <paramref name="record"/> (the text <see cref="Serialization.JsonRecords.ToJson"/>
+    /// gives), as it is now: later changes to the record are not stored until it is set again. A store may keep
+    /// the values and write the text only when it is read.
+    /// </summary>
+    void SetRecord(string key, object record) => SetString(key, Serialization.JsonRecords.ToJson(record));
     void DeleteKey(string key);
     /// <summary>Called by the frame loop at the end of each frame with the real time in seconds; may write to disk.</summary>
     void EndOfFrame(double realTime);

@@ -13,6 +13,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public int GetInt(string key, int fallback = 0) => table.GetInt(key, fallback);
     public void SetString(string key, string value) => table.Set(key, PreferenceValue.OfString(value));
     public void SetInt(string key, int value) => table.Set(key, PreferenceValue.OfInt(value));
+    public void SetRecord(string key, object record) => table.SetRecord(key, record);
     public void DeleteKey(string key) => table.Delete(key);
     public void EndOfFrame(double realTime) { }
     public void Flush() { }

@@ -30,7 +30,7 @@ internal static class PreferenceFileFormat
             {
                 w.WriteStartObject(ValidText(key));
                 if (value.IsInt) w.WriteNumber("i", value.Number);
-                else w.WriteString("s", ValidText(value.Text!));
+                else w.WriteString("s", ValidText(value.String!));
                 w.WriteEndObject();
             }
             w.WriteEndObject();

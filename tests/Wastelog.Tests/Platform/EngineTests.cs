@@ -86,6 +86,97 @@ public class EngineTests
         Assert.Equal(hideDuringReplay ? 3 : 4, replayed.Count(x => x.EndsWith(".OnEnable")));
     }
 
+    // what every recorder heard over replays with a change between them, and the frame after each
+    private static List<string> RepeatedReplayLog(bool replay, string change)
+    {
+        var host = NewHost();
+        var e = host.Engine;
+        var order = new List<string>();
+        var top = e.CreateObject("Top");
+        top.AddComponent<Recorder>().Id = "Top";
+        var b = e.CreateObject("B", top);
+        b.AddComponent<Recorder>().Id = "B";
+        var c = e.CreateObject("C", b);
+        c.AddComponent<Recorder>().Id = "C";
+        host.Frame();
+        Recorder.Shared = order;
+        void Again()
+        {
+            if (replay) top.Replay();
+            else { top.SetActive(false); top.SetActive(true); }
+            host.Frame();
+        }
+        Again();
+        switch (change)
+        {
+            case "child added": e.CreateObject("New", b).AddComponent<Recorder>().Id = "New"; break;
+            case "child hidden": c.SetActive(false); break;
+            case "component added": c.AddComponent<Recorder>().Id = "C2"; break;
+            case "child destroyed": e.Destroy(c); host.Frame(); break;
+            case "child moved out": c.SetParent(null); break;
+            case "component disabled": c.GetComponent<Recorder>()!.Enabled = false; break;
+        }
+        Again();
+        Again();
+        Recorder.Shared = null;
+        return order;
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("child added")]
+    [InlineData("child hidden")]
+    [InlineData("component added")]
+    [InlineData("child destroyed")]
+    [InlineData("child moved out")]
+    [InlineData("component disabled")]
+    public void Replays_after_a_change_below_reach_what_is_shown_now_and_the_frame_still_calls_everything(string change)
+    {
+        var replayed = RepeatedReplayLog(replay: true, change);
+
+        Assert.Equal(RepeatedReplayLog(replay: false, change), replayed);
+        Assert.Contains("Top.Update", replayed);
+    }
+
+    [Theory]
+    [InlineData("shown again")]
+    [InlineData("enabled again")]
+    [InlineData("moved to a shown place")]
+    [InlineData("parent shown again")]
+    public void A_component_that_could_not_start_at_its_first_frame_starts_at_the_first_frame_it_is_live(string how)
+    {
+        var host = NewHost();
+        var e = host.Engine;
+        var shownPlace = e.CreateObject("Shown");
+        var hiddenPlace = e.CreateObject("Hidden");
+        var holder = e.CreateObject("Holder", shownPlace);
+        var o = e.CreateObject("O", holder);
+        var recorder = o.AddComponent<Recorder>();
+        // woken now, and no longer live before the frame comes
+        switch (how)
+        {
+            case "shown again": o.SetActive(false); break;
+            case "enabled again": recorder.Enabled = false; break;
+            case "moved to a shown place": hiddenPlace.SetActive(false); o.SetParent(hiddenPlace); break;
+            case "parent shown again": holder.SetActive(false); break;
+        }
+        host.Frame();
+        host.Frame();
+        Assert.DoesNotContain("Start", recorder.Calls);
+
+        switch (how)
+        {
+            case "shown again": o.SetActive(true); break;
+            case "enabled again": recorder.Enabled = true; break;
+            case "moved to a shown place": o.SetParent(shownPlace); break;
+            case "parent shown again": holder.SetActive(true); break;
+        }
+        host.Frame();
+
+        Assert.Equal(1, recorder.Calls.Count(c => c == "Start"));
+        Assert.Contains("Update", recorder.Calls);
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {

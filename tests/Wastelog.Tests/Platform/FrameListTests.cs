@@ -14,13 +14,14 @@ namespace Wastelog.Tests.Platform;
 /// </summary>
 public class FrameListTests
 {
-    private static readonly List<string> Calls = new();
+    private static readonly List<string> Calls = new(), Starts = new();
 
     private class Counted : Component
     {
         public string Id = "";
-        public bool Awoken;
+        public bool Awoken, Started;
         public override void Awake() => Awoken = true;
+        public override void Start() { Started = true; Starts.Add(Id); }
         public override void Update() => Calls.Add(Id);
     }
 
@@ -30,10 +31,11 @@ public class FrameListTests
     // has no per-frame work of its own
     private sealed class Quiet : Component { public string Id = ""; }
 
-    // takes the pointer, so the hit test must find it wherever the tree has put it
+    // takes the pointer (or, some of them, declines it), so the hit test must find it wherever the tree has put it
     private sealed class Target : Component, IPointerTarget
     {
-        public bool AcceptsPointer => true;
+        public bool Declines;
+        public bool AcceptsPointer => !Declines;
     }
 
     [Theory]
@@ -64,47 +66,63 @@ public class FrameListTests
 
         for (int step = 0; step < 400; step++)
         {
-            objects.RemoveAll(o => o.IsDestroyed);
-            var target = objects[random.Next(objects.Count)];
-            switch (random.Next(7))
+            // a few changes between frames, so that something can wake and be hidden again before it starts
+            for (int change = random.Next(1, 4); change > 0; change--)
             {
-                case 0 or 1:
-                    var child = engine.CreateObject("o" + made, target);
-                    float x = random.Next(-50, 400), y = random.Next(-50, 800);
-                    child.Rect = new RectLayout { AnchorMin = Vec2.Zero, AnchorMax = Vec2.Zero, OffsetMin = new Vec2(x, y), OffsetMax = new Vec2(x + random.Next(20, 300), y + random.Next(20, 300)) };
-                    child.ClipChildren = random.Next(4) == 0;
-                    objects.Add(child);
-                    AddCounted(child);
-                    break;
-                case 2:
-                    if (target != engine.SceneRoot) target.SetActive(!target.ActiveSelf);
-                    break;
-                case 3:
-                    if (target.Components.Count > 0) target.Components[random.Next(target.Components.Count)].Enabled ^= true;
-                    break;
-                case 4:
-                    AddCounted(target);
-                    break;
-                case 5:
-                    var parent = objects[random.Next(objects.Count)];
-                    if (target != engine.SceneRoot && !target.SelfAndDescendants().Contains(parent) && !parent.DestroyPending)
-                        target.SetParent(parent);
-                    break;
-                case 6:
-                    if (target != engine.SceneRoot && random.Next(3) == 0) engine.Destroy(target);
-                    else if (target.Components.Count > 0) engine.Destroy(target.Components[random.Next(target.Components.Count)]);
-                    break;
+                objects.RemoveAll(o => o.IsDestroyed);
+                var target = objects[random.Next(objects.Count)];
+                switch (random.Next(9))
+                {
+                    case 0 or 1:
+                        var child = engine.CreateObject("o" + made, target);
+                        float x = random.Next(-50, 400), y = random.Next(-50, 800);
+                        child.Rect = new RectLayout { AnchorMin = Vec2.Zero, AnchorMax = Vec2.Zero, OffsetMin = new Vec2(x, y), OffsetMax = new Vec2(x + random.Next(20, 300), y + random.Next(20, 300)) };
+                        child.ClipChildren = random.Next(4) == 0;
+                        // an empty box that clips, as holders of objects that draw nothing are
+                        if (random.Next(8) == 0) child.Rect = RectLayout.Box(x, y, 0, 0);
+                        objects.Add(child);
+                        AddCounted(child);
+                        break;
+                    case 2:
+                        if (target != engine.SceneRoot) target.SetActive(!target.ActiveSelf);
+                        break;
+                    case 3:
+                        if (target.Components.Count > 0) target.Components[random.Next(target.Components.Count)].Enabled ^= true;
+                        break;
+                    case 4:
+                        AddCounted(target);
+                        break;
+                    case 5:
+                        var parent = objects[random.Next(objects.Count)];
+                        if (target != engine.SceneRoot && !target.SelfAndDescendants().Contains(parent) && !parent.DestroyPending)
+                            target.SetParent(parent);
+                        break;
+                    case 6:
+                        if (target != engine.SceneRoot && random.Next(3) == 0) engine.Destroy(target);
+                        else if (target.Components.Count > 0) engine.Destroy(target.Components[random.Next(target.Components.Count)]);
+                        break;
+                    case 7:
+                        target.Replay();
+                        break;
+                    case 8:
+                        target.SortOrder = random.Next(-2, 3);
+                        break;
+                }
             }
 
             var expected = new List<string>();
+            var expectedStarts = new List<string>();
             Walk(engine.SceneRoot, expected);
+            Walk(engine.SceneRoot, expectedStarts, unstartedOnly: true);
             Calls.Clear();
+            Starts.Clear();
             host.Frame();
+            Assert.Equal(expectedStarts, Starts);
             Assert.Equal(expected, Calls);
 
             // a change between frames leaves the lists stale: the hit test must be right then too
             var changed = objects[random.Next(objects.Count)];
-            if (step % 2 == 0 && !changed.IsDestroyed) changed.AddComponent(new Target());
+            if (step % 2 == 0 && !changed.IsDestroyed) changed.AddComponent(new Target { Declines = random.Next(5) == 0 });
             for (int probe = 0; probe < 5; probe++)
             {
                 var point = probe == 0 && !changed.IsDestroyed ? engine.WorldRect(changed).Center : new Vec2(random.Next(0, 540), random.Next(0, 960));
@@ -126,11 +144,11 @@ public class FrameListTests
         return top;
     }
 
-    private static void Walk(UiObject o, List<string> into)
+    private static void Walk(UiObject o, List<string> into, bool unstartedOnly = false)
     {
         foreach (var c in o.Components)
-            if (c is Counted { Awoken: true } counted && c.Enabled && !c.IsDestroyed) into.Add(counted.Id);
+            if (c is Counted { Awoken: true } counted && c.Enabled && !c.IsDestroyed && !(unstartedOnly && counted.Started)) into.Add(counted.Id);
         foreach (var child in o.Children)
-            if (child.ActiveSelf && !child.IsDestroyed) Walk(child, into);
+            if (child.ActiveSelf && !child.IsDestroyed) Walk(child, into, unstartedOnly);
     }
 }

@@ -316,6 +316,44 @@ public sealed class JsonRecordsTests
         Assert.NotEqual(before, after);
     }
 
+    [Theory]
+    [MemberData(nameof(ChangeIndexes))]
+    public void The_text_written_from_the_values_taken_is_the_text_written_from_the_record(int change)
+    {
+        var record = Filled();
+        Changes[change](record);
+        var taken = new RecordSnapshot();
+        taken.Refresh(record);
+        var written = RecordWriter.Write(taken);
+
+        // the values were taken before this change: the text is the record's as it was then
+        var expected = RecordWriter.Write(record);
+        record.health = -1;
+        record.perks.Add(new Perk { name = "later" });
+
+        Assert.True(taken.Complete);
+        Assert.Equal(expected, written);
+    }
+
+    public sealed class Link
+    {
+        public int depth;
+        public Link? next;
+    }
+
+    [Fact]
+    public void A_record_deeper_than_the_snapshot_follows_is_written_from_its_fields_and_a_cycle_is_cut()
+    {
+        var head = new Link();
+        var tail = head;
+        for (int i = 1; i < 30; i++) tail = tail.next = new Link { depth = i };
+        var deep = JsonRecords.ToJson(head);
+        Assert.EndsWith("{\"depth\":29,\"next\":null}" + new string('}', 29), deep);
+
+        tail.next = head;
+        Assert.EndsWith(",\"next\":null" + new string('}', 30), JsonRecords.ToJson(head));
+    }
+
     [Fact]
     public void An_unchanged_record_gives_back_the_same_text_even_after_an_equal_text_is_put_in_a_field()
     {

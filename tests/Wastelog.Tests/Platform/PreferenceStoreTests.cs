@@ -122,15 +122,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("a"));
     }
 
+    /// <summary>A record as the game stores them: its fields written as a JSON object.</summary>
+    public sealed class Kit
+    {
+        public string name = "Аптечка";
+        public int uses = 3;
+        public List<int> marks = [1, 2];
+    }
+
+    private const string KitJson = "{\"name\":\"Аптечка\",\"uses\":3,\"marks\":[1,2]}";
+
     public static TheoryData<string, Action<IPreferenceStore>, bool> Changes => new()
     {
         { "same int", s => s.SetInt("n", 5), false },
         { "same string", s => s.SetString("t", "текст"), false },
         { "delete a missing key", s => s.DeleteKey("none"), false },
+        { "an equal record made anew", s => s.SetRecord("r", new Kit()), false },
+        { "the record's text as a string", s => s.SetString("r", KitJson), false },
+        { "a record whose text the key holds", s => s.SetRecord("j", new Kit()), false },
         { "int as its text", s => s.SetString("n", "5"), true },
         { "text as int", s => s.SetInt("t", 0), true },
         { "other int", s => s.SetInt("n", 6), true },
         { "delete a key", s => s.DeleteKey("t"), true },
+        { "one field of a record", s => s.SetRecord("r", new Kit { uses = 2 }), true },
+        { "one element of a record's list", s => s.SetRecord("r", new Kit { marks = [1, 3] }), true },
+        { "a record over a text", s => s.SetRecord("t", new Kit()), true },
+        { "a record deleted", s => s.DeleteKey("r"), true },
     };
 
     [Theory]
@@ -140,6 +157,8 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("n", 5);
         store.SetString("t", "текст");
+        store.SetRecord("r", new Kit());
+        store.SetString("j", KitJson);
         store.EndOfFrame(0);
         Assert.Equal(1, store.Writes);
 
@@ -148,6 +167,44 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(writes ? 2 : 1, store.Writes);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds))]
+    public void A_record_is_stored_as_it_was_when_set_and_its_later_changes_only_once_set_again(string kind)
+    {
+        var store = Make(kind);
+        var kit = new Kit();
+        store.SetRecord("kit", kit);
+        kit.uses = 1;
+        kit.marks.Add(9);
+
+        Assert.Equal(KitJson, store.GetString("kit"));
+        Assert.Same(store.GetString("kit"), store.GetString("kit"));
+
+        store.SetRecord("kit", kit);
+        Assert.Equal("{\"name\":\"Аптечка\",\"uses\":1,\"marks\":[1,2,9]}", store.GetString("kit"));
+
+        store.DeleteKey("kit");
+        Assert.False(store.HasKey("kit"));
+        store.SetRecord("kit", kit);
+        Assert.Equal("{\"name\":\"Аптечка\",\"uses\":1,\"marks\":[1,2,9]}", store.GetString("kit"));
+    }
+
+    [Fact]
+    public void A_record_reaches_the_file_as_its_text_and_setting_it_again_unchanged_after_reopening_writes_nothing()
+    {
+        var store = Open();
+        var kit = new Kit();
+        store.SetRecord("kit", kit);
+        kit.uses = 0; // not set again: the file holds the record as it was set
+        store.Flush();
+
+        var reopened = Open();
+        Assert.Equal(KitJson, reopened.GetString("kit"));
+        reopened.SetRecord("kit", new Kit());
+        reopened.Flush();
+        Assert.Equal(0, reopened.Writes);
     }
 
     [Fact]
