@@ -58,15 +58,22 @@ public sealed class Renderer : IDisposable
         rounded = new RoundedShapes(atlas, log);
     }
 
-    private readonly record struct TileKey(string Texture, int Size);
+    // Equality written out: the generated one goes through the framework's default comparers, compiled at start.
+    private readonly record struct TileKey(string Texture, int Size) : IEquatable<TileKey>
+    {
+        public bool Equals(TileKey other) => Size == other.Size && string.Equals(Texture, other.Texture, StringComparison.Ordinal);
+        public override int GetHashCode() => HashCode.Combine(StringComparer.Ordinal.GetHashCode(Texture), Size);
+    }
 
     private CanvasView view;
-    private (int X, int Y, int W, int H)? scissor;
+    // The scissor box in force, when there is one (plain fields: a nullable tuple's code would be compiled at start).
+    private bool scissorOn;
+    private int scissorX, scissorY, scissorW, scissorH;
 
     public void Draw(DrawList list, CanvasView canvasView)
     {
         view = canvasView;
-        scissor = null;
+        scissorOn = false;
         RasteriseMissing(list);
         rounded.BeginFrame();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -83,7 +90,7 @@ public sealed class Renderer : IDisposable
                 case DrawKind.Tiled: Tiled(command); break;
             }
         }
-        if (scissor is not null) Raylib.EndScissorMode();
+        if (scissorOn) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
         atlas.EndFrame();
         pictures.EndFrame();
@@ -108,10 +115,10 @@ public sealed class Renderer : IDisposable
         int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
         int w = (int)MathF.Round(r.Right) - x, h = (int)MathF.Round(r.Bottom) - y;
         if (w <= 0 || h <= 0) return false;
-        if (scissor == (x, y, w, h)) return true;
-        if (scissor is not null) Raylib.EndScissorMode();
+        if (scissorOn && scissorX == x && scissorY == y && scissorW == w && scissorH == h) return true;
+        if (scissorOn) Raylib.EndScissorMode();
         Raylib.BeginScissorMode(x, y, w, h);
-        scissor = (x, y, w, h);
+        (scissorOn, scissorX, scissorY, scissorW, scissorH) = (true, x, y, w, h);
         return true;
     }
 
@@ -159,13 +166,18 @@ public sealed class Renderer : IDisposable
     private const int RasteriseTogetherFrom = 8;
     // A few cores suffice for a frame's textures; each more thread keeps its own stack and allocator arena.
     private static readonly ParallelOptions RasterCores = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-    private readonly List<PictureKey> newPictures = new();
-    private readonly List<TextKey> newTexts = new();
-    private readonly List<TileKey> newTiles = new();
-    private readonly HashSet<PictureKey> pictureSeen = new();
-    private readonly HashSet<TextKey> textSeen = new();
-    private readonly HashSet<TileKey> tileSeen = new();
-    private (RasterImage?[] Images, Exception?[] Failures)? prepared;
+    // The keys a frame needs and has no texture for, each once, in the order first met.
+    private readonly KeyedTable<PictureKey, bool> newPictures = new();
+    private readonly KeyedTable<TextKey, bool> newTexts = new();
+    private readonly KeyedTable<TileKey, bool> newTiles = new();
+    private Rasterised? prepared;
+
+    /// <summary>The images made for the new keys, in their order (pictures, texts, tiles), and why any could not be made.</summary>
+    private sealed class Rasterised(int count)
+    {
+        public readonly RasterImage?[] Images = new RasterImage?[count];
+        public readonly Exception?[] Failures = new Exception?[count];
+    }
 
     /// <summary>
     /// Rasterises every texture the list needs at the view, without touching the window (so on any thread, while
@@ -184,14 +196,13 @@ public sealed class Renderer : IDisposable
         {
             // the lists still hold the keys the images were made for
             prepared = null;
-            Upload(ready.Images, ready.Failures);
+            Upload(ready);
         }
         CollectMissing(list);
         if (newPictures.Count + newTexts.Count + newTiles.Count == 0) return;
         // All are put in the atlas before anything is drawn: a page changed after the driver was handed draws
         // from it costs the driver a wait for them.
-        var (images, failures) = RasteriseCollected();
-        Upload(images, failures);
+        Upload(RasteriseCollected());
     }
 
     private void CollectMissing(DrawList list)
@@ -199,60 +210,56 @@ public sealed class Renderer : IDisposable
         newPictures.Clear();
         newTexts.Clear();
         newTiles.Clear();
-        pictureSeen.Clear();
-        textSeen.Clear();
-        tileSeen.Clear();
         int scaleKey = (int)MathF.Round(view.Scale * 1000);
         foreach (ref readonly var command in list.Commands)
         {
-            if (command.Kind == DrawKind.Picture && PictureKeyOf(command, out _) is { } p && !pictures.Touch(p) && pictureSeen.Add(p))
-                newPictures.Add(p);
+            if (command.Kind == DrawKind.Picture && PictureKeyOf(command, out _, out var p) && !pictures.Touch(p))
+                newPictures.TryAdd(p, true);
             else if (command.Kind == DrawKind.Text && command.Layout is { Lines.Count: > 0 } layout)
             {
                 var t = new TextKey(layout, scaleKey);
-                if (!texts.Touch(t) && textSeen.Add(t)) newTexts.Add(t);
+                if (!texts.Touch(t)) newTexts.TryAdd(t, true);
             }
-            else if (command.Kind == DrawKind.Tiled && TileKeyOf(command, out _, out _) is { } tile && !tiles.Touch(tile) && tileSeen.Add(tile))
-                newTiles.Add(tile);
+            else if (command.Kind == DrawKind.Tiled && TileKeyOf(command, out _, out _, out var tile) && !tiles.Touch(tile))
+                newTiles.TryAdd(tile, true);
         }
     }
 
-    private (RasterImage?[] Images, Exception?[] Failures) RasteriseCollected()
+    private Rasterised RasteriseCollected()
     {
         int pictureCount = newPictures.Count, textCount = newTexts.Count;
         int count = pictureCount + textCount + newTiles.Count;
-        var images = new RasterImage?[count];
-        var failures = new Exception?[count];
+        var made = new Rasterised(count);
         if (count < RasteriseTogetherFrom)
         {
             for (int i = 0; i < count; i++) Rasterise(i);
-            return (images, failures);
+            return made;
         }
         Parallel.For(0, count, RasterCores, Rasterise);
-        return (images, failures);
+        return made;
 
         void Rasterise(int i)
         {
             try
             {
-                images[i] = i < pictureCount ? RenderPicture(newPictures[i])
-                    : i < pictureCount + textCount ? RenderText(newTexts[i - pictureCount])
-                    : RenderTile(newTiles[i - pictureCount - textCount]);
+                made.Images[i] = i < pictureCount ? RenderPicture(newPictures.KeyAt(i))
+                    : i < pictureCount + textCount ? RenderText(newTexts.KeyAt(i - pictureCount))
+                    : RenderTile(newTiles.KeyAt(i - pictureCount - textCount));
             }
             catch (Exception e)
             {
-                failures[i] = e;
+                made.Failures[i] = e;
             }
         }
     }
 
-    private void Upload(RasterImage?[] images, Exception?[] failures)
+    private void Upload(Rasterised made)
     {
         int pictureCount = newPictures.Count, textCount = newTexts.Count;
-        for (int i = 0; i < pictureCount; i++) pictures.Add(newPictures[i], images[i], failures[i]);
-        for (int i = 0; i < textCount; i++) texts.Add(newTexts[i], images[pictureCount + i], failures[pictureCount + i]);
+        for (int i = 0; i < pictureCount; i++) pictures.Add(newPictures.KeyAt(i), made.Images[i], made.Failures[i]);
+        for (int i = 0; i < textCount; i++) texts.Add(newTexts.KeyAt(i), made.Images[pictureCount + i], made.Failures[pictureCount + i]);
         for (int i = 0; i < newTiles.Count; i++)
-            tiles.Add(newTiles[i], images[pictureCount + textCount + i], failures[pictureCount + textCount + i]);
+            tiles.Add(newTiles.KeyAt(i), made.Images[pictureCount + textCount + i], made.Failures[pictureCount + textCount + i]);
     }
 
     private static RasterImage RenderTile(TileKey k) => BackgroundTextures.Render(k.Texture, k.Size);
@@ -263,29 +270,31 @@ public sealed class Renderer : IDisposable
     private RasterImage RenderText(TextKey k) => TextRasterizer.Render(text, k.Layout, k.ScaleThousandths / 1000f);
 
     /// <summary>The texture key of a picture command at the window's scale; none when it is too small to draw.</summary>
-    private PictureKey? PictureKeyOf(in DrawCommand p, out RectF r)
+    private bool PictureKeyOf(in DrawCommand p, out RectF r, out PictureKey key)
     {
+        key = default;
         r = view.ToWindow(p.Rect);
-        if (r.Width < 0.5f || r.Height < 0.5f) return null;
+        if (r.Width < 0.5f || r.Height < 0.5f) return false;
         int size = (int)MathF.Ceiling(MathF.Max(r.Width, r.Height) / PictureSizeStep) * PictureSizeStep;
         size = Math.Clamp(size, PictureSizeStep, 2048);
         var definition = p.PictureResolved ? p.Picture : resources.FindPicture(p.Path ?? "");
         // a painted picture is large and slow to make: it is made at a few sizes only, so zooming reuses it
         if (definition?.Paint != null) size = Math.Min(2048, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)size));
-        return new PictureKey(definition ?? MissingPicture, size);
+        key = new PictureKey(definition ?? MissingPicture, size);
+        return true;
     }
 
     private void Picture(in DrawCommand p)
     {
-        if (PictureKeyOf(p, out var r) is not { } key) return;
-        pictures.Get(key, key, static k => RenderPicture(k)).DrawInto(ToRaylib(r), Premultiplied(p.Color, p.Alpha));
+        if (!PictureKeyOf(p, out var r, out var key)) return;
+        pictures.Get(key, this, static (_, k) => RenderPicture(k)).DrawInto(ToRaylib(r), Premultiplied(p.Color, p.Alpha));
     }
 
     // The texture is made at the tile's size on screen and repeated by the sampler, shifted by the offset.
     private void Tiled(in DrawCommand d)
     {
-        if (TileKeyOf(d, out var r, out float tilePx) is not { } key) return;
-        var tile = tiles.Get(key, key, static k => RenderTile(k));
+        if (!TileKeyOf(d, out var r, out float tilePx, out var key)) return;
+        var tile = tiles.Get(key, this, static (_, k) => RenderTile(k));
         if (tile.IsEmpty) return;
         var t = tile.Texture;
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
@@ -295,13 +304,15 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>The texture key of a tiled command at the window's scale; none when it is too small to draw.</summary>
-    private TileKey? TileKeyOf(in DrawCommand d, out RectF r, out float tilePx)
+    private bool TileKeyOf(in DrawCommand d, out RectF r, out float tilePx, out TileKey key)
     {
+        key = default;
         r = view.ToWindow(d.Rect);
         tilePx = d.Radius * view.Scale;
-        if (r.Width < 1 || r.Height < 1 || tilePx < 4) return null;
+        if (r.Width < 1 || r.Height < 1 || tilePx < 4) return false;
         int size = Math.Clamp((int)MathF.Ceiling(tilePx / PictureSizeStep) * PictureSizeStep, 16, 1024);
-        return new TileKey(d.Path ?? "", size);
+        key = new TileKey(d.Path ?? "", size);
+        return true;
     }
 
     private void Text(in DrawCommand d)
@@ -310,7 +321,7 @@ public sealed class Renderer : IDisposable
         if (layout is null || layout.Lines.Count == 0) return;
         int scaleKey = (int)MathF.Round(view.Scale * 1000);
         var key = new TextKey(layout, scaleKey);
-        var image = texts.Get(key, (this, key), static s => s.Item1.RenderText(s.key));
+        var image = texts.Get(key, this, static (renderer, k) => renderer.RenderText(k));
         // Drawn one texel to one pixel at a whole-pixel position: glyphs stay as sharp as they were rasterised.
         var at = view.ToWindow(d.Origin);
         image.DrawAt((int)MathF.Round(at.X), (int)MathF.Round(at.Y), Premultiplied(Rgba.White, d.Alpha));

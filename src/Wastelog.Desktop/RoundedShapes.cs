@@ -19,7 +19,12 @@ public sealed class RoundedShapes(TextureAtlas atlas, ILog log) : IDisposable
     // Plain shapes sample the middle of a white patch, far from any edge.
     private const int WhiteSide = 2;
 
-    private readonly record struct CornerKey(int Radius, int Thickness);
+    // Equality written out: the generated one goes through the framework's default comparers, compiled at start.
+    private readonly record struct CornerKey(int Radius, int Thickness) : IEquatable<CornerKey>
+    {
+        public bool Equals(CornerKey other) => Radius == other.Radius && Thickness == other.Thickness;
+        public override int GetHashCode() => HashCode.Combine(Radius, Thickness);
+    }
 
     // Cells not drawn for a while give their room back, as every cached texture does (resizing the window makes
     // cells at many radii); each is drawn by its own rectangles, so it is kept whole.
@@ -111,7 +116,7 @@ public sealed class RoundedShapes(TextureAtlas atlas, ILog log) : IDisposable
     private AtlasImage Corner(int radius, int thickness)
     {
         var key = new CornerKey(radius, thickness);
-        return corners.Get(key, key, static k => CornerCell(k));
+        return corners.Get(key, this, static (_, k) => CornerCell(k));
     }
 
     // White at the coverage: tinting it gives the colour faded by the coverage.

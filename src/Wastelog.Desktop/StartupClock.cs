@@ -9,35 +9,26 @@ namespace Wastelog.Desktop;
 /// </summary>
 public static class StartupClock
 {
-    // Classes rather than tuples and Lazy of a struct: what runs before the window opens is best all precompiled.
-    private sealed record Stage(string Name, double Ms);
+    // Classes rather than tuples: what runs before the window opens is best all precompiled.
+    private sealed record Stage(string Name, long Timestamp);
 
     private static readonly object Gate = new();
     private static readonly List<Stage> Stages = new();
-    private static DateTime processStart;
-    private static bool processStartKnown;
 
-    /// <summary>Milliseconds since the process started.</summary>
-    public static double SinceStart() => (DateTime.Now - ProcessStart()).TotalMilliseconds;
-
-    private static DateTime ProcessStart()
+    /// <summary>Milliseconds since the process started (the system's record of the start, read when asked).</summary>
+    public static double SinceStart()
     {
-        lock (Gate)
-        {
-            if (!processStartKnown)
-            {
-                using var self = Process.GetCurrentProcess();
-                processStart = self.StartTime;
-                processStartKnown = true;
-            }
-            return processStart;
-        }
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    /// <summary>Notes that a stage of the start-up has just ended.</summary>
+    /// <summary>
+    /// Notes that a stage of the start-up has just ended. Only a timestamp is taken: the process's start is looked
+    /// up once, for the report, so noting a stage costs the window's thread nothing before the window opens.
+    /// </summary>
     public static void Mark(string stage)
     {
-        var at = new Stage(stage, SinceStart());
+        var at = new Stage(stage, Stopwatch.GetTimestamp());
         lock (Gate) Stages.Add(at);
     }
 
@@ -55,13 +46,18 @@ public static class StartupClock
         return self.PeakWorkingSet64 / 1024.0 / 1024.0;
     }
 
+    /// <summary>The log's first-frame line; the time is taken first, the moment the report is asked for.</summary>
     public static string Report()
     {
+        long now = Stopwatch.GetTimestamp();
+        double sinceStart = SinceStart();
+        double peak = PeakMemoryMiB();
         List<Stage> ended;
-        lock (Gate) ended = Stages.OrderBy(s => s.Ms).ToList();
-        var stages = string.Join(", ", ended.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Name} {s.Ms:0}")));
+        lock (Gate) ended = Stages.OrderBy(s => s.Timestamp).ToList();
+        var stages = string.Join(", ", ended.Select(s => string.Create(CultureInfo.InvariantCulture,
+            $"{s.Name} {sinceStart - Stopwatch.GetElapsedTime(s.Timestamp, now).TotalMilliseconds:0}")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"first frame drawn {SinceStart():0} ms after the start; peak memory {PeakMemoryMiB():0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB)")
+            $"first frame drawn {sinceStart:0} ms after the start; peak memory {peak:0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB)")
             + (stages.Length == 0 ? "" : "; stages ended at (ms): " + stages);
     }
 }

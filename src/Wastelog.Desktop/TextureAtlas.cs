@@ -23,7 +23,9 @@ public sealed class TextureAtlas : IDisposable
     private const int TallestPacked = PageHeight / 2;
 
     private readonly AtlasPacker packer = new(PageWidth, PageHeight);
-    private readonly List<Texture2D?> pages = new();
+    // The pages' textures by page number; an id of 0 where a page is closed. An array: a list of the window
+    // library's texture type would have its code compiled at start.
+    private Texture2D[] pages = new Texture2D[MaxPages];
     private readonly HashSet<AtlasImage> packed = new();
     private readonly HashSet<AtlasImage> owned = new();
     private readonly List<AtlasImage> stale = new();
@@ -67,12 +69,12 @@ public sealed class TextureAtlas : IDisposable
     public void EndFrame()
     {
         Frame++;
-        for (int p = 0; p < pages.Count; p++)
-            if (pages[p] is { } texture && packer.PlacedOn(p) == 0)
+        for (int p = 0; p < pages.Length; p++)
+            if (pages[p].Id != 0 && packer.PlacedOn(p) == 0)
             {
                 packer.ClosePage(p);
-                Raylib.UnloadTexture(texture);
-                pages[p] = null;
+                Raylib.UnloadTexture(pages[p]);
+                pages[p] = default;
             }
     }
 
@@ -89,7 +91,7 @@ public sealed class TextureAtlas : IDisposable
             if (mayPack && height <= TallestPacked && packer.Fits(width, height) && Place(width, height) is { } slot)
             {
                 // Shapes already in raylib's batch sample other rooms of the page only, so it need not be drawn first.
-                var page = pages[slot.Page]!.Value;
+                var page = pages[slot.Page];
                 Raylib.UpdateTextureRec(page, new Rectangle(slot.X, slot.Y, width, height), pixels);
                 var source = new Rectangle(slot.X + gutter, slot.Y + gutter, part.Width, part.Height);
                 var kept = new AtlasImage(page, source, image.Width, image.Height, part, slot, ownTexture: false) { Pinned = pinned, LastUsed = Frame };
@@ -137,7 +139,12 @@ public sealed class TextureAtlas : IDisposable
         var texture = new Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        while (pages.Count <= number) pages.Add(null);
+        if (number >= pages.Length)
+        {
+            var more = new Texture2D[number + 1];
+            Array.Copy(pages, more, pages.Length);
+            pages = more;
+        }
         pages[number] = texture;
     }
 
@@ -156,8 +163,8 @@ public sealed class TextureAtlas : IDisposable
         foreach (var image in owned) Raylib.UnloadTexture(image.Texture);
         owned.Clear();
         packed.Clear();
-        foreach (var page in pages)
-            if (page is { } texture) Raylib.UnloadTexture(texture);
-        pages.Clear();
+        for (int p = 0; p < pages.Length; p++)
+            if (pages[p].Id != 0) Raylib.UnloadTexture(pages[p]);
+        pages = new Texture2D[MaxPages];
     }
 }

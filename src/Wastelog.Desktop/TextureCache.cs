@@ -7,7 +7,7 @@ namespace Wastelog.Desktop;
 /// Rasterised pictures and texts by key, kept in the <see cref="TextureAtlas"/> while they are drawn. One not
 /// drawn for <see cref="FramesToKeep"/> frames is given back; one the atlas took back for room is made again.
 /// </summary>
-public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeeping keeping = TextureKeeping.VisiblePart) : IDisposable where TKey : notnull, IEquatable<TKey>
+public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeeping keeping = TextureKeeping.VisiblePart) : IDisposable where TKey : struct, IEquatable<TKey>
 {
     public const int FramesToKeep = 300;
     // Resizing the window makes a fresh set of text textures every frame; past this many, only the ones
@@ -16,22 +16,21 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
     // Stale textures are looked for every this many frames, not on every frame.
     private const int SweepEvery = 30;
 
-    private readonly Dictionary<TKey, AtlasImage> entries = new();
-    private readonly List<TKey> stale = new();
+    private readonly KeyedTable<TKey, AtlasImage> entries = new();
 
     public int Count => entries.Count;
 
     /// <summary>
     /// The image for the key, made by rasterising on first use; one that draws nothing when making it failed
-    /// (logged once). The rasteriser takes its data as an argument, so a static lambda serves and a hit
+    /// (logged once). The rasteriser takes its data and the key as arguments, so a static lambda serves and a hit
     /// allocates nothing.
     /// </summary>
-    public AtlasImage Get<TState>(TKey key, TState state, Func<TState, RasterImage> rasterise)
+    public AtlasImage Get<TState>(TKey key, TState state, Func<TState, TKey, RasterImage> rasterise) where TState : class
     {
         if (!entries.TryGetValue(key, out var image) || image.Dropped)
         {
             image = Make(key, state, rasterise);
-            entries[key] = image;
+            entries.Set(key, image);
         }
         image.LastUsed = atlas.Frame;
         return image;
@@ -50,8 +49,9 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
     {
         if (entries.TryGetValue(key, out var kept) && !kept.Dropped) return;
         if (failure != null) log.Error($"could not rasterise {key}: {failure.Message}");
-        entries[key] = image is null ? TextureAtlas.Nothing() : Store(image);
-        entries[key].LastUsed = atlas.Frame;
+        var stored = image is null ? TextureAtlas.Nothing() : Store(image);
+        stored.LastUsed = atlas.Frame;
+        entries.Set(key, stored);
     }
 
     /// <summary>After the atlas has ended the frame: gives back images that have not been drawn for a while.</summary>
@@ -61,23 +61,22 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
         bool crowded = entries.Count > MaxTextures;
         if (!crowded && frame % SweepEvery != 0) return;
         int keepFrames = crowded ? 1 : FramesToKeep;
-        stale.Clear();
-        foreach (var (key, image) in entries)
-            if (image.Dropped || frame - image.LastUsed > keepFrames) stale.Add(key);
-        foreach (var key in stale)
+        // from the end: a removal moves the last entry, already looked at, into the hole
+        for (int i = entries.Count - 1; i >= 0; i--)
         {
-            atlas.Release(entries[key]);
-            entries.Remove(key);
+            var image = entries.ValueAt(i);
+            if (!image.Dropped && frame - image.LastUsed <= keepFrames) continue;
+            atlas.Release(image);
+            entries.Remove(entries.KeyAt(i));
         }
-        stale.Clear();
     }
 
-    private AtlasImage Make<TState>(TKey key, TState state, Func<TState, RasterImage> rasterise)
+    private AtlasImage Make<TState>(TKey key, TState state, Func<TState, TKey, RasterImage> rasterise)
     {
         RasterImage image;
         try
         {
-            image = rasterise(state);
+            image = rasterise(state, key);
         }
         catch (Exception e)
         {
@@ -96,7 +95,7 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
 
     public void Dispose()
     {
-        foreach (var image in entries.Values) atlas.Release(image);
+        for (int i = 0; i < entries.Count; i++) atlas.Release(entries.ValueAt(i));
         entries.Clear();
     }
 }

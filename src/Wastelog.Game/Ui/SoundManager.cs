@@ -96,8 +96,8 @@ public sealed class SoundManager : Component
         var load = Engine.Services.Resources.LoadAudioAsync(mainFolder + "/" + soundFolder + "/" + name);
         while (!load.IsDone) yield return null;
         if (load.Clip is null) { Engine.Services.Log.Info(Owner.Name + " :: Файл не найден: " + name); yield break; }
-        var holder = Engine.CreateObject("Sound " + name, Owner);
-        var source = holder.AddComponent<AudioSource>();
+        var source = TakeEffectSource();
+        source.Owner.Name = "Sound " + name;
         source.Group = soundGroup;
         source.Loop = false;
         source.Mute = muteSound;
@@ -105,8 +105,28 @@ public sealed class SoundManager : Component
         source.Clip = load.Clip;
         source.Play();
         yield return Wait.Seconds(load.Clip.Length);
-        Engine.Destroy(holder);
+        source.Stop();
+        idleEffects.Push(source);
     }
+
+    // Effects that have ended keep their object for the next one, so that playing a sound neither adds nor
+    // removes an object: the tree, and the frame's lists made from it, stay as they are.
+    private readonly Stack<AudioSource> idleEffects = new();
+
+    private AudioSource TakeEffectSource()
+    {
+        while (idleEffects.Count > 0)
+        {
+            var idle = idleEffects.Pop();
+            if (idle != null) return idle;
+        }
+        return Engine.CreateObject("Sound", Playing).AddComponent<AudioSource>();
+    }
+
+    // the objects of what plays sit apart from the manager's other children, so that a change among those
+    // does not make the frame list the sounds again
+    private UiObject? playing;
+    private UiObject Playing => playing != null ? playing : playing = UiKit.Holder(Owner, "Playing");
 
     private IEnumerator MusicSequence(string name, bool loop)
     {
@@ -116,7 +136,7 @@ public sealed class SoundManager : Component
         // a track still fading out when yet another one starts loses its fade: it is removed, not left looping
         if (last != null && !ReferenceEquals(last, current)) Engine.Destroy(last.Owner);
         last = current;
-        var holder = Engine.CreateObject("Music " + name, Owner);
+        var holder = Engine.CreateObject("Music " + name, Playing);
         var source = holder.AddComponent<AudioSource>();
         source.Group = musicGroup;
         source.Loop = loop;

@@ -299,36 +299,81 @@ public sealed class Engine
     /// <summary>
     /// Hides and shows again a shown object, as two calls of SetActive do. Unless a callback of the hiding or
     /// the showing changes the tree, the tree ends as it was: the frame's lists along the object's chain stay
-    /// valid, and the shown objects below are walked once and kept for the next replay.
+    /// valid. The shown objects below, and those of their components that have callbacks of their own, are
+    /// found once and kept for the next replay while nothing below changes; the other components end a replay
+    /// as they began it, so a known replay leaves them alone.
     /// </summary>
     internal void ReplayShown(UiObject o)
     {
-        // taken while in use, so that a replay of the same object from a callback makes its own
-        bool known = !o.replayStale && o.replayNodes != null;
+        if (!o.replayStale && o.replayNodes is { } nodes && o.replayCallbacks is { } callbacks)
+        {
+            // taken while in use, so that a replay of the same object from a callback makes its own
+            o.replayNodes = null;
+            o.replayCallbacks = null;
+            ReplayKnown(o, nodes, callbacks);
+            o.replayNodes ??= nodes;
+            o.replayCallbacks ??= callbacks;
+            return;
+        }
         var shown = o.replayNodes ?? new List<UiObject>();
         o.replayNodes = null;
-        if (!known)
-        {
-            shown.Clear();
-            CollectShownBelow(o, shown);
-            // a change below from here on, an awakening or a callback's, makes the list stale again
-            o.replayStale = false;
-        }
+        shown.Clear();
+        CollectShownBelow(o, shown);
+        // a change below from here on, an awakening or a callback's, makes the lists stale again
+        o.replayStale = false;
         o.SetActiveSelfOnly(false);
         int version = treeVersion;
         for (int i = 0; i < shown.Count; i++) DisableObject(shown[i]);
         if (treeVersion != version)
         {
+            o.replayStale = true;
             o.replayNodes = shown;
             o.SetActive(true);
             return;
         }
         o.SetActiveSelfOnly(true);
-        // objects found since the last replay may not have been awoken yet; known ones were, and a component
-        // added to one since would have made the list stale
-        if (!known) for (int i = 0; i < shown.Count; i++) { var n = shown[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
+        for (int i = 0; i < shown.Count; i++) { var n = shown[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
         for (int i = 0; i < shown.Count; i++) EnableObject(shown[i]);
         o.replayNodes = shown;
+        var found = o.replayCallbacks ?? new List<Component>();
+        found.Clear();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var components = shown[i].ComponentList;
+            for (int k = 0; k < components.Count; k++)
+                if ((components[k].phases & (FramePhases.OnEnable | FramePhases.OnDisable)) != 0) found.Add(components[k]);
+        }
+        o.replayCallbacks = found;
+    }
+
+    private void ReplayKnown(UiObject o, List<UiObject> nodes, List<Component> callbacks)
+    {
+        o.SetActiveSelfOnly(false);
+        int version = treeVersion;
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            var c = callbacks[i];
+            if (!c.enabledCalled) continue;
+            c.enabledCalled = false;
+            CallOnDisable(c);
+        }
+        if (treeVersion != version)
+        {
+            o.replayStale = true;
+            // what was hidden shows as a first showing would: every component below is told
+            o.SetActive(true);
+            return;
+        }
+        o.SetActiveSelfOnly(true);
+        double now = Time.UnscaledTime;
+        for (int i = 0; i < nodes.Count; i++) nodes[i].ShownAt = now;
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            var c = callbacks[i];
+            if (c.enabledCalled || !c.Enabled || !c.awoken || c.removed) continue;
+            c.enabledCalled = true;
+            CallOnEnable(c);
+        }
     }
 
     private static bool HasUnawoken(UiObject n)

@@ -69,6 +69,8 @@ public sealed class UiObject
     // replayed after every turn is not walked again to find them.
     internal List<UiObject>? replayNodes;
     internal bool replayStale = true;
+    // beside them, the components below that have OnEnable or OnDisable of their own: all a replay calls
+    internal List<Component>? replayCallbacks;
 
     /// <summary>Something in or under this object changed what the frame calls: this list and every one above it go stale.</summary>
     internal void LiveChanged()

@@ -29,6 +29,30 @@ public class SoundManagerTests
         Assert.All(copies, v => Assert.False(v.Playing));
     }
 
+    [Fact]
+    public void Sounds_played_one_after_another_reuse_the_objects_of_those_that_ended()
+    {
+        var host = GameHost.Start();
+        Settle(host);
+        var services = SoundManager.Instance!.Owner;
+        SoundManager.PlaySound("Монетки");
+        SoundManager.PlaySound("Монетки");
+        Settle(host);
+        int holders = services.SelfAndDescendants().Count();
+        host.Seconds(1);
+
+        for (int i = 0; i < 5; i++)
+        {
+            SoundManager.PlaySound("Монетки");
+            Settle(host);
+            Assert.Equal(3 + i, host.Audio.Voices.Count(v => v.Clip.Name.Contains("Монетки")));
+            host.Seconds(1);
+        }
+
+        Assert.Equal(holders, services.SelfAndDescendants().Count());
+        Assert.DoesNotContain(host.Audio.Voices, v => v.Playing && v.Clip.Name.Contains("Монетки"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("НетТакогоЗвука")]

@@ -114,6 +114,7 @@ public class EngineTests
             case "component added": c.AddComponent<Recorder>().Id = "C2"; break;
             case "child destroyed": e.Destroy(c); host.Frame(); break;
             case "child moved out": c.SetParent(null); break;
+            case "component disabled": c.GetComponent<Recorder>()!.Enabled = false; break;
         }
         Again();
         Again();
@@ -128,6 +129,7 @@ public class EngineTests
     [InlineData("component added")]
     [InlineData("child destroyed")]
     [InlineData("child moved out")]
+    [InlineData("component disabled")]
     public void Replays_after_a_change_below_reach_what_is_shown_now_and_the_frame_still_calls_everything(string change)
     {
         var replayed = RepeatedReplayLog(replay: true, change);
