@@ -120,8 +120,13 @@ public sealed class SoundManager : Component
             var idle = idleEffects.Pop();
             if (idle != null) return idle;
         }
-        return Engine.CreateObject("Sound", Owner).AddComponent<AudioSource>();
+        return Engine.CreateObject("Sound", Playing).AddComponent<AudioSource>();
     }
+
+    // the objects of what plays sit apart from the manager's other children, so that a change among those
+    // does not make the frame list the sounds again
+    private UiObject? playing;
+    private UiObject Playing => playing != null ? playing : playing = UiKit.Holder(Owner, "Playing");
 
     private IEnumerator MusicSequence(string name, bool loop)
     {
@@ -131,7 +136,7 @@ public sealed class SoundManager : Component
         // a track still fading out when yet another one starts loses its fade: it is removed, not left looping
         if (last != null && !ReferenceEquals(last, current)) Engine.Destroy(last.Owner);
         last = current;
-        var holder = Engine.CreateObject("Music " + name, Owner);
+        var holder = Engine.CreateObject("Music " + name, Playing);
         var source = holder.AddComponent<AudioSource>();
         source.Group = musicGroup;
         source.Loop = loop;

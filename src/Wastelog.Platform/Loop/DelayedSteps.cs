@@ -49,14 +49,30 @@ public sealed class DelayScheduler
     {
         // steps started while this runs are added at the end and wait for the next frame
         int count = running.Count;
+        var time = engine.Time;
+        // most steps belong to a few objects: whether one is shown is asked again only when it is another
+        // object or the tree has changed since
+        UiObject? shownObject = null;
+        bool shown = false;
+        int shownVersion = -1;
         for (int i = 0; i < count; i++)
         {
             var d = running[i];
             if (d.Finished) continue;
-            if (d.Owner is not null && d.Owner.IsDestroyed) { d.Finished = true; continue; }
-            if (d.Owner is not null && !d.Owner.Owner.ActiveInHierarchy) { d.Finished = true; continue; }
-            if (engine.Time.TimeSinceStart < d.ResumeAt) continue;
-            if (d.StartedFrame == engine.Time.FrameCount && d.ResumeAt == double.NegativeInfinity) continue;
+            if (d.Owner is { } owner)
+            {
+                if (owner.IsDestroyed) { d.Finished = true; continue; }
+                var o = owner.Owner;
+                if (!ReferenceEquals(o, shownObject) || shownVersion != engine.TreeVersion)
+                {
+                    shownObject = o;
+                    shownVersion = engine.TreeVersion;
+                    shown = o.ActiveInHierarchy;
+                }
+                if (!shown) { d.Finished = true; continue; }
+            }
+            if (time.TimeSinceStart < d.ResumeAt) continue;
+            if (d.StartedFrame == time.FrameCount && d.ResumeAt == double.NegativeInfinity) continue;
             Advance(d);
         }
         running.RemoveAll(static d => d.Finished);

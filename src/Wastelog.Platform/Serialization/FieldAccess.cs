@@ -24,7 +24,7 @@ internal sealed class FieldAccess
         bool number = type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
         if (!compiled)
         {
-            if (number) bits = record => BoxedBits(field.GetValue(record)!);
+            if (number) bits = ReflectedBits(field);
             else if (!t.IsValueType) reference = field.GetValue;
         }
         else if (number)
@@ -79,6 +79,18 @@ internal sealed class FieldAccess
         return method.CreateDelegate<Func<object, object?>>();
     }
 
+    // The common field types are unboxed as what they are; the rest go through the general look at the boxed value.
+    private static Func<object, long> ReflectedBits(FieldInfo field)
+    {
+        var t = field.FieldType;
+        if (t == typeof(int)) return record => (int)field.GetValue(record)!;
+        if (t == typeof(bool)) return record => (bool)field.GetValue(record)! ? 1 : 0;
+        if (t == typeof(float)) return record => BitConverter.SingleToInt32Bits((float)field.GetValue(record)!);
+        if (t == typeof(double)) return record => BitConverter.DoubleToInt64Bits((double)field.GetValue(record)!);
+        if (t == typeof(long)) return record => (long)field.GetValue(record)!;
+        return record => BoxedBits(field.GetValue(record)!);
+    }
+
     internal static long BoxedBits(object value) => value switch
     {
         int v => NumberBits(v), bool v => NumberBits(v), float v => NumberBits(v), double v => NumberBits(v),
@@ -111,11 +123,19 @@ internal abstract class SequenceAccess
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, SequenceAccess> Cache = new();
 
-    // A natively compiled program has only the generic code it was compiled with, so it reads elements boxed.
+    // A natively compiled program has only the generic code it was compiled with: the element types records
+    // mostly hold are named here so that it has theirs; it reads other elements boxed.
     public static SequenceAccess For(StoredType element) =>
         Cache.GetOrAdd(element.Type, t => RuntimeFeature.IsDynamicCodeSupported
             ? (SequenceAccess)Activator.CreateInstance(typeof(SequenceAccess<>).MakeGenericType(t))!
-            : Boxed);
+            : Compiled(t) ?? Boxed);
+
+    internal static SequenceAccess? Compiled(Type element) =>
+        element == typeof(bool) ? new SequenceAccess<bool>()
+        : element == typeof(int) ? new SequenceAccess<int>()
+        : element == typeof(float) ? new SequenceAccess<float>()
+        : element == typeof(string) ? new SequenceAccess<string>()
+        : null;
 
     internal static readonly SequenceAccess Boxed = new BoxedSequenceAccess();
 

@@ -23,6 +23,8 @@ internal sealed class RecordSnapshot
     private int numberCount, valueCount;
     private int numberAt, valueAt;
     private bool changed, tooDeep;
+    private Type? topType;
+    private RecordFields? topFields;
 
     /// <summary>The JSON written when the values were taken.</summary>
     public string? Json { get; set; }
@@ -58,7 +60,9 @@ internal sealed class RecordSnapshot
     {
         numberAt = valueAt = 0;
         changed = tooDeep = false;
-        Walk(record, 0);
+        var type = record.GetType();
+        if (type != topType) (topType, topFields) = (type, RecordFields.Of(type));
+        Walk(record, topFields!, 0);
         if (numberAt != numberCount || valueAt != valueCount) changed = true;
         if (valueCount > valueAt) Array.Clear(values, valueAt, valueCount - valueAt);
         numberCount = numberAt;
@@ -66,7 +70,7 @@ internal sealed class RecordSnapshot
         return changed;
     }
 
-    private void Walk(object record, int depth)
+    private void Walk(object record, RecordFields fields, int depth)
     {
         if (depth > MaxDepth)
         {
@@ -75,7 +79,7 @@ internal sealed class RecordSnapshot
         }
         // the record's own type says which fields follow, so that its JSON can be written from the values alone
         Value(record.GetType());
-        foreach (var field in RecordFields.Of(record.GetType()).InOrder)
+        foreach (var field in fields.InOrder)
         {
             var access = field.Access;
             switch (field.Type.Kind)
@@ -113,17 +117,24 @@ internal sealed class RecordSnapshot
                 break;
             case StoredKind.Record:
                 Number(1);
-                Walk(value, depth + 1);
+                Walk(value, FieldsOf(value, type), depth + 1);
                 break;
             case StoredKind.Nullable when type.Element!.Kind is StoredKind.Record:
                 Number(1);
-                Walk(value, depth + 1); // a boxed nullable is its value
+                Walk(value, FieldsOf(value, type.Element), depth + 1); // a boxed nullable is its value
                 break;
             default:
                 Number(1);
                 Value(value);
                 break;
         }
+    }
+
+    // a nested record is most often of the type its field declares, whose fields the type knows
+    private static RecordFields FieldsOf(object record, StoredType declared)
+    {
+        var type = record.GetType();
+        return type == declared.Type ? declared.Fields : RecordFields.Of(type);
     }
 
     private void Number(long n)

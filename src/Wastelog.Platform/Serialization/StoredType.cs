@@ -35,6 +35,11 @@ internal sealed class StoredType
     public long Min { get; }
     public long Max { get; }
 
+    private RecordFields? fields;
+
+    /// <summary>The stored fields of this type, for a record.</summary>
+    public RecordFields Fields => fields ??= RecordFields.Of(Type);
+
     public bool IsStored => Kind is not (StoredKind.Unsupported or StoredKind.EngineReference);
     public bool AcceptsNull => !Type.IsValueType || Kind == StoredKind.Nullable;
 

@@ -38,7 +38,7 @@ public class SoundManagerTests
         SoundManager.PlaySound("Монетки");
         SoundManager.PlaySound("Монетки");
         Settle(host);
-        int holders = services.Children.Count;
+        int holders = services.SelfAndDescendants().Count();
         host.Seconds(1);
 
         for (int i = 0; i < 5; i++)
@@ -49,7 +49,7 @@ public class SoundManagerTests
             host.Seconds(1);
         }
 
-        Assert.Equal(holders, services.Children.Count);
+        Assert.Equal(holders, services.SelfAndDescendants().Count());
         Assert.DoesNotContain(host.Audio.Voices, v => v.Playing && v.Clip.Name.Contains("Монетки"));
     }
 
