@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Wastelog.Game;
 using Wastelog.Game.Ads.Cards;
+using Wastelog.Game.Content;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Audio;
 using Wastelog.Platform.Content;
@@ -63,12 +64,14 @@ public static class DesktopApp
     private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
     {
         string contentRoot = TextEngine.FindContentRoot();
-        // The font and the content are read while the display is checked and the window opens.
+        // The font and the content are read while the display is checked and the window opens; the game's data
+        // files on a core of their own, beside the pictures, sounds and texts.
         var font = Task.Run(() => TextEngine.Shared);
+        var dataFiles = Task.Run(() => ReadDataFiles(contentRoot, log));
         var loading = Task.Run(() =>
         {
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
-            return new LoadedFiles(resources, LoadContent(resources, log));
+            return new LoadedFiles(resources, LoadContent(resources, dataFiles, log));
         });
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -243,11 +246,25 @@ public static class DesktopApp
         }
     }
 
-    private static GameSetup.LoadedContent? LoadContent(ContentResources resources, FileLog log)
+    private static GameContent.DataFiles? ReadDataFiles(string contentRoot, FileLog log)
     {
         try
         {
-            return GameSetup.LoadContent(resources);
+            return GameContent.ReadDataFiles(contentRoot);
+        }
+        catch (Exception e)
+        {
+            log.Warn($"reading the game's data files failed: {e}");
+            return null;
+        }
+    }
+
+    private static GameSetup.LoadedContent? LoadContent(ContentResources resources, Task<GameContent.DataFiles?> dataFiles, FileLog log)
+    {
+        try
+        {
+            // files that could not be read at all are read again with the rest, and their fault told as a content error
+            return dataFiles.GetAwaiter().GetResult() is { } files ? GameSetup.LoadContent(resources, files) : GameSetup.LoadContent(resources);
         }
         catch (Exception e)
         {

@@ -17,10 +17,14 @@ public static class GameSetup
     /// Reads and checks the content. It touches no engine, so a host may run it on another thread while its
     /// window opens, and hand the result to <see cref="Install(Engine, LoadedContent)"/>.
     /// </summary>
-    public static LoadedContent LoadContent(Platform.Resources.IResources resources)
+    public static LoadedContent LoadContent(Platform.Resources.IResources resources) =>
+        LoadContent(resources, Content.GameContent.ReadDataFiles(resources.ContentRoot));
+
+    /// <summary>The same, over the game's data files read beforehand (<see cref="Content.GameContent.ReadDataFiles"/>).</summary>
+    public static LoadedContent LoadContent(Platform.Resources.IResources resources, Content.GameContent.DataFiles files)
     {
         var errors = new List<ContentError>();
-        var content = Content.GameContent.Load(resources, errors);
+        var content = Content.GameContent.Load(resources, files, errors);
         return new LoadedContent(content, errors);
     }
 

@@ -31,32 +31,67 @@ public sealed class GameContent
         Pictures ?? PictureCatalog.Load(Path.Combine(Root, ContentResources.PicturesFile), new List<string>());
 
     /// <summary>Reads and checks the content; errors are file(line) messages and mean the game must not start.</summary>
-    public static GameContent? Load(IResources resources, List<ContentError> errors)
+    public static GameContent? Load(IResources resources, List<ContentError> errors) =>
+        Load(resources, ReadDataFiles(resources.ContentRoot), errors);
+
+    /// <summary>
+    /// The content over data files read beforehand (<see cref="ReadDataFiles"/>); their faults are told after the
+    /// resources' own, as when all is read at once.
+    /// </summary>
+    public static GameContent? Load(IResources resources, DataFiles files, List<ContentError> errors)
     {
         var root = resources.ContentRoot;
         var texts = resources.LoadLocalization(Ui.L.TableName);
         if (resources is ContentResources cr) errors.AddRange(cr.Errors);
-        var locations = StrictJson.LoadFile<LocationsFile>(root, LocationsPath, errors);
-        var items = ItemCatalogLoader.Load(root, errors);
-        var enemies = EnemyCatalogLoader.Load(root, errors);
-        var specialEvents = SpecialEventLoader.Load(root, errors);
-        var settings = GameSettings.Load(root, errors);
-        var adCards = Ads.Cards.AdCardLoader.Load(root, errors);
-        var recipes = RecipeLoader.Load(root, errors);
+        errors.AddRange(files.Errors);
         var content = new GameContent
         {
-            Enemies = enemies,
-            SpecialEvents = specialEvents,
-            Recipes = recipes,
+            Enemies = files.Enemies,
+            SpecialEvents = files.SpecialEvents,
+            Recipes = files.Recipes,
             Root = root,
-            Locations = locations?.locations ?? new List<LocationRecord>(),
+            Locations = files.Locations?.locations ?? new List<LocationRecord>(),
             Texts = texts,
-            Items = items,
-            Settings = settings,
-            AdCards = adCards,
+            Items = files.Items,
+            Settings = files.Settings,
+            AdCards = files.AdCards,
             Pictures = (resources as ContentResources)?.Pictures,
         };
-        if (locations != null) ContentValidator.Check(content, errors);
+        if (files.Locations != null) ContentValidator.Check(content, errors);
         return errors.Count == 0 ? content : null;
+    }
+
+    /// <summary>
+    /// Reads the game's own data files (places, items, enemies, special events, settings, cards, recipes), each
+    /// checked on its own. They need only the folder, not the pictures, sounds or texts, so a host may read them
+    /// on another core while those are read.
+    /// </summary>
+    public static DataFiles ReadDataFiles(string root)
+    {
+        var errors = new List<ContentError>();
+        return new DataFiles
+        {
+            Locations = StrictJson.LoadFile<LocationsFile>(root, LocationsPath, errors),
+            Items = ItemCatalogLoader.Load(root, errors),
+            Enemies = EnemyCatalogLoader.Load(root, errors),
+            SpecialEvents = SpecialEventLoader.Load(root, errors),
+            Settings = GameSettings.Load(root, errors),
+            AdCards = Ads.Cards.AdCardLoader.Load(root, errors),
+            Recipes = RecipeLoader.Load(root, errors),
+            Errors = errors,
+        };
+    }
+
+    /// <summary>The game's own data files as read by <see cref="ReadDataFiles"/>, with their faults in the order found.</summary>
+    public sealed class DataFiles
+    {
+        public LocationsFile? Locations { get; init; }
+        public ItemCatalogFile? Items { get; init; }
+        public required IReadOnlyList<EnemyRecord> Enemies { get; init; }
+        public required IReadOnlyList<SpecialEventRecord> SpecialEvents { get; init; }
+        public required GameSettings Settings { get; init; }
+        public required IReadOnlyList<Ads.Cards.AdCardRecord> AdCards { get; init; }
+        public required IReadOnlyList<RecipeRecord> Recipes { get; init; }
+        public required IReadOnlyList<ContentError> Errors { get; init; }
     }
 }

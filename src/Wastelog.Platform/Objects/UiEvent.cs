@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Wastelog.Platform.Objects;
 
 /// <summary>
@@ -15,7 +17,20 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        foreach (var h in Handlers.ToArray()) Loop.Guard.Run(h, "interface action");
+        // a handler may add or remove handlers: the ones of this moment run, from a pooled copy
+        int count = Handlers.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Action>.Shared.Rent(count);
+        Handlers.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++) Loop.Guard.Run(snapshot[i], "interface action");
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Action>.Shared.Return(snapshot);
+        }
     }
 
     internal UiEvent CopyWith(Func<Delegate, Delegate> remap) =>
@@ -34,7 +49,20 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var h in Handlers.ToArray()) Loop.Guard.Run(() => h(value), "interface action");
+        // a handler may add or remove handlers: the ones of this moment run, from a pooled copy
+        int count = Handlers.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Action<T>>.Shared.Rent(count);
+        Handlers.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++) Loop.Guard.Run((Handler: snapshot[i], Value: value), static call => call.Handler(call.Value), "interface action");
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Action<T>>.Shared.Return(snapshot);
+        }
     }
 
     internal UiEvent<T> CopyWith(Func<Delegate, Delegate> remap) =>

@@ -418,3 +418,25 @@ public class EngineTests
         Assert.True(host.Log.Contains("boom"));
     }
 }
+
+public class UiEventTests
+{
+    [Fact]
+    public void Handlers_run_as_they_were_when_the_event_fired_even_if_one_changes_them()
+    {
+        var e = new UiEvent<int>();
+        var calls = new List<string>();
+        void Late(int v) => calls.Add("late " + v);
+        void Second(int v) => calls.Add("second " + v);
+        e.Add(v => { calls.Add("first " + v); e.Remove(Second); e.Add(Late); });
+        e.Add(Second);
+        e.Add(_ => throw new InvalidOperationException("a bad handler"));
+        e.Add(v => calls.Add("last " + v));
+
+        e.Invoke(1);
+        e.Invoke(2);
+
+        // the removal and the addition count from the next firing; a failing handler stops only itself
+        Assert.Equal(new[] { "first 1", "second 1", "last 1", "first 2", "last 2", "late 2" }, calls);
+    }
+}
