@@ -184,7 +184,8 @@ public class Inventory : Component
 
     public void SaveInventorySlots()
     {
-        foreach (var slot in inventory) slot.Save();
+        var store = Engine.Services.Preferences;
+        foreach (var slot in inventory) slot.Save(store);
     }
 
     /// <summary>Each slot loads on its own: a record that cannot be loaded leaves that slot empty, never the later ones.</summary>

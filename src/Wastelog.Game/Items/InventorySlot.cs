@@ -1,5 +1,6 @@
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Serialization;
+using Wastelog.Platform.Storage;
 using Wastelog.Platform.Widgets;
 
 namespace Wastelog.Game.Items;
@@ -48,9 +49,11 @@ public class InventorySlot : Component
         if (frame != null) frame.Color = colour;
     }
 
-    public void Save()
+    public void Save() => Save(Engine.Services.Preferences);
+
+    /// <summary>Keeps the item's record under the slot's key, or no record for an empty slot.</summary>
+    internal void Save(IPreferenceStore store)
     {
-        var store = Engine.Services.Preferences;
         if (item == null) store.DeleteKey(Key);
         else store.SetRecord(Key, item);
     }

@@ -32,6 +32,11 @@ internal sealed class RecordFields
     public StoredField[] InOrder { get; }
     public Dictionary<string, StoredField> ByName { get; } = new(StringComparer.Ordinal);
 
+    private FieldReader[]? readers;
+
+    /// <summary>The fields in order with their readers at hand, for the walks made on every save.</summary>
+    public FieldReader[] Readers => readers ??= Array.ConvertAll(InOrder, f => new FieldReader(f.Access, f.Type));
+
     public static RecordFields Of(Type type) => Cache.GetOrAdd(type, Collect);
 
     private static RecordFields Collect(Type type)
@@ -61,4 +66,12 @@ internal sealed class RecordFields
     // lists a type's fields in declaration order already.
     private static IEnumerable<FieldInfo> InDeclarationOrder(FieldInfo[] declared) =>
         RuntimeFeature.IsDynamicCodeSupported ? declared.OrderBy(f => f.MetadataToken) : declared;
+}
+
+/// <summary>A stored field's reader and type, and whether it holds a number, flag or enum.</summary>
+internal readonly struct FieldReader(FieldAccess access, StoredType type)
+{
+    public FieldAccess Access { get; } = access;
+    public StoredType Type { get; } = type;
+    public bool IsNumber { get; } = type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
 }

@@ -79,18 +79,10 @@ internal sealed class RecordSnapshot
         }
         // the record's own type says which fields follow, so that its JSON can be written from the values alone
         Value(record.GetType());
-        foreach (var field in fields.InOrder)
+        foreach (var field in fields.Readers)
         {
-            var access = field.Access;
-            switch (field.Type.Kind)
-            {
-                case StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double:
-                    Number(access.Bits(record));
-                    break;
-                default:
-                    Walk(access.Value(record), field.Type, depth);
-                    break;
-            }
+            if (field.IsNumber) Number(field.Access.Bits(record));
+            else Walk(field.Access.Value(record), field.Type, depth);
         }
     }
 
@@ -105,7 +97,7 @@ internal sealed class RecordSnapshot
         {
             case StoredKind.List or StoredKind.Array:
                 var element = type.Element!;
-                var sequence = SequenceAccess.For(element);
+                var sequence = element.Sequence;
                 int count = sequence.Count(value);
                 Number(count + 1L);
                 bool numbers = element.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
@@ -151,10 +143,19 @@ internal sealed class RecordSnapshot
 
     private void Value(object v)
     {
-        if (valueAt < valueCount && (ReferenceEquals(values[valueAt], v) || Equals(values[valueAt], v)))
+        if (valueAt < valueCount)
         {
-            values[valueAt++] = v; // the newer copy of an equal value is kept, so the next look is by reference
-            return;
+            var taken = values[valueAt];
+            if (ReferenceEquals(taken, v))
+            {
+                valueAt++;
+                return;
+            }
+            if (Equals(taken, v))
+            {
+                values[valueAt++] = v; // the newer copy of an equal value is kept, so the next look is by reference
+                return;
+            }
         }
         changed = true;
         if (valueAt == values.Length) Array.Resize(ref values, values.Length * 2);

@@ -36,6 +36,10 @@ internal sealed class StoredType
     public long Max { get; }
 
     private RecordFields? fields;
+    private SequenceAccess? sequence;
+
+    /// <summary>The reader of lists and arrays of this element type.</summary>
+    public SequenceAccess Sequence => sequence ??= SequenceAccess.For(this);
 
     /// <summary>The stored fields of this type, for a record.</summary>
     public RecordFields Fields => fields ??= RecordFields.Of(Type);
