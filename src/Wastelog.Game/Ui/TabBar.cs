@@ -76,14 +76,22 @@ public sealed class TabBar : Component
     /// </summary>
     private Key FreeLetter(string name)
     {
-        var taken = entries.Select(e => e.Control.GetComponent<Button>()!.Shortcut).ToHashSet();
         foreach (char ch in name.ToUpperInvariant())
         {
             if (ch is < 'A' or > 'Z') continue;
             var key = Key.A + (ch - 'A');
-            if (!taken.Contains(key)) return key;
+            if (!Taken(key)) return key;
         }
         return Key.None;
+    }
+
+    // A look through the few tabs rather than a set of keys: the framework's set over the key type has no
+    // precompiled code, and the game screen would compile it while its first frame waits.
+    private bool Taken(Key key)
+    {
+        foreach (var e in entries)
+            if (e.Control.GetComponent<Button>()!.Shortcut == key) return true;
+        return false;
     }
 
     /// <summary>The control of the named tab, or null.</summary>
