@@ -56,8 +56,11 @@ public static class StartupClock
         lock (Gate) ended = Stages.OrderBy(s => s.Timestamp).ToList();
         var stages = string.Join(", ", ended.Select(s => string.Create(CultureInfo.InvariantCulture,
             $"{s.Name} {sinceStart - Stopwatch.GetElapsedTime(s.Timestamp, now).TotalMilliseconds:0}")));
+        // Methods the runtime compiled because the precompiled images lack them: each one held its thread up.
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        double compiling = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"first frame drawn {sinceStart:0} ms after the start; peak memory {peak:0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB)")
+            $"first frame drawn {sinceStart:0} ms after the start; peak memory {peak:0.0} MiB (managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB); {compiled} methods compiled at run time ({compiling:0} ms)")
             + (stages.Length == 0 ? "" : "; stages ended at (ms): " + stages);
     }
 }
