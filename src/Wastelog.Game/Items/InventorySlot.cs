@@ -54,14 +54,28 @@ public class InventorySlot : Component
     /// <summary>Keeps the item's record under the slot's key, or no record for an empty slot.</summary>
     internal void Save(IPreferenceStore store)
     {
-        if (item == null) store.DeleteKey(Key);
-        else store.SetRecord(Key, item);
+        if (item != null)
+        {
+            store.SetRecord(Key, item);
+            clearedIn = null;
+        }
+        else if (clearedIn != store)
+        {
+            // while the slot lives it alone writes its key: once removed, the record stays away until the slot
+            // holds an item again or loads, and an empty slot's save on every frame asks the store nothing
+            store.DeleteKey(Key);
+            clearedIn = store;
+        }
     }
+
+    /// <summary>The store this slot last removed its record from, while it has stayed empty since.</summary>
+    [NotCopied] private IPreferenceStore? clearedIn;
 
     /// <summary>Rebuilds the slot's item from its record; no record leaves the slot as it is, an unknown kind loads nothing.</summary>
     public void Load()
     {
         var store = Engine.Services.Preferences;
+        clearedIn = null; // a record that does not load is removed by the next save, as a record of an emptied slot is
         if (!store.HasKey(Key)) return;
         string json = store.GetString(Key);
         var log = Engine.Services.Log;

@@ -8,20 +8,37 @@ namespace Wastelog.Game.Ui;
 public abstract class LanguageBoundLabel : Component
 {
     private Action? refresh;
+    // Subscribed once, from the first showing until the label goes: showing and hiding (a panel replayed after
+    // every turn) only say whether a change of language redraws it now or at its next showing.
+    [NotCopied] private bool listening;
+    [NotCopied] private bool shown;
 
     /// <summary>The text for the current language; null leaves the label as it is.</summary>
     protected abstract string? CurrentText();
 
     public override void OnEnable()
     {
-        refresh ??= () => Guard.Run(Refresh, "localized label");
-        L.LanguageChanged += refresh;
-        refresh();
+        refresh ??= () => Guard.Run(RefreshIfShown, "localized label");
+        if (!listening)
+        {
+            L.LanguageChanged += refresh;
+            listening = true;
+        }
+        shown = true;
+        Guard.Run(Refresh, "localized label");
     }
 
-    public override void OnDisable()
+    public override void OnDisable() => shown = false;
+
+    public override void OnDestroy()
     {
-        if (refresh != null) L.LanguageChanged -= refresh;
+        if (listening && refresh != null) L.LanguageChanged -= refresh;
+        listening = false;
+    }
+
+    private void RefreshIfShown()
+    {
+        if (shown) Refresh();
     }
 
     public void Refresh()

@@ -106,18 +106,36 @@ public sealed class SoundManager : Component
         source.Play();
         yield return Wait.Seconds(load.Clip.Length);
         source.Stop();
-        idleEffects.Push(source);
+        idleEffects.Add((source, Engine.Time.TimeSinceStart));
     }
 
-    // Effects that have ended keep their object for the next one, so that playing a sound neither adds nor
-    // removes an object: the tree, and the frame's lists made from it, stay as they are.
-    private readonly Stack<AudioSource> idleEffects = new();
+    // Effects that have ended keep their object for the next one (the one that ended last first), so that
+    // playing a sound neither adds nor removes an object; one left unused for a while goes, so a burst of
+    // sounds leaves nothing behind. While sounds keep coming the tree, and the frame's lists made from it,
+    // stay as they are.
+    private readonly List<(AudioSource Source, double Since)> idleEffects = new();
+    public const double IdleEffectSeconds = 2;
+
+    // the oldest come first: the list is in the order the effects ended
+    private void ForgetIdleEffects()
+    {
+        int gone = 0;
+        double now = Engine.Time.TimeSinceStart;
+        while (gone < idleEffects.Count && now - idleEffects[gone].Since >= IdleEffectSeconds)
+        {
+            var source = idleEffects[gone].Source;
+            if (source != null) Engine.Destroy(source.Owner);
+            gone++;
+        }
+        if (gone > 0) idleEffects.RemoveRange(0, gone);
+    }
 
     private AudioSource TakeEffectSource()
     {
         while (idleEffects.Count > 0)
         {
-            var idle = idleEffects.Pop();
+            var idle = idleEffects[^1].Source;
+            idleEffects.RemoveAt(idleEffects.Count - 1);
             if (idle != null) return idle;
         }
         return Engine.CreateObject("Sound", Playing).AddComponent<AudioSource>();
@@ -150,6 +168,7 @@ public sealed class SoundManager : Component
     /// <summary>After all per-frame work: the old track fades out while the new one fades in.</summary>
     public override void LateUpdate()
     {
+        ForgetIdleEffects();
         if (_instance != this || last == null) return;
         float k = Math.Clamp(fadeSpeed * Engine.Time.DeltaTime, 0, 1);
         last.Volume += (0 - last.Volume) * k;

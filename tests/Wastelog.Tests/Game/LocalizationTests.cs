@@ -46,6 +46,26 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void A_bound_label_follows_the_language_across_hiding_replays_and_its_removal()
+    {
+        var host = StartScreen("English");
+        var tagline = host.Find("Tagline");
+        tagline.SetActive(false);
+        L.ChangeLanguage("Russian");
+        tagline.SetActive(true);
+        Assert.Equal("р:DescWords.Tagline", host.Text("Tagline"));
+
+        for (int i = 0; i < 50; i++) tagline.Replay();
+        L.ChangeLanguage("English");
+        Assert.Equal("e:DescWords.Tagline", host.Text("Tagline"));
+
+        host.Engine.Destroy(tagline);
+        host.Frame();
+        L.ChangeLanguage("Russian"); // a label that is gone hears nothing
+        Assert.DoesNotContain(host.Log.Lines, line => line.Contains("localized label"));
+    }
+
+    [Fact]
     public void The_start_screen_tells_which_copy_of_a_damaged_store_the_game_started_from()
     {
         var prefs = new MemoryPreferenceStore();

@@ -44,13 +44,18 @@ public class SoundManagerTests
         for (int i = 0; i < 5; i++)
         {
             SoundManager.PlaySound("Монетки");
+            SoundManager.PlaySound("Монетки");
             Settle(host);
-            Assert.Equal(3 + i, host.Audio.Voices.Count(v => v.Clip.Name.Contains("Монетки")));
+            Assert.Equal(4 + 2 * i, host.Audio.Voices.Count(v => v.Clip.Name.Contains("Монетки")));
             host.Seconds(1);
         }
 
         Assert.Equal(holders, services.SelfAndDescendants().Count());
         Assert.DoesNotContain(host.Audio.Voices, v => v.Playing && v.Clip.Name.Contains("Монетки"));
+
+        // left unused for a while, they go: a burst of sounds leaves nothing behind
+        host.Seconds(SoundManager.IdleEffectSeconds + 1);
+        Assert.Equal(holders - 2, services.SelfAndDescendants().Count());
     }
 
     [Theory]

@@ -48,4 +48,25 @@ public sealed class PerFrameSaveTests
             Assert.Equal(store.GetString("Slot" + i), stored.GetString("Slot" + i));
         }
     }
+
+    [Fact]
+    public void An_emptied_slot_loses_its_record_and_a_record_its_slot_could_not_load_goes_at_the_next_save()
+    {
+        var host = Start();
+        host.Fill("Сухпаек", 3);
+        Assert.True(host.Preferences.HasKey("Slot3"));
+
+        host.Slot(3).item!.DestroyItem();
+        host.Frame(2); // a destroyed item goes at the end of its frame
+        Assert.False(host.Preferences.HasKey("Slot3"));
+
+        host.Preferences.SetString("Slot3", "{\"nameRus\":\"Х\",\"types\":\"gun\"}");
+        host.Slot(3).Load();
+        Assert.True(host.Slot(3).item == null);
+        host.Frame();
+        Assert.False(host.Preferences.HasKey("Slot3"));
+
+        host.Fill("Сухпаек", 3);
+        Assert.Equal(JsonRecords.ToJson(host.Slot(3).item!), host.Preferences.GetString("Slot3"));
+    }
 }
