@@ -10,7 +10,17 @@ internal sealed class GlyphTable : IDisposable
 {
     private readonly SKFont _font;
     private readonly float _unitsPerEm;
-    private readonly Dictionary<int, (ushort Glyph, float Advance)> _cache = new();
+    // Code points looked up so far, in pages of 256 made on first use (a dictionary over the entry's value type
+    // would have its code compiled at start); the few beyond the basic plane in a small dictionary.
+    private sealed class Page
+    {
+        public readonly ushort[] Glyphs = new ushort[256];
+        public readonly float[] Advances = new float[256];
+        public readonly bool[] Known = new bool[256];
+    }
+
+    private readonly Page?[] _pages = new Page?[256];
+    private readonly Dictionary<int, (ushort Glyph, float Advance)> _astral = new();
     private readonly Lock _gate = new();
 
     public GlyphTable(SKTypeface typeface)
@@ -34,14 +44,30 @@ internal sealed class GlyphTable : IDisposable
     {
         lock (_gate)
         {
-            if (_cache.TryGetValue(codepoint, out var entry)) return entry;
-            ushort glyph = _font.GetGlyph(codepoint);
-            Span<float> width = stackalloc float[1];
-            _font.GetGlyphWidths([glyph], width, Span<SKRect>.Empty, null);
-            entry = (glyph, width[0] / _unitsPerEm);
-            _cache[codepoint] = entry;
-            return entry;
+            if (codepoint is < 0 or > 0xFFFF)
+            {
+                if (_astral.TryGetValue(codepoint, out var entry)) return entry;
+                entry = Measure(codepoint);
+                _astral[codepoint] = entry;
+                return entry;
+            }
+            var page = _pages[codepoint >> 8] ??= new Page();
+            int i = codepoint & 0xFF;
+            if (!page.Known[i])
+            {
+                (page.Glyphs[i], page.Advances[i]) = Measure(codepoint);
+                page.Known[i] = true;
+            }
+            return (page.Glyphs[i], page.Advances[i]);
         }
+    }
+
+    private (ushort Glyph, float Advance) Measure(int codepoint)
+    {
+        ushort glyph = _font.GetGlyph(codepoint);
+        Span<float> width = stackalloc float[1];
+        _font.GetGlyphWidths([glyph], width, Span<SKRect>.Empty, null);
+        return (glyph, width[0] / _unitsPerEm);
     }
 
     public void Dispose()
