@@ -16,7 +16,7 @@ internal static class LineBreaker
     {
         var items = Flatten(source, style, glyphs);
         bool wrap = style.Wrap && float.IsFinite(boxWidth) && boxWidth > 0;
-        var ranges = new List<(int Start, int End)>();
+        var ranges = new Ranges();
         if (items.Count > 0)
         {
             int paragraphStart = 0;
@@ -24,7 +24,7 @@ internal static class LineBreaker
             {
                 if (i < items.Count && items.Codepoints[i] != '\n') continue;
                 if (wrap) BreakParagraph(items, paragraphStart, i, boxWidth, ranges);
-                else ranges.Add((paragraphStart, i));
+                else ranges.Add(paragraphStart, i);
                 paragraphStart = i + 1;
             }
         }
@@ -33,7 +33,7 @@ internal static class LineBreaker
         var widths = new float[ranges.Count];
         for (int l = 0; l < ranges.Count; l++)
         {
-            widths[l] = items.Width(ranges[l].Start, ranges[l].End);
+            widths[l] = items.Width(ranges.Start(l), ranges.End(l));
             widest = Math.Max(widest, widths[l]);
         }
         float box = float.IsFinite(boxWidth) && boxWidth > 0 ? boxWidth : widest;
@@ -48,7 +48,7 @@ internal static class LineBreaker
                 HAlign.Right => box - widths[l],
                 _ => 0,
             };
-            lines[l] = new TextLine(MakeRuns(items, ranges[l].Start, ranges[l].End, x), l * lineHeight, widths[l], lineHeight);
+            lines[l] = new TextLine(MakeRuns(items, ranges.Start(l), ranges.End(l), x), l * lineHeight, widths[l], lineHeight);
         }
 
         float fontHeight = (glyphs.AscentEm + glyphs.DescentEm) * style.Size;
@@ -65,7 +65,7 @@ internal static class LineBreaker
         };
     }
 
-    private static void BreakParagraph(Items items, int start, int end, float box, List<(int, int)> ranges)
+    private static void BreakParagraph(Items items, int start, int end, float box, Ranges ranges)
     {
         float limit = box + Slack;
         int lineStart = start, lineEnd = start;
@@ -97,7 +97,7 @@ internal static class LineBreaker
             if (hasWord)
             {
                 // The spaces before the wrapped word are dropped with the wrap.
-                ranges.Add((lineStart, lineEnd));
+                ranges.Add(lineStart, lineEnd);
                 lineStart = lineEnd = wordStart;
                 lineWidth = gapWidth = 0;
                 if (wordWidth <= limit)
@@ -115,7 +115,7 @@ internal static class LineBreaker
             {
                 if (charOnLine && width + items.Advances[c] > limit)
                 {
-                    ranges.Add((lineStart, c));
+                    ranges.Add(lineStart, c);
                     lineStart = c;
                     width = 0;
                 }
@@ -126,7 +126,7 @@ internal static class LineBreaker
             lineWidth = width;
             hasWord = true;
         }
-        ranges.Add((lineStart, lineEnd));
+        ranges.Add(lineStart, lineEnd);
     }
 
     private static TextRun[] MakeRuns(Items items, int start, int end, float x)
@@ -154,29 +154,58 @@ internal static class LineBreaker
     private static Items Flatten(string source, TextStyle style, GlyphTable glyphs)
     {
         var items = new Items();
-        foreach (var (text, color) in RichText.Parse(source, style.Color))
+        foreach (var piece in RichText.Parse(source, style.Color))
         {
-            items.Colors.Add(color);
-            int colorIndex = items.Colors.Count - 1;
-            foreach (var rune in text.EnumerateRunes())
+            int colorIndex = items.AddColor(piece.Color);
+            foreach (var rune in piece.Text.EnumerateRunes())
             {
                 if (rune.Value == '\r') continue;
-                items.Codepoints.Add(rune.Value);
-                items.ColorIndex.Add(colorIndex);
-                items.Advances.Add(rune.Value == '\n' ? 0 : glyphs.Get(rune.Value).Advance * style.Size);
+                items.Add(rune.Value, colorIndex, rune.Value == '\n' ? 0 : glyphs.Get(rune.Value).Advance * style.Size);
             }
         }
         return items;
     }
 
+    // Arrays filled by hand rather than lists: the framework's lists over these value types have no precompiled
+    // code, and the first screen's texts would wait while it is compiled.
+
     /// <summary>The shown characters of a text with their colours and advances, side by side.</summary>
     private sealed class Items
     {
-        public readonly List<int> Codepoints = [];
-        public readonly List<int> ColorIndex = [];
-        public readonly List<float> Advances = [];
-        public readonly List<Rgba> Colors = [];
-        public int Count => Codepoints.Count;
+        public int[] Codepoints = new int[64];
+        public int[] ColorIndex = new int[64];
+        public float[] Advances = new float[64];
+        public Rgba[] Colors = new Rgba[4];
+        private int colorCount;
+        public int Count { get; private set; }
+
+        public int AddColor(Rgba color)
+        {
+            if (colorCount == Colors.Length)
+            {
+                var more = new Rgba[colorCount * 2];
+                Array.Copy(Colors, more, colorCount);
+                Colors = more;
+            }
+            Colors[colorCount] = color;
+            return colorCount++;
+        }
+
+        public void Add(int codepoint, int colorIndex, float advance)
+        {
+            if (Count == Codepoints.Length)
+            {
+                Codepoints = Grown(Codepoints);
+                ColorIndex = Grown(ColorIndex);
+                var advances = new float[Count * 2];
+                Array.Copy(Advances, advances, Count);
+                Advances = advances;
+            }
+            Codepoints[Count] = codepoint;
+            ColorIndex[Count] = colorIndex;
+            Advances[Count] = advance;
+            Count++;
+        }
 
         public float Width(int start, int end)
         {
@@ -184,5 +213,30 @@ internal static class LineBreaker
             for (int i = start; i < end; i++) w += Advances[i];
             return w;
         }
+    }
+
+    /// <summary>The lines found so far, as the start and end of each among the items.</summary>
+    private sealed class Ranges
+    {
+        private int[] bounds = new int[16];
+        public int Count { get; private set; }
+
+        public void Add(int start, int end)
+        {
+            if (2 * Count + 2 > bounds.Length) bounds = Grown(bounds);
+            bounds[2 * Count] = start;
+            bounds[2 * Count + 1] = end;
+            Count++;
+        }
+
+        public int Start(int line) => bounds[2 * line];
+        public int End(int line) => bounds[2 * line + 1];
+    }
+
+    private static int[] Grown(int[] values)
+    {
+        var more = new int[values.Length * 2];
+        Array.Copy(values, more, values.Length);
+        return more;
     }
 }

@@ -35,21 +35,26 @@ public static class RichText
         return sb.ToString();
     }
 
+    /// <summary>A piece of the shown text in one colour.</summary>
+    public sealed record Piece(string Text, Rgba Color);
+
     /// <summary>The shown text cut into pieces of one colour, in order; neighbouring pieces always differ in colour.</summary>
-    public static IReadOnlyList<(string Text, Rgba Color)> Parse(string rich, Rgba defaultColor)
+    public static IReadOnlyList<Piece> Parse(string rich, Rgba defaultColor)
     {
-        var result = new List<(string, Rgba)>();
-        var stack = new Stack<Rgba>();
+        var result = new List<Piece>();
+        // the colours of the open tags' surroundings; an array, as a stack of colours would be compiled at start
+        var stack = new Rgba[4];
+        int depth = 0;
         var current = new StringBuilder();
         Rgba color = defaultColor;
 
         void Flush()
         {
             if (current.Length == 0) return;
-            if (result.Count > 0 && result[^1].Item2 == color)
-                result[^1] = (result[^1].Item1 + current, color);
+            if (result.Count > 0 && result[^1].Color == color)
+                result[^1] = new Piece(result[^1].Text + current, color);
             else
-                result.Add((current.ToString(), color));
+                result.Add(new Piece(current.ToString(), color));
             current.Clear();
         }
 
@@ -62,14 +67,20 @@ public static class RichText
                 if (string.Compare(rich, i, CloseTag, 0, CloseTag.Length, StringComparison.OrdinalIgnoreCase) == 0)
                 {
                     Flush();
-                    if (stack.Count > 0) color = stack.Pop();
+                    if (depth > 0) color = stack[--depth];
                     i += CloseTag.Length;
                     continue;
                 }
                 if (TryReadOpenTag(rich, i, out var tagColor, out int tagEnd))
                 {
                     Flush();
-                    stack.Push(color);
+                    if (depth == stack.Length)
+                    {
+                        var deeper = new Rgba[depth * 2];
+                        Array.Copy(stack, deeper, depth);
+                        stack = deeper;
+                    }
+                    stack[depth++] = color;
                     color = tagColor;
                     i = tagEnd;
                     continue;

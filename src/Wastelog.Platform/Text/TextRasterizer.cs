@@ -28,26 +28,28 @@ public static class TextRasterizer
             Embolden = style.Bold,
         };
         using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        var ids = new List<ushort>();
-        var xs = new List<float>();
         foreach (var line in layout.Lines)
         {
             float baseline = line.Y + layout.Ascent;
             foreach (var run in line.Runs)
             {
-                ids.Clear();
-                xs.Clear();
+                // arrays rather than lists of glyphs and positions, whose code would be compiled at start
+                int count = 0;
+                foreach (var _ in run.Text.EnumerateRunes()) count++;
+                if (count == 0) continue;
+                var ids = new ushort[count];
+                var xs = new float[count];
                 float x = run.X;
+                int n = 0;
                 foreach (var rune in run.Text.EnumerateRunes())
                 {
                     var (glyph, advance) = glyphs.Get(rune.Value);
-                    ids.Add(glyph);
-                    xs.Add(x);
+                    ids[n] = glyph;
+                    xs[n++] = x;
                     x += advance * style.Size;
                 }
-                if (ids.Count == 0) continue;
                 using var builder = new SKTextBlobBuilder();
-                builder.AddHorizontalRun(ids.ToArray(), font, xs.ToArray(), baseline);
+                builder.AddHorizontalRun(ids, font, xs, baseline);
                 using var blob = builder.Build();
                 if (blob is null) continue;
                 paint.Color = SkiaPixels.ToSkColor(run.Color, alpha);

@@ -9,7 +9,7 @@ public class TextEngineTests
     private static readonly TextEngine Engine = TextEngine.Shared;
     private static readonly TextStyle Plain = new(20, Rgba.White);
 
-    private static string Describe(IEnumerable<(string Text, Rgba Color)> parts) =>
+    private static string Describe(IEnumerable<RichText.Piece> parts) =>
         string.Join(" ", parts.Select(p => $"{p.Text}@{Hex(p.Color)}"));
 
     private static string Hex(Rgba c) =>
