@@ -23,85 +23,60 @@ public static class DesktopApp
     public static int Run(CommandLine options)
     {
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        // The folder is made owner-only and the log opened on another core while the window's thread starts the
-        // reading, checks the display and opens the window; it waits for the log once the window is open.
-        var logging = Task.Run(() => OpenLog(dataFolder));
+        using var log = OpenLog(dataFolder);
+        if (log is null) return 1;
+        log.Info($"Wastelog starting; data folder {dataFolder}");
+        StartupClock.Mark("log");
         try
         {
-            if (options.ExportFile is { } exportFile)
-                return logging.GetAwaiter().GetResult() is { } exportLog ? SaveExport.Run(dataFolder, exportFile, exportLog) : 1;
-            return RunWithLog(options, dataFolder, logging);
+            if (options.ExportFile is { } exportFile) return SaveExport.Run(dataFolder, exportFile, log);
+            return RunWithLog(options, dataFolder, log);
         }
         catch (ContentException e)
         {
             // Without the font not even the error page can be drawn.
             Console.Error.WriteLine(e.Error.ToString());
-            logging.GetAwaiter().GetResult()?.Error("content: " + e.Error);
+            log.Error("content: " + e.Error);
             return 1;
         }
         catch (Exception e)
         {
-            if (logging.GetAwaiter().GetResult() is { } log) log.Error($"the program stopped on an unexpected fault: {e}");
-            else Console.Error.WriteLine($"Wastelog: the program stopped on an unexpected fault: {e}");
+            log.Error($"the program stopped on an unexpected fault: {e}");
             return 1;
-        }
-        finally
-        {
-            logging.GetAwaiter().GetResult()?.Dispose();
         }
     }
 
-    /// <summary>The data folder made owner-only and its log opened, with its first line; null (told on stderr) when it cannot be used.</summary>
     private static FileLog? OpenLog(string dataFolder)
     {
-        FileLog log;
         try
         {
             // Owner-only before anything (the log first of all) writes into it.
             OwnerOnlyFiles.CreateFolder(dataFolder);
-            log = new FileLog(Path.Combine(dataFolder, FileLog.FileName));
+            return new FileLog(Path.Combine(dataFolder, FileLog.FileName));
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // whatever keeps the folder or its log from being used ends the program with this message
             Console.Error.WriteLine($"Wastelog: cannot use the data folder '{dataFolder}': {e.Message}");
             return null;
         }
-        log.Info($"Wastelog starting; data folder {dataFolder}");
-        StartupClock.Mark("log");
-        return log;
     }
 
-    private static int RunWithLog(CommandLine options, string dataFolder, Task<FileLog?> logging)
+    private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
     {
-        // What starts before the log is open writes its lines once it is.
-        var earlyLog = new PendingLog(logging);
-        string? contentRoot = null;
-        Exception? noContent = null;
-        try
-        {
-            contentRoot = TextEngine.FindContentRoot();
-        }
-        catch (Exception e)
-        {
-            noContent = e;
-        }
+        string contentRoot = TextEngine.FindContentRoot();
         // The font and the content are read while the display is checked and the window opens; the game's data
         // files on a core of their own, beside the pictures, sounds and texts.
-        var font = noContent is null ? Task.Run(() => TextEngine.Shared) : Task.FromException<TextEngine>(noContent);
-        var dataFiles = noContent is null ? Task.Run(() => ReadDataFiles(contentRoot!, earlyLog)) : Task.FromResult<GameContent.DataFiles?>(null);
-        var loading = noContent is null
-            ? Task.Run(() =>
-            {
-                var resources = new ContentResources(contentRoot!, earlyLog, new RaylibAudioFileDecoder());
-                return new LoadedFiles(resources, LoadContent(resources, dataFiles, earlyLog));
-            })
-            : Task.FromException<LoadedFiles>(noContent);
+        var font = Task.Run(() => TextEngine.Shared);
+        var dataFiles = Task.Run(() => ReadDataFiles(contentRoot, log));
+        var loading = Task.Run(() =>
+        {
+            var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
+            return new LoadedFiles(resources, LoadContent(resources, dataFiles, log));
+        });
         if (DisplayCheck.Problem() is { } noDisplay)
         {
-            if (logging.GetAwaiter().GetResult() is not { } noDisplayLog) return 1;
             Console.Error.WriteLine($"Wastelog: {noDisplay}");
-            noDisplayLog.Warn(noDisplay);
+            log.Warn(noDisplay);
             return 1;
         }
         StartupClock.Mark("display");
@@ -111,12 +86,9 @@ public static class DesktopApp
         {
             // The store is opened, the game set up and its first frame made and rasterised while the window opens; nothing of
             // that touches the window, which is only drawn into once both are done.
-            var preparing = Task.Run(() => Prepare(options, dataFolder, logging, loading, font, audio));
-            using var window = RaylibWindow.Open(options.Window, earlyLog);
+            var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, font, audio));
+            using var window = RaylibWindow.Open(options.Window, log);
             StartupClock.Mark("window");
-            // a data folder that cannot be used ends the program (its fault told already); so does content never found
-            if (logging.GetAwaiter().GetResult() is not { } log) return 1;
-            if (noContent is not null) throw noContent;
             // Without the font nothing can be drawn, not even the error page: a damaged one ends the program here,
             // its fault told as a content error, and the window closes.
             var text = font.GetAwaiter().GetResult();
@@ -190,11 +162,9 @@ public static class DesktopApp
         public void Dispose() => Renderer.Dispose();
     }
 
-    private static PreparedGame Prepare(CommandLine options, string dataFolder, Task<FileLog?> logging,
+    private static PreparedGame Prepare(CommandLine options, string dataFolder, FileLog log,
         Task<LoadedFiles> loading, Task<TextEngine> font, IAudioDevice audio)
     {
-        // without its log the data folder cannot be used, and the program ends without this game
-        var log = logging.GetAwaiter().GetResult() ?? throw new InvalidOperationException("the data folder cannot be used");
         var preferences = FilePreferenceStore.Open(dataFolder, log);
         var probes = new Probes(options, preferences, log);
         StartupClock.Mark("store");
@@ -276,7 +246,7 @@ public static class DesktopApp
         }
     }
 
-    private static GameContent.DataFiles? ReadDataFiles(string contentRoot, ILog log)
+    private static GameContent.DataFiles? ReadDataFiles(string contentRoot, FileLog log)
     {
         try
         {
@@ -289,7 +259,7 @@ public static class DesktopApp
         }
     }
 
-    private static GameSetup.LoadedContent? LoadContent(ContentResources resources, Task<GameContent.DataFiles?> dataFiles, ILog log)
+    private static GameSetup.LoadedContent? LoadContent(ContentResources resources, Task<GameContent.DataFiles?> dataFiles, FileLog log)
     {
         try
         {
