@@ -132,7 +132,7 @@ public static class DesktopApp
         }
         finally
         {
-            audio.Dispose();
+            BoundedClose.Run("the sound device", audio.Dispose, BoundedClose.SoundDeviceLimit, log.Warn);
         }
     }
 
