@@ -555,14 +555,25 @@ public sealed class Engine
     }
 
     // many at once (a scene's first frame): one walk of the shown tree finds them in order
+    private readonly List<Component> orderedBatch = new();
+
     private void CollectQueuedInTreeOrder(List<Component> batch)
     {
-        batch.Clear();
+        var ordered = orderedBatch;
+        ordered.Clear();
         for (int i = 0; i < RootCount; i++)
         {
             var root = RootAt(i);
-            if (!root.IsDestroyed && root.ActiveSelf) CollectQueued(root, batch);
+            if (!root.IsDestroyed && root.ActiveSelf) CollectQueued(root, ordered);
         }
+        // the walk reaches every live component; were one missed, none may go unstarted for it
+        if (ordered.Count == batch.Count)
+        {
+            batch.Clear();
+            batch.AddRange(ordered);
+        }
+        else TreeOrder.Sort(this, batch);
+        ordered.Clear();
     }
 
     private static void CollectQueued(UiObject o, List<Component> into)
