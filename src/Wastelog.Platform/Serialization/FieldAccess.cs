@@ -21,7 +21,7 @@ internal sealed class FieldAccess
     {
         this.field = field;
         var t = field.FieldType;
-        bool number = type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
+        bool number = type.IsNumber;
         if (!compiled)
         {
             if (number) bits = ReflectedBits(field);

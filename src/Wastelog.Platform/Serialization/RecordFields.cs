@@ -73,5 +73,5 @@ internal readonly struct FieldReader(FieldAccess access, StoredType type)
 {
     public FieldAccess Access { get; } = access;
     public StoredType Type { get; } = type;
-    public bool IsNumber { get; } = type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
+    public bool IsNumber { get; } = type.IsNumber;
 }

@@ -100,7 +100,7 @@ internal sealed class RecordSnapshot
                 var sequence = element.Sequence;
                 int count = sequence.Count(value);
                 Number(count + 1L);
-                bool numbers = element.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
+                bool numbers = element.IsNumber;
                 for (int i = 0; i < count; i++)
                 {
                     if (numbers) Number(sequence.Bits(value, i));

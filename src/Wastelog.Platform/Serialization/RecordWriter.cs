@@ -72,7 +72,7 @@ internal sealed class RecordWriter
         foreach (var field in RecordFields.Of(type).InOrder)
         {
             json.WritePropertyName(field.JsonName);
-            if (IsNumber(field.Type.Kind)) WriteNumber(taken.NumberAt(numberAt++), field.Type);
+            if (field.Type.IsNumber) WriteNumber(taken.NumberAt(numberAt++), field.Type);
             else WriteTakenValue(taken, field.Type, ref numberAt, ref valueAt);
         }
         json.WriteEndObject();
@@ -94,7 +94,7 @@ internal sealed class RecordWriter
                 json.WriteStartArray();
                 for (long i = 1; i < mark; i++)
                 {
-                    if (IsNumber(element.Kind)) WriteNumber(taken.NumberAt(numberAt++), element);
+                    if (element.IsNumber) WriteNumber(taken.NumberAt(numberAt++), element);
                     else WriteTakenValue(taken, element, ref numberAt, ref valueAt);
                 }
                 json.WriteEndArray();
@@ -121,7 +121,7 @@ internal sealed class RecordWriter
         foreach (var field in RecordFields.Of(record.GetType()).InOrder)
         {
             json.WritePropertyName(field.JsonName);
-            if (IsNumber(field.Type.Kind)) WriteNumber(field.Access.Bits(record), field.Type);
+            if (field.Type.IsNumber) WriteNumber(field.Access.Bits(record), field.Type);
             else WriteValue(field.Access.Value(record), field.Type);
         }
         json.WriteEndObject();
@@ -153,7 +153,7 @@ internal sealed class RecordWriter
                 json.WriteStartArray();
                 for (int i = 0; i < count; i++)
                 {
-                    if (IsNumber(element.Kind)) WriteNumber(sequence.Bits(value, i), element);
+                    if (element.IsNumber) WriteNumber(sequence.Bits(value, i), element);
                     else WriteValue(sequence.Value(value, i), element);
                 }
                 json.WriteEndArray();
@@ -163,9 +163,6 @@ internal sealed class RecordWriter
             default: json.WriteNullValue(); break;
         }
     }
-
-    private static bool IsNumber(StoredKind kind) =>
-        kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
 
     /// <summary>Writes a number, flag or enum read as 64 bits by the field readers.</summary>
     private void WriteNumber(long bits, StoredType type)

@@ -30,6 +30,8 @@ internal sealed class StoredType
 
     public Type Type { get; }
     public StoredKind Kind { get; }
+    /// <summary>A number, flag or enum: stored as 64 bits, written as a JSON number or flag.</summary>
+    public bool IsNumber => Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double;
     /// <summary>The element of a list or array, the underlying type of a nullable.</summary>
     public StoredType? Element { get; }
     public long Min { get; }
