@@ -1,4 +1,3 @@
-using System.Buffers;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 
@@ -53,53 +52,14 @@ public static class TreeWalker
         }
         if (!visitor.Visit(new Visit(o, rect, clip, alpha))) return;
         var children = o.ChildList;
-        int count = children.Count;
-        if (count == 0) return;
-        if (ClipsAway(o, rect)) return;
+        if (children.Count == 0 || ClipsAway(o, rect)) return;
         var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
-        if (InDrawingOrder(children))
-        {
-            for (int i = 0; i < count; i++) WalkNode(engine, children[i], rect, childClip, alpha, ref visitor, animate);
-            return;
-        }
-        var ordered = ArrayPool<UiObject>.Shared.Rent(count);
-        try
-        {
-            SortByDrawingOrder(children, ordered);
-            for (int i = 0; i < count; i++) WalkNode(engine, ordered[i], rect, childClip, alpha, ref visitor, animate);
-        }
-        finally
-        {
-            Array.Clear(ordered, 0, count);
-            ArrayPool<UiObject>.Shared.Return(ordered);
-        }
+        using var ordered = new ChildrenInDrawingOrder(children);
+        for (int i = 0; i < ordered.Count; i++) WalkNode(engine, ordered[i], rect, childClip, alpha, ref visitor, animate);
     }
 
     /// <summary>An empty box that clips holds nothing that can be seen, reached or scrolled to.</summary>
     internal static bool ClipsAway(UiObject o, RectF rect) => o.ClipChildren && (rect.Width <= 0 || rect.Height <= 0);
-
-    internal static bool InDrawingOrder(List<UiObject> children)
-    {
-        for (int i = 1; i < children.Count; i++)
-            if (children[i].SortOrder < children[i - 1].SortOrder) return false;
-        return true;
-    }
-
-    // A stable insertion sort: siblings of equal order keep their place, and the few siblings there are make it quick.
-    internal static void SortByDrawingOrder(List<UiObject> children, UiObject[] into)
-    {
-        for (int i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            int j = i - 1;
-            while (j >= 0 && into[j].SortOrder > c.SortOrder)
-            {
-                into[j + 1] = into[j];
-                j--;
-            }
-            into[j + 1] = c;
-        }
-    }
 
     private readonly struct ActionVisitor(Action<Visit> action) : ITreeVisitor
     {

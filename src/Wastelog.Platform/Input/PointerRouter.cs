@@ -1,4 +1,3 @@
-using System.Buffers;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
@@ -44,30 +43,12 @@ internal sealed class PointerRouter(Engine engine)
         // children lying outside their parent still count, unless it clips them
         bool searchBelow = inside ? Engine.MayHoldPointerTargetsBelow(o) : !o.ClipChildren;
         var children = o.ChildList;
-        int count = children.Count;
-        if (searchBelow && count > 0 && !TreeWalker.ClipsAway(o, rect))
+        if (searchBelow && children.Count > 0 && !TreeWalker.ClipsAway(o, rect))
         {
             var childClip = o.ClipChildren ? clip.Intersect(rect) : clip;
-            if (TreeWalker.InDrawingOrder(children))
-            {
-                for (int i = count - 1; i >= 0; i--)
-                    if (TopTargetIn(children[i], point, rect, childClip) is { } hit) return hit;
-            }
-            else
-            {
-                var ordered = ArrayPool<UiObject>.Shared.Rent(count);
-                try
-                {
-                    TreeWalker.SortByDrawingOrder(children, ordered);
-                    for (int i = count - 1; i >= 0; i--)
-                        if (TopTargetIn(ordered[i], point, rect, childClip) is { } hit) return hit;
-                }
-                finally
-                {
-                    Array.Clear(ordered, 0, count);
-                    ArrayPool<UiObject>.Shared.Return(ordered);
-                }
-            }
+            using var ordered = new ChildrenInDrawingOrder(children);
+            for (int i = ordered.Count - 1; i >= 0; i--)
+                if (TopTargetIn(ordered[i], point, rect, childClip) is { } hit) return hit;
         }
         if (!inside) return null;
         // the walk reaches only shown objects, so a component is live when it is enabled and not removed
