@@ -284,16 +284,16 @@ public sealed class Engine
         // only descendants whose own chain below o is shown change their effective state
         var affected = RentNodes();
         CollectShownBelow(o, affected);
-        if (nowActive)
-        {
-            for (int i = 0; i < affected.Count; i++) { var n = affected[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
-            for (int i = 0; i < affected.Count; i++) EnableObject(affected[i]);
-        }
-        else
-        {
-            for (int i = 0; i < affected.Count; i++) DisableObject(affected[i]);
-        }
+        if (nowActive) ShowObjects(affected);
+        else for (int i = 0; i < affected.Count; i++) DisableObject(affected[i]);
         ReturnNodes(affected);
+    }
+
+    /// <summary>Objects that have come to be shown, in tree order: those not yet awake wake, then all are enabled.</summary>
+    private void ShowObjects(List<UiObject> shown)
+    {
+        for (int i = 0; i < shown.Count; i++) { var n = shown[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
+        for (int i = 0; i < shown.Count; i++) EnableObject(shown[i]);
     }
 
     /// <summary>
@@ -332,8 +332,7 @@ public sealed class Engine
             return;
         }
         o.SetActiveSelfOnly(true);
-        for (int i = 0; i < shown.Count; i++) { var n = shown[i]; if (!n.Awoken || HasUnawoken(n)) AwakeObject(n); }
-        for (int i = 0; i < shown.Count; i++) EnableObject(shown[i]);
+        ShowObjects(shown);
         o.replayNodes = shown;
         var found = o.replayCallbacks ?? new List<Component>();
         found.Clear();
