@@ -50,19 +50,23 @@ public class EngineTests
         public override void OnDisable() { Recorder.Shared?.Add("hide-other"); Other?.SetActive(false); }
     }
 
+    // an object of that name whose recorder goes by the same name
+    private static UiObject Recorded(Engine e, string name, UiObject? parent = null)
+    {
+        var o = e.CreateObject(name, parent);
+        o.AddComponent<Recorder>().Id = name;
+        return o;
+    }
+
     private static List<string> ReplayLog(bool replay, bool hideDuringReplay)
     {
         var host = NewHost();
         var e = host.Engine;
         var order = new List<string>();
-        var top = e.CreateObject("Top");
-        top.AddComponent<Recorder>().Id = "Top";
-        var b = e.CreateObject("B", top);
-        b.AddComponent<Recorder>().Id = "B";
-        var c = e.CreateObject("C", top);
-        c.AddComponent<Recorder>().Id = "C";
-        var d = e.CreateObject("D", c);
-        d.AddComponent<Recorder>().Id = "D";
+        var top = Recorded(e, "Top");
+        var b = Recorded(e, "B", top);
+        var c = Recorded(e, "C", top);
+        var d = Recorded(e, "D", c);
         if (hideDuringReplay) b.AddComponent<HidesOnDisable>().Other = d;
         host.Frame();
         Recorder.Shared = order;
@@ -92,12 +96,9 @@ public class EngineTests
         var host = NewHost();
         var e = host.Engine;
         var order = new List<string>();
-        var top = e.CreateObject("Top");
-        top.AddComponent<Recorder>().Id = "Top";
-        var b = e.CreateObject("B", top);
-        b.AddComponent<Recorder>().Id = "B";
-        var c = e.CreateObject("C", b);
-        c.AddComponent<Recorder>().Id = "C";
+        var top = Recorded(e, "Top");
+        var b = Recorded(e, "B", top);
+        var c = Recorded(e, "C", b);
         host.Frame();
         Recorder.Shared = order;
         void Again()
