@@ -17,6 +17,7 @@ public class SaveBenchmarks
     private HeadlessHost host = null!;
     private Inventory inventory = null!;
     private ItemMain slotItem = null!;
+    private HeroComponent hero = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -25,14 +26,11 @@ public class SaveBenchmarks
         host.Frame(30);
         inventory = host.Find("Services").GetComponent<Inventory>()!;
         slotItem = inventory.inventory[3].item!;
+        hero = host.Find("Hero").GetComponent<HeroComponent>()!;
     }
 
-    private void Save()
-    {
-        inventory.SaveInventorySlots();
-        inventory.CalculateInventoryWeight();
-        HeroComponent.Save();
-    }
+    // the hero's per-frame work is the save: the slots, the carried weight and the record with the worn items
+    private void Save() => hero.Update();
 
     [Benchmark]
     public void OneSlotAndTheWeaponChanged()
