@@ -181,12 +181,7 @@ internal static class LineBreaker
 
         public int AddColor(Rgba color)
         {
-            if (colorCount == Colors.Length)
-            {
-                var more = new Rgba[colorCount * 2];
-                Array.Copy(Colors, more, colorCount);
-                Colors = more;
-            }
+            if (colorCount == Colors.Length) Colors = Doubling.Doubled(Colors);
             Colors[colorCount] = color;
             return colorCount++;
         }
@@ -195,11 +190,9 @@ internal static class LineBreaker
         {
             if (Count == Codepoints.Length)
             {
-                Codepoints = Grown(Codepoints);
-                ColorIndex = Grown(ColorIndex);
-                var advances = new float[Count * 2];
-                Array.Copy(Advances, advances, Count);
-                Advances = advances;
+                Codepoints = Doubling.Doubled(Codepoints);
+                ColorIndex = Doubling.Doubled(ColorIndex);
+                Advances = Doubling.Doubled(Advances);
             }
             Codepoints[Count] = codepoint;
             ColorIndex[Count] = colorIndex;
@@ -223,7 +216,7 @@ internal static class LineBreaker
 
         public void Add(int start, int end)
         {
-            if (2 * Count + 2 > bounds.Length) bounds = Grown(bounds);
+            if (2 * Count + 2 > bounds.Length) bounds = Doubling.Doubled(bounds);
             bounds[2 * Count] = start;
             bounds[2 * Count + 1] = end;
             Count++;
@@ -231,12 +224,5 @@ internal static class LineBreaker
 
         public int Start(int line) => bounds[2 * line];
         public int End(int line) => bounds[2 * line + 1];
-    }
-
-    private static int[] Grown(int[] values)
-    {
-        var more = new int[values.Length * 2];
-        Array.Copy(values, more, values.Length);
-        return more;
     }
 }

@@ -74,12 +74,7 @@ public static class RichText
                 if (TryReadOpenTag(rich, i, out var tagColor, out int tagEnd))
                 {
                     Flush();
-                    if (depth == stack.Length)
-                    {
-                        var deeper = new Rgba[depth * 2];
-                        Array.Copy(stack, deeper, depth);
-                        stack = deeper;
-                    }
+                    if (depth == stack.Length) stack = Doubling.Doubled(stack);
                     stack[depth++] = color;
                     color = tagColor;
                     i = tagEnd;
