@@ -39,7 +39,7 @@ public static class MainSceneBuilder
         var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
-        PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
+        var settings = PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
         var tabs = TabBar.Create(screen);
@@ -56,9 +56,11 @@ public static class MainSceneBuilder
         tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
         tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
         tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
+        tabs.AddPage("help", settings.help!.Open);
 
         var journal = BuildJournal(journalTab, out var lines);
         var explore = BuildExploreControl(journalTab, out var slider);
+        HelpPanelBuilder.OpenControl(explore, "HelpButton", RectLayout.Box(168, 162, 180, 36), settings.help!);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
         battle.SetActive(false);
         var lockbreak = UiKit.Node(screen, "LockbreakInterface");
@@ -103,12 +105,12 @@ public static class MainSceneBuilder
     }
 
     /// <summary>The audio switch (its two faces in one place) and the settings gear, in the status panel's corner.</summary>
-    private static void PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
+    private static SettingsPanel PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
     {
         periphery.OffAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOffButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOn", () => periphery.AudioController(false)).Owner;
         periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
         periphery.OnAudioObj.SetActive(false);
-        SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
+        return SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
     private static UiObject BuildJournal(UiObject screen, out Label[] lines)
