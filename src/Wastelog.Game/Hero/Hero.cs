@@ -94,6 +94,7 @@ public sealed partial class Hero : Component
     {
         var prefs = Engine.Services.Preferences;
         prefs.DeleteKey(SaveKeys.EnemyJournal);
+        prefs.DeleteKey(SaveKeys.Chronicle);
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();
         foreach (var worn in new ItemMain?[] { data.weapon, data.head, data.body, data.backpack })

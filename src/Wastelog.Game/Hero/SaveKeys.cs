@@ -15,6 +15,8 @@ public static class SaveKeys
     public const string Commune = "commune";
     /// <summary>Nothing writes it any more; a new game and both ways on after a defeat remove it.</summary>
     public const string EnemyJournal = "ЖурналСобытийenemy";
+    /// <summary>The chronicle of the life: vitals by turn, places found, fights, finds, money and defeats.</summary>
+    public const string Chronicle = "Chronicle";
     public const string Localization = "localization";
     public const string PlayerSkin = "PlayerSkin";
     public const string ShowRate = "showRate";

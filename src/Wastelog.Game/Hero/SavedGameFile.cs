@@ -41,6 +41,7 @@ public sealed class SavedGameFile
         for (int i = 0; i < InventoryScreenBuilder.SlotCount; i++) yield return InventoryScreenBuilder.SlotPrefix + i;
         yield return SaveKeys.PlayerSkin;
         yield return SaveKeys.EnemyJournal;
+        yield return SaveKeys.Chronicle;
     }
 
     private static bool IsKnown(string key) => Keys().Contains(key, StringComparer.Ordinal);
