@@ -117,6 +117,8 @@ public sealed class SoakPlayer
         }
         journal.JournalOn();
         explore.Value = 100;
+        // with a full backpack the control asks before a turn that brings nothing; this player always goes
+        foreach (var question in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs().OfType<QuestionMessage>()) question.Confirm();
         Explorations++;
     }
 

@@ -8,7 +8,7 @@ using Wastelog.Platform.Widgets;
 namespace Wastelog.Game.Events;
 
 /// <summary>
-/// Runs the exploration turn, keeps the two latest journal entries and switches the screen between
+/// Runs the exploration turn (one per fill while the explore control stays held), keeps the two latest journal entries and switches the screen between
 /// the journal, battle, lock breaking and special events.
 /// </summary>
 public partial class EventJournal : Component
@@ -48,24 +48,34 @@ public partial class EventJournal : Component
         var data = Data;
         if (slider.Value > 99 && Inventory.weight <= data.maxWeight)
         {
+            bool held = IsHeld(slider);
             StopSlider(slider);
-            SoundManager.PlaySound("Монетки");
-            ReduceParameteres();
-            data.GetTime(Hero.Matan.Rnd(30, 55));
-            radio?.UseEnergy();
-            if (inventory != null && inventory.FindEmptySlot() == -1)
-            {
-                WriteEvent(L.Localize("DescWords.NotEnoughSpace"));
-                OutcomeDrawn?.Invoke("full");
-                return;
-            }
-            DrawOutcome();
+            if (AsksBeforeEmptyTurn(slider)) return;
+            RunTurn();
+            if (held && !NeedsPlayer()) KeepFilling(slider);
         }
         if (slider.Value > 99 && Inventory.weight > data.maxWeight)
         {
             StopSlider(slider);
             messager?.SendStandartMessage(L.Localize("DescWords.OverWeight"), L.Localize("DescWords.OverWeightDesc"));
         }
+    }
+
+    /// <summary>One exploration turn: its costs and gains, the time, the radio, and the outcome (none with a full backpack).</summary>
+    private void RunTurn()
+    {
+        var data = Data;
+        SoundManager.PlaySound("Монетки");
+        ReduceParameteres();
+        data.GetTime(Hero.Matan.Rnd(30, 55));
+        radio?.UseEnergy();
+        if (inventory != null && inventory.FindEmptySlot() == -1)
+        {
+            WriteEvent(L.Localize("DescWords.NotEnoughSpace"));
+            OutcomeDrawn?.Invoke("full");
+            return;
+        }
+        DrawOutcome();
     }
 
     private static void StopSlider(Slider slider)
@@ -200,10 +210,25 @@ public partial class EventJournal : Component
         data.GetExperience(data.effects.Contains(Hero.Hero.Data.Cheerfulness) ? Hero.Matan.Rnd(10, 14) : Hero.Matan.Rnd(8, 12));
     }
 
+    // the entry on top and how many times in a row it was written, so a repeated line folds into one
+    private string lastEntry = "";
+    private int lastRepeats;
+
+    /// <summary>
+    /// Puts an entry on top of the journal under the clock time. The same text written again straight after
+    /// folds into the top entry with a count ("x3") instead of pushing the rest down.
+    /// </summary>
     public void WriteEvent(string s)
     {
-        if (eventText.Length >= 2) eventText[1].Text = eventText[0].Text;
-        if (eventText.Length >= 1) eventText[0].Text = "<color=yellow>[" + Data.ReturnTime() + "]</color>\n" + s;
+        if (lastRepeats > 0 && s == lastEntry) lastRepeats++;
+        else
+        {
+            if (eventText.Length >= 2) eventText[1].Text = eventText[0].Text;
+            lastEntry = s;
+            lastRepeats = 1;
+        }
+        string count = lastRepeats > 1 ? " x" + Num.Text(lastRepeats) : "";
+        if (eventText.Length >= 1) eventText[0].Text = "<color=yellow>[" + Data.ReturnTime() + "]" + count + "</color>\n" + s;
         journal?.Replay();
     }
 
