@@ -8,7 +8,7 @@ using Wastelog.Platform.Widgets;
 namespace Wastelog.Game.Events;
 
 /// <summary>
-/// Runs the exploration turn, keeps the two latest journal entries and switches the screen between
+/// Runs the exploration turn, keeps the latest journal entries (the two newest shown) and switches the screen between
 /// the journal, battle, lock breaking and special events.
 /// </summary>
 public partial class EventJournal : Component
@@ -35,10 +35,13 @@ public partial class EventJournal : Component
 
     private static Hero.Hero.Data Data => Hero.Hero.data;
 
+    /// <summary>
+    /// The music of the screen the game is on (a battle resumed by the hero's start keeps its own), and the clock.
+    /// Effects stay as saved: cheerfulness paid for at the motel lasts until the hero is exhausted, over a restart too.
+    /// </summary>
     public override void Start()
     {
-        SoundManager.PlayMusic("Фоновая", true);
-        Data.RemoveEffect(Hero.Hero.Data.Cheerfulness);
+        SoundManager.PlayMusic(currentEnemy != null ? "ДляБоя" : "Фоновая", true);
         Data.ReturnTime();
     }
 
@@ -202,8 +205,8 @@ public partial class EventJournal : Component
 
     public void WriteEvent(string s)
     {
-        if (eventText.Length >= 2) eventText[1].Text = eventText[0].Text;
-        if (eventText.Length >= 1) eventText[0].Text = "<color=yellow>[" + Data.ReturnTime() + "]</color>\n" + s;
+        Keep("<color=yellow>[" + Data.ReturnTime() + "]</color>\n" + s);
+        ShowLatest();
         journal?.Replay();
     }
 
