@@ -94,6 +94,7 @@ public static class MainSceneBuilder
         hero.loseTab = loseTab;
         loseTab.hero = hero;
         hero.periphery = periphery;
+        hero.eventJournal = journalComponent;
         hero.Owner.SortOrder = -200;
         HeroWiring.Wire(hero, inventory, map);
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
