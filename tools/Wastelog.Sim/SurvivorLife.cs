@@ -321,6 +321,7 @@ public sealed class SurvivorLife
         {
             SellWhatIsNotNeeded();
             Craft();
+            CraftFromTheStock();
             BuySupplies();
         }
         // the price of a night is always kept back
@@ -412,11 +413,46 @@ public sealed class SurvivorLife
             if (!Inv.FindItem(r.FirstCraftItemName) || !Inv.FindItem(r.SecondCraftItemName)) continue;
             if (D.commonDetails < r.commonDetailsCraft + 100 || D.rareDetails < r.rareDetailsCraft) continue;
             Spend(r.CraftItem);
+            if (Environment.GetEnvironmentVariable("WASTELOG_SIM_TRACE") != null) Console.Error.WriteLine($"craft {r.craftItem.nameRus} day {Days:0}");
             crafted++;
             host.Frame();
             CloseDialogs();
             // what was made is put to use at once
             WearBetter();
+        }
+    }
+
+    /// <summary>
+    /// Buys a recipe's missing ingredients from the trader and makes the supply, when that costs less money
+    /// than buying the supply itself: what parts are for, to a hero short of money.
+    /// </summary>
+    private void CraftFromTheStock()
+    {
+        foreach (var r in recipes)
+        {
+            if (r.craftItem is not Consumables product || !Reachable(r)) continue;
+            for (int made = 0; made < 4 && Useful(product); made++)
+            {
+                if (D.commonDetails < r.commonDetailsCraft + 100 || D.rareDetails < r.rareDetailsCraft) break;
+                var missing = new[] { r.FirstCraftItemName, r.SecondCraftItemName }.Distinct().Where(n => !Inv.FindItem(n)).ToList();
+                var offers = missing.Select(n => trader.randomItemTraderSlot.Select(t => t.item).FirstOrDefault(i => i != null && i.nameRus == n)).ToList();
+                if (offers.Any(o => o == null)) break;
+                int cost = offers.Sum(o => ItemMain.BuyPriceOf(o!.price));
+                if (cost >= ItemMain.BuyPriceOf(product.price) || D.rubles < cost + MyLocation.MotelService.Price) break;
+                if (Inv.inventory.Count(slot => slot.item == null) < offers.Count + 1) break;
+                foreach (var offer in offers)
+                {
+                    offer!.FillTradeMessage(true);
+                    Spend(offer.BuyItem);
+                    Count(buys, offer);
+                    bought++;
+                }
+                host.Frame();
+                Spend(r.CraftItem);
+                crafted++;
+                host.Frame();
+                CloseDialogs();
+            }
         }
     }
 
