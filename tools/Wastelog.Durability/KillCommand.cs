@@ -10,9 +10,10 @@ namespace Wastelog.Durability;
 /// the store once a second (the program's save probe changes a key every frame). After each kill the
 /// store file and its backup must read back whole, no file may have been found damaged, the data folder
 /// and its files must be owner-only, at most the last second may be lost, and the next start must
-/// continue from what was stored.
+/// continue from what was stored. Some starts find the store file damaged and are killed while they repair it
+/// (<c>KillCommand.Repair.cs</c>).
 /// </summary>
-public static class KillCommand
+public static partial class KillCommand
 {
     private const double LostAtMostSeconds = 1.0;
     // Scheduling and the frame in flight, on a loaded machine.
@@ -44,7 +45,11 @@ public static class KillCommand
             try
             {
                 while (Interlocked.Increment(ref next) <= options.Count)
-                    KillOnce(program, display.Name, folder, random, tally);
+                {
+                    // one start in five finds its store file damaged and is killed while it repairs it
+                    if (random.NextInt(0, 5) == 0 && HasFileAndBackup(folder)) KillDuringRepair(program, display.Name, folder, random, tally);
+                    else KillOnce(program, display.Name, folder, random, tally);
+                }
             }
             finally
             {
