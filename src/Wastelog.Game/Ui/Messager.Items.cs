@@ -31,11 +31,12 @@ public partial class Messager
         return lastFound = engine.FindWithTag(SceneTag)?.GetComponent<Messager>();
     }
 
+    /// <summary>Buying names what the hero pays, "Buy for 8 ₽"; selling what the hero gets, "Sell for 6 ₽".</summary>
     public void SendTradeMessageBuy(ItemMain item)
     {
         if (tradeMessage == null) return;
         var d = OpenItemDialog(tradeMessage, item);
-        if (d.buyText != null) d.buyText.Text = L.Localize("DescWords.Buy") + " (+" + Num.Text(item.buyPrice) + "₽)";
+        if (d.buyText != null) d.buyText.Text = L.Localize("DescWords.Buy") + " " + Num.Text(item.buyPrice) + " ₽";
         d.sellButton?.SetActive(false);
         d.Bind(d.buyButton, item.BuyItem);
     }
@@ -44,7 +45,7 @@ public partial class Messager
     {
         if (tradeMessage == null) return;
         var d = OpenItemDialog(tradeMessage, item);
-        if (d.sellText != null) d.sellText.Text = L.Localize("DescWords.Sell") + " (-" + Num.Text(item.sellPrice) + "₽)";
+        if (d.sellText != null) d.sellText.Text = L.Localize("DescWords.Sell") + " " + Num.Text(item.sellPrice) + " ₽";
         d.buyButton?.SetActive(false);
         d.Bind(d.sellButton, item.SellItem);
     }
