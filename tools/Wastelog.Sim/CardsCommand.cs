@@ -1,6 +1,6 @@
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Sim;
 
@@ -20,11 +20,11 @@ public static class CardsCommand
         for (int i = 0; i < games; i++)
         {
             game.FreshHero(0);
-            HeroComponent.data.rubles = stake;
+            Hero.data.rubles = stake;
             // a full hold: the control goes from empty to full
             hold.SetValueWithoutNotify(0);
             hold.Value = 100;
-            if (HeroComponent.data.rubles > 0) wins++;
+            if (Hero.data.rubles > 0) wins++;
             if ((i + 1) % GamesPerTidy == 0)
                 foreach (var dialog in game.Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
         }
