@@ -1,4 +1,3 @@
-using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
 using Wastelog.Game.Heroes;
 
@@ -25,8 +24,9 @@ public static class CardsCommand
             hold.SetValueWithoutNotify(0);
             hold.Value = 100;
             if (Hero.data.rubles > 0) wins++;
-            if ((i + 1) % GamesPerTidy == 0)
-                foreach (var dialog in game.Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
+            // the closed notices go at the end of a frame; without one they would stay in the tree and every later
+            // game would look through all of them for a notice to count up
+            if ((i + 1) % GamesPerTidy == 0) game.Tidy(closeDialogs: true);
         }
         if (args.Flag("json")) output.WriteLine($"{{\"games\": {games}, \"wins\": {wins}}}");
         else output.WriteLine($"{games} games of cards, seed {args.Seed}: {wins} won ({100.0 * wins / games:0.##} %)");

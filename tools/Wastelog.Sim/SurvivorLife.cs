@@ -113,6 +113,8 @@ public sealed class SurvivorLife
     {
         if (Inventory.weight > D.maxWeight) DropTheHeaviestJunk();
         explore.Value = 100;
+        // with a full backpack the control asks before a turn that brings nothing; this player always goes
+        foreach (var question in host.Find("Messager").GetComponent<Messager>()!.OpenDialogs().OfType<QuestionMessage>()) question.Confirm();
         turns++;
         turnsHere++;
         host.Frame();

@@ -36,6 +36,20 @@ public partial class EventJournal
     public void StartBattle(Enemy enemy)
     {
         SoundManager.PlayMusic("ДляБоя", true);
+        var copy = FaceEnemy(enemy);
+        BattleTurn = 0;
+        RefreshEnemyBar(0);
+        // the opening line marks the quality beside its colour; later lines name the enemy as usual
+        WriteEvent(L.Localize("DescWords.AttackedBy") + " <color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].\n</color>" + L.Localize("DescWords.Health") + ": <color=lime>["
+            + Num.Text(copy.health) + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + Num.Text(copy.minDamage) + "-" + Num.Text(copy.maxDamage) + "]</color>.");
+        standartInterface?.SetActive(false);
+        battleInterface?.SetActive(true);
+        BattleChanged?.Invoke("start");
+    }
+
+    /// <summary>Makes a copy of the template the current enemy and dresses the bar, name and picture in its colours.</summary>
+    private Enemy FaceEnemy(Enemy enemy)
+    {
         if (currentEnemy != null) DiscardEnemy();
         // the copy sits beside its template, out of sight; it takes its name in the current language
         var copy = Engine.Copy(enemy.Owner).GetComponent<Enemy>()!;
@@ -51,13 +65,7 @@ public partial class EventJournal
             enemySlider.MaxValue = copy.maxHealth;
             enemySlider.SetValueWithoutNotify(copy.health);
         }
-        RefreshEnemyBar(0);
-        // the opening line marks the quality beside its colour; later lines name the enemy as usual
-        WriteEvent(L.Localize("DescWords.AttackedBy") + " <color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].\n</color>" + L.Localize("DescWords.Health") + ": <color=lime>["
-            + Num.Text(copy.health) + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + Num.Text(copy.minDamage) + "-" + Num.Text(copy.maxDamage) + "]</color>.");
-        standartInterface?.SetActive(false);
-        battleInterface?.SetActive(true);
-        BattleChanged?.Invoke("start");
+        return copy;
     }
 
     public override void FixedUpdate()
@@ -82,6 +90,7 @@ public partial class EventJournal
     public void Attack()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.EnergyControl(-(Inventory.weight / 3));
         Data.GetTime(Rnd(3, 8));
         OverloadIndicators();
@@ -91,6 +100,7 @@ public partial class EventJournal
     public void Defense()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.EnergyControl(20);
         Data.GetTime(Rnd(2, 5));
         OverloadIndicators();
@@ -100,6 +110,7 @@ public partial class EventJournal
     public void ThrowGrenade()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.EnergyControl(-5);
         Data.GetTime(Rnd(1, 4));
         OverloadIndicators();
@@ -109,6 +120,7 @@ public partial class EventJournal
     public void Escape()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.GetTime(Rnd(6, 15));
         EscapeRus();
     }
@@ -298,6 +310,7 @@ public partial class EventJournal
     {
         if (currentEnemy != null) Engine.Destroy(currentEnemy.Owner);
         currentEnemy = null;
+        BattleTurn = 0;
     }
 
     private void Message(string title, string text) => (messager ?? Data.messager)?.SendStandartMessage(title, text);

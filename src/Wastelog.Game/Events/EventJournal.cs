@@ -9,7 +9,8 @@ using Wastelog.Game.Heroes;
 namespace Wastelog.Game.Events;
 
 /// <summary>
-/// Runs the exploration turn, keeps the two latest journal entries and switches the screen between
+/// Runs the exploration turn (one per fill while the explore control stays held), keeps the latest journal entries
+/// (the two newest shown) and switches the screen between
 /// the journal, battle, lock breaking and special events.
 /// </summary>
 public partial class EventJournal : Component
@@ -36,10 +37,13 @@ public partial class EventJournal : Component
 
     private static Hero.Data Data => Hero.data;
 
+    /// <summary>
+    /// The music of the screen the game is on (a battle resumed by the hero's start keeps its own), and the clock.
+    /// Effects stay as saved: cheerfulness paid for at the motel lasts until the hero is exhausted, over a restart too.
+    /// </summary>
     public override void Start()
     {
-        SoundManager.PlayMusic("Фоновая", true);
-        Data.RemoveEffect(Hero.Data.Cheerfulness);
+        SoundManager.PlayMusic(currentEnemy != null ? "ДляБоя" : "Фоновая", true);
         Data.ReturnTime();
     }
 
@@ -49,24 +53,34 @@ public partial class EventJournal : Component
         var data = Data;
         if (slider.Value > 99 && Inventory.weight <= data.maxWeight)
         {
+            bool held = IsHeld(slider);
             StopSlider(slider);
-            SoundManager.PlaySound("Монетки");
-            ReduceParameteres();
-            data.GetTime(Matan.Rnd(30, 55));
-            radio?.UseEnergy();
-            if (inventory != null && inventory.FindEmptySlot() == -1)
-            {
-                WriteEvent(L.Localize("DescWords.NotEnoughSpace"));
-                OutcomeDrawn?.Invoke("full");
-                return;
-            }
-            DrawOutcome();
+            if (AsksBeforeEmptyTurn(slider)) return;
+            RunTurn();
+            if (held && !NeedsPlayer()) KeepFilling(slider);
         }
         if (slider.Value > 99 && Inventory.weight > data.maxWeight)
         {
             StopSlider(slider);
             messager?.SendStandartMessage(L.Localize("DescWords.OverWeight"), L.Localize("DescWords.OverWeightDesc"));
         }
+    }
+
+    /// <summary>One exploration turn: its costs and gains, the time, the radio, and the outcome (none with a full backpack).</summary>
+    private void RunTurn()
+    {
+        var data = Data;
+        SoundManager.PlaySound("Монетки");
+        ReduceParameteres();
+        data.GetTime(Matan.Rnd(30, 55));
+        radio?.UseEnergy();
+        if (inventory != null && inventory.FindEmptySlot() == -1)
+        {
+            WriteEvent(L.Localize("DescWords.NotEnoughSpace"));
+            OutcomeDrawn?.Invoke("full");
+            return;
+        }
+        DrawOutcome();
     }
 
     private static void StopSlider(Slider slider)
@@ -201,11 +215,34 @@ public partial class EventJournal : Component
         data.GetExperience(data.effects.Contains(Hero.Data.Cheerfulness) ? Matan.Rnd(10, 14) : Matan.Rnd(8, 12));
     }
 
+    private const string StampStart = "<color=yellow>[", StampEnd = "</color>\n", CountMark = "] x";
+
+    /// <summary>
+    /// Puts an entry on top of the journal under the clock time. The same text written again straight after
+    /// folds into the newest entry with a count ("x3") instead of pushing the rest down; the count is read
+    /// back from the kept entry, so it carries on in a game continued later.
+    /// </summary>
     public void WriteEvent(string s)
     {
-        if (eventText.Length >= 2) eventText[1].Text = eventText[0].Text;
-        if (eventText.Length >= 1) eventText[0].Text = "<color=yellow>[" + Data.ReturnTime() + "]</color>\n" + s;
+        var (newest, repeats) = kept.entries.Count > 0 ? ReadEntry(kept.entries[^1]) : ("", 0);
+        bool repeat = repeats > 0 && newest == s;
+        int count = repeat ? repeats + 1 : 1;
+        string entry = StampStart + Data.ReturnTime() + "]" + (count > 1 ? " x" + Num.Text(count) : "") + StampEnd + s;
+        if (repeat) kept.entries[^1] = entry;
+        else Keep(entry);
+        ShowLatest();
         journal?.Replay();
+    }
+
+    /// <summary>An entry's text without its clock stamp, and how many times in a row it was written.</summary>
+    private static (string Text, int Count) ReadEntry(string entry)
+    {
+        int cut = entry.IndexOf(StampEnd, StringComparison.Ordinal);
+        if (!entry.StartsWith(StampStart, StringComparison.Ordinal) || cut < 0) return (entry, 1);
+        int mark = entry.IndexOf(CountMark, 0, cut, StringComparison.Ordinal);
+        int count = mark >= 0 && int.TryParse(entry.AsSpan(mark + CountMark.Length, cut - mark - CountMark.Length),
+            System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 1 ? n : 1;
+        return (entry[(cut + StampEnd.Length)..], count);
     }
 
     public void JournalOn()

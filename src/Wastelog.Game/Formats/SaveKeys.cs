@@ -13,8 +13,15 @@ public static class SaveKeys
     public const string RedCommittee = "redCommite";
     public const string Consignment = "consignment";
     public const string Commune = "commune";
-    /// <summary>Nothing writes it any more; a new game and both ways on after a defeat remove it.</summary>
+    /// <summary>The battle under way (its enemy, the health left, the turn); a new game and both ways on after a defeat remove it.</summary>
     public const string EnemyJournal = "ЖурналСобытийenemy";
+    /// <summary>The special event under way, and the lock being broken; removed with the battle.</summary>
+    public const string SpecialEvent = "ЖурналСобытийspecial";
+    public const string Lock = "ЖурналСобытийlock";
+    /// <summary>The journal's latest entries.</summary>
+    public const string Journal = "ЖурналСобытий";
+    /// <summary>Present while the hero lies defeated: the next start shows the defeat panel again.</summary>
+    public const string Defeat = "defeat";
     public const string Localization = "localization";
     public const string PlayerSkin = "PlayerSkin";
     public const string ShowRate = "showRate";

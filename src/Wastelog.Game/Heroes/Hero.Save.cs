@@ -69,19 +69,28 @@ public sealed partial class Hero
         current.ChangeFractionIcon();
     }
 
-    /// <summary>Overwrites a worn item from its record, unless the record belongs to another kind or to an item the catalogue lost.</summary>
+    /// <summary>
+    /// Overwrites a worn item, a fresh copy of the start item, with the members its record holds; the members it lacks
+    /// keep the start copy's values, and the place keeps its kind whatever kind the record names. A record that is not
+    /// an object, or names an item the catalogue lost, leaves the start item.
+    /// </summary>
     private void LoadWorn(string key, ItemMain? worn, string kindTag)
     {
         var services = Engine.Services;
         if (worn == null || !services.Preferences.HasKey(key)) return;
         var json = services.Preferences.GetString(key);
-        var found = SavedItem.Check(json, kindTag);
-        if (found.Problem is { } problem)
+        if (SavedItem.CheckWorn(json, kindTag) is { } problem)
         {
             services.Log.Warn($"saved game: {key} skipped, the start item stays: {problem}: {json}");
             return;
         }
-        if (JsonRecords.Overwrite(json, worn, services.Log)) LoadedItemCheck.Repair(worn, services.Log);
+        if (!JsonRecords.Overwrite(json, worn, services.Log)) return;
+        if (worn.types != kindTag)
+        {
+            services.Log.Warn($"saved game: {key} named the kind \"{worn.types}\"; a {kindTag} is worn there");
+            worn.types = kindTag;
+        }
+        LoadedItemCheck.Repair(worn, services.Log);
     }
 
     private void Notice(string title, string text)

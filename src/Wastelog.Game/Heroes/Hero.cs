@@ -1,3 +1,4 @@
+using Wastelog.Game.Events;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Game.World;
@@ -31,6 +32,8 @@ public sealed partial class Hero : Component
     public Location? startLocation;
     /// <summary>Where the worn item objects live; the inventory's item holder.</summary>
     public UiObject? itemsRoot;
+    /// <summary>The journal, whose entries and battle, special event or lock under way are saved with the game.</summary>
+    public EventJournal? eventJournal;
 
     public override void Awake()
     {
@@ -51,14 +54,30 @@ public sealed partial class Hero : Component
         HeroData.Instance.AddTo(data);
         HeroData.Instance.ClearHeroData();
         StartupNotices.Show(Engine, messager);
+        // the game comes back to the moment it was left: the defeat panel, or a battle, special event or lock
+        bool defeated = Engine.Services.Preferences.HasKey(SaveKeys.Defeat);
+        eventJournal?.Resume(moment: !defeated);
+        if (defeated) loseTab?.Show();
     }
 
-    /// <summary>The per-frame save: the slots, the carried weight, then the record and the worn items.</summary>
-    public override void Update()
+    /// <summary>The per-frame save.</summary>
+    public override void Update() => SaveGame();
+
+    /// <summary>The whole game: the slots, the carried weight, the record and the worn items, the journal and its moment.</summary>
+    public void SaveGame()
     {
         inventory?.SaveInventorySlots();
         inventory?.CalculateInventoryWeight();
         Save();
+        eventJournal?.SaveMoment(Engine.Services.Preferences);
+    }
+
+    /// <summary>Every key of the journal and of a defeat: a new game and both ways on after a defeat start without them.</summary>
+    public void ForgetMoment()
+    {
+        var prefs = Engine.Services.Preferences;
+        foreach (var key in EventJournal.MomentKeys) prefs.DeleteKey(key);
+        prefs.DeleteKey(SaveKeys.Defeat);
     }
 
     /// <summary>
@@ -88,13 +107,15 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>
-    /// A new game: the journal's enemy key and every slot key go, a fresh record bound to this scene
+    /// A new game: the journal's keys and every slot key go, a fresh record bound to this scene
     /// takes the name and profession from the carrier, and is saved at once.
     /// </summary>
     private void BeginNewGame(NewGameController carrier)
     {
         var prefs = Engine.Services.Preferences;
-        prefs.DeleteKey(SaveKeys.EnemyJournal);
+        ForgetMoment();
+        prefs.DeleteKey(SaveKeys.Journal);
+        eventJournal?.ClearEntries();
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();
         foreach (var worn in new ItemMain?[] { data.weapon, data.head, data.body, data.backpack })

@@ -55,6 +55,21 @@ public class LoseTab : Component
 
     public override void OnDisable() => Unregister();
 
+    // the defeat is stored once, when the action that dealt the fatal blow has finished
+    private bool stored;
+
+    /// <summary>
+    /// Stores the game as it stands at the defeat, and the defeat itself: a game closed on the panel shows the
+    /// panel again at the next start instead of the moment before the fatal blow. The per-frame save stays stopped.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (stored) return;
+        stored = true;
+        hero?.SaveGame();
+        Engine.Services.Preferences.SetInt(SaveKeys.Defeat, 1);
+    }
+
     // The driver outlives the scene: a panel that is gone must not be called back.
     public override void OnDestroy() => Unregister();
 
@@ -73,6 +88,12 @@ public class LoseTab : Component
     public void LoadSaveAndDropEquipment()
     {
         var ads = AdsMediation.Instance;
+        // a panel shown at start, before the advertising service was ready, takes up the advertisement now
+        if (ads?.RewardedAd is { } ready && restartOn == null)
+        {
+            ready.OnAdClosed += RestartNoEquipment;
+            restartOn = ready;
+        }
         if (waitText != null && ads?.RewardedAd is { } ad && !ad.IsAdReady()) waitText.Text = L.Localize("DescWords.RewardLoading");
         ads?.ShowRewardVideo();
     }
@@ -97,9 +118,13 @@ public class LoseTab : Component
         data.energy = 100;
         data.thirst = 100;
         data.rubles = 1;
-        var prefs = Engine.Services.Preferences;
-        if (prefs.HasKey(SaveKeys.EnemyJournal)) prefs.DeleteKey(SaveKeys.EnemyJournal);
-        if (hero != null) hero.ResumeAtStart();
+        // the hero wakes up in the journal: no battle, special event or lock goes on, and the defeat is over
+        if (hero != null)
+        {
+            hero.ForgetMoment();
+            hero.ResumeAtStart();
+        }
+        else Engine.Services.Preferences.DeleteKey(SaveKeys.EnemyJournal);
         Hero.Save();
         Engine.Scenes.LoadScene(GameSetup.MainScene);
     }
@@ -108,7 +133,11 @@ public class LoseTab : Component
     public void CreateNewHero()
     {
         AdsManager.ShowAnyAds();
-        Engine.Services.Preferences.DeleteKey(SaveKeys.EnemyJournal);
+        var prefs = Engine.Services.Preferences;
+        prefs.DeleteKey(SaveKeys.EnemyJournal);
+        hero?.ForgetMoment();
+        // the next hero's journal starts empty, also when the player continues from the start screen
+        prefs.DeleteKey(SaveKeys.Journal);
         var inventory = Hero.data.inventory;
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();

@@ -41,15 +41,22 @@ public sealed class SavedGameFile
         for (int i = 0; i < SaveLayout.SlotCount; i++) yield return SaveLayout.SlotPrefix + i;
         yield return SaveKeys.PlayerSkin;
         yield return SaveKeys.EnemyJournal;
+        yield return SaveKeys.SpecialEvent;
+        yield return SaveKeys.Lock;
+        yield return SaveKeys.Journal;
+        yield return SaveKeys.Defeat;
     }
 
     private static bool IsKnown(string key) => Keys().Contains(key, StringComparer.Ordinal);
 
     /// <summary>Keys whose values are JSON records, written into the file as objects.</summary>
-    private static bool IsRecord(string key) => key != SaveKeys.PlayerSkin && key != SaveKeys.EnemyJournal && !IsNumber(key);
+    private static bool IsRecord(string key) => key != SaveKeys.PlayerSkin && !IsNumber(key);
 
-    /// <summary>Keys whose values are whole numbers: the faction shares.</summary>
-    private static bool IsNumber(string key) => Array.IndexOf(SaveKeys.Factions, key) >= 0;
+    /// <summary>Keys whose values are whole numbers: the faction shares and the defeat mark.</summary>
+    private static bool IsNumber(string key) => Array.IndexOf(SaveKeys.Factions, key) >= 0 || key == SaveKeys.Defeat;
+
+    /// <summary>A key older games held as a plain text, which nothing read: still taken from their files.</summary>
+    private static bool IsText(string key) => (!IsRecord(key) && !IsNumber(key)) || key == SaveKeys.EnemyJournal;
 
     /// <summary>The saved game of the store as the file's text; null when the store holds no saved hero.</summary>
     public static string? Export(IPreferenceStore prefs)
@@ -104,7 +111,7 @@ public sealed class SavedGameFile
                 object? value = member.Value.ValueKind switch
                 {
                     JsonValueKind.Object when IsRecord(member.Name) => member.Value.GetRawText(),
-                    JsonValueKind.String when !IsRecord(member.Name) && !IsNumber(member.Name) => member.Value.GetString(),
+                    JsonValueKind.String when IsText(member.Name) => member.Value.GetString(),
                     JsonValueKind.Number when IsNumber(member.Name) && member.Value.TryGetInt32(out int n) => n,
                     _ => null,
                 };

@@ -8,11 +8,12 @@ namespace Wastelog.Game.Items;
 /// </summary>
 public static class ItemDialogs
 {
+    /// <summary>Buying names what the hero pays, "Buy for 8 ₽"; selling what the hero gets, "Sell for 6 ₽".</summary>
     public static void SendTradeMessageBuy(this Messager messager, ItemMain item)
     {
         if (Set(messager)?.tradeMessage is not { } template) return;
         var d = messager.OpenItemDialog(template, item);
-        if (d.buyText != null) d.buyText.Text = L.Localize("DescWords.Buy") + " (+" + Num.Text(item.buyPrice) + "₽)";
+        if (d.buyText != null) d.buyText.Text = L.Localize("DescWords.Buy") + " " + Num.Text(item.buyPrice) + " ₽";
         d.sellButton?.SetActive(false);
         d.Bind(d.buyButton, item.BuyItem);
     }
@@ -21,7 +22,7 @@ public static class ItemDialogs
     {
         if (Set(messager)?.tradeMessage is not { } template) return;
         var d = messager.OpenItemDialog(template, item);
-        if (d.sellText != null) d.sellText.Text = L.Localize("DescWords.Sell") + " (-" + Num.Text(item.sellPrice) + "₽)";
+        if (d.sellText != null) d.sellText.Text = L.Localize("DescWords.Sell") + " " + Num.Text(item.sellPrice) + " ₽";
         d.buyButton?.SetActive(false);
         d.Bind(d.sellButton, item.SellItem);
     }

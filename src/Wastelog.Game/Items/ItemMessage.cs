@@ -32,6 +32,13 @@ public abstract class ItemMessage : Message
         if (image != null) image.Sprite = sprite;
     }
 
+    /// <summary>
+    /// The focus starts on the item's main use while it can act (equip, use, repair, buy or sell), else on the
+    /// close control: never on taking apart or throwing away, which cannot be undone.
+    /// </summary>
+    protected override Component? DefaultFocus() =>
+        FirstAble(Control("UseButton"), Control("RepairButton"), Control("BuyButton"), Control("SellButton"), Control("CloseButton"));
+
     public override void Update()
     {
         if (item is not null && item == null) CloseMessage();

@@ -39,7 +39,7 @@ public partial class ItemStorage
         _ => null,
     };
 
-    /// <summary>Sorts one kind's templates into the four working lists by quality.</summary>
+    /// <summary>Sorts one kind's templates into the four working lists by quality, each composed in the current language.</summary>
     public void FillRarityLists(IReadOnlyList<ItemMain> itemList)
     {
         commonList.Clear();
@@ -48,6 +48,8 @@ public partial class ItemStorage
         mythList.Clear();
         foreach (var item in itemList)
         {
+            // every sorted template follows the current language, not only the one drawn
+            item.ComposeDescription();
             switch (item.quality)
             {
                 case ItemMain.Common or "": commonList.Add(item); break;
@@ -79,8 +81,6 @@ public partial class ItemStorage
         // a list without a common template is outside the game's data: nothing is found
         if (chosen.Count == 0) return null;
         var template = chosen[Matan.Rnd(0, chosen.Count)];
-        // only the template drawn is composed in the current language: its copy and the journal line take its texts
-        template.ComposeDescription();
         inventory?.AddItem(template);
         ItemDropped?.Invoke(category, template);
         return template;

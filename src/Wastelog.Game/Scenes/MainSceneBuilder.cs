@@ -60,7 +60,7 @@ public static class MainSceneBuilder
         tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
 
         var journal = BuildJournal(journalTab, out var lines);
-        var explore = BuildExploreControl(journalTab, out var slider);
+        var explore = BuildExploreControl(journalTab, inventory, out var slider);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
         battle.SetActive(false);
         var lockbreak = UiKit.Node(screen, "LockbreakInterface");
@@ -96,6 +96,7 @@ public static class MainSceneBuilder
         hero.loseTab = loseTab;
         loseTab.hero = hero;
         hero.periphery = periphery;
+        hero.eventJournal = journalComponent;
         hero.Owner.SortOrder = -200;
         HeroWiring.Wire(hero, inventory, map);
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
@@ -129,7 +130,7 @@ public static class MainSceneBuilder
         return card.Owner;
     }
 
-    private static UiObject BuildExploreControl(UiObject screen, out Slider slider)
+    private static UiObject BuildExploreControl(UiObject screen, Inventory inventory, out Slider slider)
     {
         var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 408, 516, 200));
         slider = UiKit.HoldSlider(area, "ExploreSlider", RectLayout.Box(20, 16, 476, 100), 24, out var controller);
@@ -139,7 +140,11 @@ public static class MainSceneBuilder
         var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 86, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
-        UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var hint = UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var full = UiKit.Localized(area, "ExploreFullWarning", RectLayout.Band(122, 60, 20), "DescWords.ExploreFullWarning", Theme.SmallSize, Theme.Accent, HAlign.Center, VAlign.Top);
+        full.Owner.SetActive(false);
+        var warning = area.AddComponent<FullBackpackWarning>();
+        (warning.inventory, warning.slider, warning.hint, warning.warning) = (inventory, slider, hint.Owner, full.Owner);
         return area;
     }
 

@@ -83,6 +83,17 @@ public partial class Messager : Component
 
     private static bool IsNotice(Message m) => m.GetType() == typeof(Message);
 
+    /// <summary>Whether a dialog this dispatcher opened is still up (a held exploration stops for it).</summary>
+    public bool AnyDialogOpen
+    {
+        get
+        {
+            foreach (var m in opened)
+                if (!m.IsDestroyed && m.Owner.ActiveInHierarchy && !m.Owner.DestroyPending) return true;
+            return false;
+        }
+    }
+
     private Message? OpenNotice(string title, string text) =>
         OpenNotices().FirstOrDefault(m => (m.nameText?.Text ?? "") == title && (m.descText?.Text ?? "") == text);
 

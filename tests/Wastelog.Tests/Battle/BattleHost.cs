@@ -19,7 +19,8 @@ public static class BattleHost
 {
     private static readonly Lazy<string> Root = new(Compose);
 
-    public static HeadlessHost Start(ulong seed = 1, string language = "English") => GameHost.StartOn(Root.Value, seed, language);
+    public static HeadlessHost Start(ulong seed = 1, string language = "English", Wastelog.Platform.Storage.IPreferenceStore? preferences = null) =>
+        GameHost.StartOn(Root.Value, seed, language, preferences: preferences);
 
     /// <summary>A fresh folder with the game fixture and the battle fixture laid over it.</summary>
     public static string Compose()

@@ -23,7 +23,8 @@ public class ExplorationTurnTests
         host.Ticks(1);
         Assert.Equal(98, D.energy);
         Assert.Equal(0, ExploreSlider(host).Value);
-        host.Ticks(60); // still held: the turn cleared the hold, so nothing more happens
+        host.Input.ReleasePointer();
+        host.Ticks(60);
         Assert.Equal(98, D.energy);
     }
 
@@ -104,6 +105,7 @@ public class ExplorationTurnTests
         Journal(host).OutcomeDrawn += outcomes.Add;
 
         ExploreSlider(host).Value = 100;
+        Wastelog.Tests.Items.ItemHost.PressInDialog(host, "ConfirmButton"); // the control asks before a turn that brings nothing
 
         Assert.Equal(new[] { "full" }, outcomes);
         Assert.Equal("e:DescWords.NotEnoughSpace", host.PlainText("EventText0").Split('\n')[1]);

@@ -63,16 +63,18 @@ public class StatusHintTests
     }
 
     [Fact]
-    public void The_focus_that_falls_back_onto_a_figure_when_a_dialog_closes_brings_no_caption()
+    public void The_focus_that_comes_back_onto_a_figure_when_a_dialog_closes_brings_no_caption()
     {
         var host = GameHost.Start();
+        for (int i = 0; i < 60 && (host.Engine.Focus.Current as Component)?.Owner.Name != "RareDetailsChip"; i++) host.PressKey(Key.Tab);
+        host.Seconds(StatusHint.PinSeconds + 0.1);
         host.Messager().SendStandartMessage("title", "text");
         host.Frame();
-        host.PressKey(Key.Tab); // the keyboard in use: the focus is on the dialog's control
+        Assert.Equal("CloseButton", (host.Engine.Focus.Current as Component)?.Owner.Name);
         host.PressKey(Key.Escape);
         host.Frame();
         host.Frame();
-        Assert.IsType<StatusHint>(host.Engine.Focus.Current); // the first figure took the focus
+        Assert.Equal("RareDetailsChip", (host.Engine.Focus.Current as Component)?.Owner.Name); // back on the opener
         Assert.Null(Bubble(host).Shown);
     }
 

@@ -146,6 +146,25 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void A_worn_record_with_missing_members_is_applied_over_the_start_copy_and_its_place_decides_its_kind()
+    {
+        var host = ItemHost.Start();
+        host.Frame();
+        var prefs = host.Preferences;
+        prefs.SetString(SaveKeys.Weapon, "{\"durability\":33}");
+        prefs.SetString(SaveKeys.Body, "{\"types\":\"head\",\"nameRus\":\"СтартКуртка\",\"durability\":5,\"armor\":7}");
+        prefs.SetString(SaveKeys.Head, "{\"price\":99}");
+        Reenter(host);
+
+        Assert.Equal(("СтартНож", 33, "wepn", 2, 4), (D.weapon!.nameRus, D.weapon.durability, D.weapon.types, D.weapon.minDamage, D.weapon.maxDamage));
+        Assert.Equal(("СтартКуртка", 5, 7, "body"), (D.body!.nameRus, D.body.durability, D.body.armor, D.body.types));
+        Assert.Equal(("СтартШапка", 99), (D.head!.nameRus, D.head.price));
+        host.Frame();
+        Assert.Contains("\"types\":\"body\"", prefs.GetString(SaveKeys.Body));
+        Assert.Contains("\"durability\":33", prefs.GetString(SaveKeys.Weapon));
+    }
+
+    [Fact]
     public void An_unreadable_hero_record_keeps_the_hero_in_memory_and_tells_the_player()
     {
         var host = ItemHost.Start();
