@@ -45,7 +45,7 @@ public sealed class MapChoice : Component
         }
         slider.Value = 0;
         if (slider.GetComponent<SliderController>() is { } hold) hold.touch = false;
-        Hero.Hero.data.messager?.SendQuestionMessage(L.Localize("DescWords.NoRationBackTitle"),
+        Hero.data.messager?.SendQuestionMessage(L.Localize("DescWords.NoRationBackTitle"),
             L.Localize("DescWords.NoRationBackQuestion") + " <color=lime>" + place.names + "</color>?",
             () => SetOff(place, slider), "DescWords.NoRationBackGo");
     }
@@ -58,10 +58,10 @@ public sealed class MapChoice : Component
     }
 
     /// <summary>Whether going there spends the hero's last ration in a place with no settlement to buy the next one.</summary>
-    public static bool LastRationInto(Location place)
+    public bool LastRationInto(Location place)
     {
         if (place.livingLocation || place.IsCurrent) return false;
-        var inventory = Hero.Hero.data.inventory;
+        var inventory = Hero.data.inventory;
         return inventory != null && inventory.CountItems(Location.RationRus) == 1;
     }
 
