@@ -22,7 +22,7 @@ public static class Program
         }
         if (options.ShowVersion)
         {
-            Console.WriteLine($"Wastelog {Game.GameVersion.Text}");
+            Console.WriteLine($"Wastelog {Game.Content.GameVersion.Text}");
             return 0;
         }
         return DesktopApp.Run(options);
