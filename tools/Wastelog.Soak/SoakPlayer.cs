@@ -8,7 +8,7 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Storage;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Soak;
 
@@ -194,7 +194,7 @@ public sealed class SoakPlayer
 
     private static void KeepAlive()
     {
-        var d = HeroComponent.data;
+        var d = Hero.data;
         d.health = d.maxHealth;
         d.energy = d.maxEnergy;
         d.hungry = d.thirst = 100;

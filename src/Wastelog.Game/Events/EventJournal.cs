@@ -4,6 +4,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Game.World;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Events;
 
@@ -34,7 +35,7 @@ public partial class EventJournal : Component
     /// <summary>Names the outcome of each turn: consumables, weapon, head, body, backpack, stuff, enemy, discovery, lock, special, ordinary, full.</summary>
     public event Action<string>? OutcomeDrawn;
 
-    private static Hero.Hero.Data Data => Hero.Hero.data;
+    private static Hero.Data Data => Hero.data;
 
     /// <summary>
     /// The music of the screen the game is on (a battle resumed by the hero's start keeps its own), and the clock.
@@ -71,7 +72,7 @@ public partial class EventJournal : Component
         var data = Data;
         SoundManager.PlaySound("Монетки");
         ReduceParameteres();
-        data.GetTime(Hero.Matan.Rnd(30, 55));
+        data.GetTime(Matan.Rnd(30, 55));
         radio?.UseEnergy();
         if (inventory != null && inventory.FindEmptySlot() == -1)
         {
@@ -94,20 +95,20 @@ public partial class EventJournal : Component
         var location = Data.currentLocation;
         if (location == null) return;
         var storage = eventStorage!;
-        if (Hero.Matan.Fortune(location.consumablesDropChance)) { Loot("consumables", "НашелРасходник", storage.lootEventConsumables, () => itemStorage?.DropConsumable()); return; }
-        if (Hero.Matan.Fortune(location.weaponDropChance)) { Loot("weapon", "НашелОружие", storage.lootEventWeapons, () => itemStorage?.DropWeapons()); return; }
-        if (Hero.Matan.Fortune(location.headDropChance)) { Loot("head", "НашелОружие", storage.lootEventHead, () => itemStorage?.DropHead()); return; }
-        if (Hero.Matan.Fortune(location.bodyDropChance)) { Loot("body", "НашелОружие", storage.lootEventBody, () => itemStorage?.DropBody()); return; }
-        if (Hero.Matan.Fortune(location.backpackDropChance)) { Loot("backpack", "НашелОружие", storage.lootEventBackpack, () => itemStorage?.DropBackpack()); return; }
-        if (Hero.Matan.Fortune(location.stuffDropChance)) { Loot("stuff", "НашелРасходник", storage.lootEventStuff, () => itemStorage?.DropStuff()); return; }
-        if (Hero.Matan.Fortune(location.enemyChance))
+        if (Matan.Fortune(location.consumablesDropChance)) { Loot("consumables", "НашелРасходник", storage.lootEventConsumables, () => itemStorage?.DropConsumable()); return; }
+        if (Matan.Fortune(location.weaponDropChance)) { Loot("weapon", "НашелОружие", storage.lootEventWeapons, () => itemStorage?.DropWeapons()); return; }
+        if (Matan.Fortune(location.headDropChance)) { Loot("head", "НашелОружие", storage.lootEventHead, () => itemStorage?.DropHead()); return; }
+        if (Matan.Fortune(location.bodyDropChance)) { Loot("body", "НашелОружие", storage.lootEventBody, () => itemStorage?.DropBody()); return; }
+        if (Matan.Fortune(location.backpackDropChance)) { Loot("backpack", "НашелОружие", storage.lootEventBackpack, () => itemStorage?.DropBackpack()); return; }
+        if (Matan.Fortune(location.stuffDropChance)) { Loot("stuff", "НашелРасходник", storage.lootEventStuff, () => itemStorage?.DropStuff()); return; }
+        if (Matan.Fortune(location.enemyChance))
         {
             OutcomeDrawn?.Invoke("enemy");
             var list = location.enemyList;
-            EncounterEnemy(list.Count > 0 ? list[Hero.Matan.Rnd(0, list.Count)] : null);
+            EncounterEnemy(list.Count > 0 ? list[Matan.Rnd(0, list.Count)] : null);
             return;
         }
-        if (Hero.Matan.Fortune(3))
+        if (Matan.Fortune(3))
         {
             string name = Data.OpenNewLocation();
             if (name != "false")
@@ -119,16 +120,16 @@ public partial class EventJournal : Component
             Ordinary();
             return;
         }
-        if (Hero.Matan.Fortune(3))
+        if (Matan.Fortune(3))
         {
             OutcomeDrawn?.Invoke("lock");
             OpenLockBreak();
             return;
         }
-        if (Hero.Matan.Fortune(2))
+        if (Matan.Fortune(2))
         {
             OutcomeDrawn?.Invoke("special");
-            OpenSpecialEvent(specialEvent.Length > 0 ? Hero.Matan.Rnd(0, specialEvent.Length) : -1);
+            OpenSpecialEvent(specialEvent.Length > 0 ? Matan.Rnd(0, specialEvent.Length) : -1);
             return;
         }
         Ordinary();
@@ -138,7 +139,7 @@ public partial class EventJournal : Component
     {
         OutcomeDrawn?.Invoke("ordinary");
         var list = eventStorage!.ordinaryEvent;
-        WriteEvent(L.Localize(list[Hero.Matan.Rnd(0, list.Count)]));
+        WriteEvent(L.Localize(list[Matan.Rnd(0, list.Count)]));
     }
 
     private void Loot(string outcome, string sound, List<string> lines, Func<ItemMain?> drop)
@@ -146,7 +147,7 @@ public partial class EventJournal : Component
         OutcomeDrawn?.Invoke(outcome);
         SoundManager.PlaySound(sound);
         var item = drop();
-        string line = L.Localize(lines[Hero.Matan.Rnd(0, lines.Count)]);
+        string line = L.Localize(lines[Matan.Rnd(0, lines.Count)]);
         WriteEvent(item == null ? line : line + "\n<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>");
     }
 
@@ -190,28 +191,28 @@ public partial class EventJournal : Component
     private void ReduceParameteres()
     {
         var data = Data;
-        if (data.effects.Contains(Hero.Hero.Data.Disease))
+        if (data.effects.Contains(Hero.Data.Disease))
         {
             data.EnergyControl(-6);
-            data.HungryControl(-Hero.Matan.Rnd(0, 1));
-            data.ThirstControl(-Hero.Matan.Rnd(6, 8));
+            data.HungryControl(-Matan.Rnd(0, 1));
+            data.ThirstControl(-Matan.Rnd(6, 8));
         }
         else
         {
             data.EnergyControl(-2);
-            data.HungryControl(-Hero.Matan.Rnd(1, 2));
-            data.ThirstControl(-Hero.Matan.Rnd(2, 4));
+            data.HungryControl(-Matan.Rnd(1, 2));
+            data.ThirstControl(-Matan.Rnd(2, 4));
         }
         var location = data.currentLocation;
         int radiation = location?.radiation ?? 0;
         int stuff = location?.stuffDropChance ?? 0;
-        data.RadsControl(Hero.Matan.Rnd(0, radiation));
-        data.commonDetails += Hero.Matan.Rnd(1, stuff + 2);
-        data.rareDetails += Hero.Matan.Rnd(0, stuff);
-        data.rubles += Hero.Matan.Rnd(5, stuff + 10);
+        data.RadsControl(Matan.Rnd(0, radiation));
+        data.commonDetails += Matan.Rnd(1, stuff + 2);
+        data.rareDetails += Matan.Rnd(0, stuff);
+        data.rubles += Matan.Rnd(5, stuff + 10);
         OverloadIndicators();
-        data.body?.DurabilityControl(-Hero.Matan.Rnd(0, 1));
-        data.GetExperience(data.effects.Contains(Hero.Hero.Data.Cheerfulness) ? Hero.Matan.Rnd(10, 14) : Hero.Matan.Rnd(8, 12));
+        data.body?.DurabilityControl(-Matan.Rnd(0, 1));
+        data.GetExperience(data.effects.Contains(Hero.Data.Cheerfulness) ? Matan.Rnd(10, 14) : Matan.Rnd(8, 12));
     }
 
     private const string StampStart = "<color=yellow>[", StampEnd = "</color>\n", CountMark = "] x";

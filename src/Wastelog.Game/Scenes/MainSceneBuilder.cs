@@ -9,6 +9,7 @@ using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Scenes;
 
@@ -39,6 +40,7 @@ public static class MainSceneBuilder
         var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
+        periphery.day = () => Hero.data.time.x;
         PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
@@ -83,10 +85,10 @@ public static class MainSceneBuilder
         // nor behind the defeat panel, where the one request of the installation would go unseen
         journalComponent.OutcomeDrawn += outcome =>
         {
-            if (outcome is not ("enemy" or "lock" or "special") && Hero.Hero.data.health > 0) periphery.ShowRatePanel();
+            if (outcome is not ("enemy" or "lock" or "special") && Hero.data.health > 0) periphery.ShowRatePanel();
         };
 
-        var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
+        var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero>();
         hero.inventory = inventory;
         hero.messager = messager;
         hero.trader = trader;
@@ -146,7 +148,7 @@ public static class MainSceneBuilder
         return area;
     }
 
-    private static Hero.LoseTab BuildDefeatPanel(UiObject canvas)
+    private static LoseTab BuildDefeatPanel(UiObject canvas)
     {
         var root = UiKit.Node(canvas, "LosePanel");
         root.SortOrder = 60;
@@ -156,7 +158,7 @@ public static class MainSceneBuilder
         UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 230, 140, 140), "Image/UI/Emblem", Theme.Health);
         UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
         var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
-        var tab = root.AddComponent<Hero.LoseTab>();
+        var tab = root.AddComponent<LoseTab>();
         tab.infoText = info;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
         restart.NormalColor = Theme.AccentDark;

@@ -111,10 +111,10 @@ public class InterstitialPacingTests
         var hold = host.Engine.CreateObject("TravelHold").AddComponent<Slider>();
         hold.MaxValue = 100;
         hold.Value = 100;
-        var map = Wastelog.Game.Hero.Hero.data.map!;
+        var map = Wastelog.Game.Heroes.Hero.data.map!;
         map.locationList[1].ChangeCurrentLocation(hold);
 
-        Assert.Same(map.locationList[1], Wastelog.Game.Hero.Hero.data.currentLocation);
+        Assert.Same(map.locationList[1], Wastelog.Game.Heroes.Hero.data.currentLocation);
         Assert.True(host.CardShown());
         Assert.Equal(AdsManager.Interval, host.Pacer().timer);
         host.Seconds(3.1);

@@ -3,13 +3,13 @@ using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Widgets;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Game;
 
 public class ExplorationTurnTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     private static Slider ExploreSlider(HeadlessHost host) => host.Get<Slider>("ExploreSlider");
     private static EventJournal Journal(HeadlessHost host) => host.Find("GameScreen").GetComponent<EventJournal>()!;
@@ -76,7 +76,7 @@ public class ExplorationTurnTests
         var host = GameHost.Start(seed: 5);
         for (int i = 0; i < 200; i++)
         {
-            HeroComponent.data = new HeroComponent.Data { inventory = D.inventory, messager = D.messager, trader = D.trader, map = D.map, loseTab = D.loseTab, periphery = D.periphery, currentLocation = D.currentLocation };
+            Hero.data = new Hero.Data { inventory = D.inventory, messager = D.messager, trader = D.trader, map = D.map, loseTab = D.loseTab, periphery = D.periphery, currentLocation = D.currentLocation };
             bool cheerful = i % 2 == 0;
             if (cheerful) D.GetEffect("бодрость");
             ExploreSlider(host).Value = 100;

@@ -5,14 +5,14 @@ using Wastelog.Platform.Input;
 using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Items;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Game;
 
 /// <summary>Holding the explore control explores on, a turn per fill, until something needs the player.</summary>
 public class HeldExplorationTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
     private static EventJournal Journal(HeadlessHost host) => host.Find("GameScreen").GetComponent<EventJournal>()!;
 
     /// <summary>The draws of ordinary turns: the least costs, then every gate failing and the first ordinary text.</summary>

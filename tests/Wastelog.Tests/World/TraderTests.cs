@@ -19,7 +19,7 @@ public class TraderTests
     {
         host.CloseDialogs();
         if (host.Find("TraderTab").ActiveSelf) host.Press("JournalTabButton");
-        D.time = new Wastelog.Game.Hero.Vector3(D.time.x, hour, minute);
+        D.time = new Wastelog.Game.Heroes.Vector3(D.time.x, hour, minute);
         host.Press("TraderTabButton");
         host.Ticks(1);
     }

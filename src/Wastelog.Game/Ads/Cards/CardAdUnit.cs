@@ -1,4 +1,5 @@
 using Wastelog.Platform.Ads;
+using Wastelog.Game.Content;
 
 namespace Wastelog.Game.Ads.Cards;
 
