@@ -52,6 +52,7 @@ public static class KillCommand
             }
         })).ToArray();
         Task.WaitAll(workers);
+        Console.WriteLine(MomentCheck.Report());
         if (retriedStarts > 0)
             Console.WriteLine($"kill: {retriedStarts} starts drew no frame and were tried again; the first: {RetryReasons[0]}");
         return tally;
@@ -93,9 +94,15 @@ public static class KillCommand
         var lines = new List<(int Frame, double At)>();
         var clock = Stopwatch.StartNew();
         var firstFrame = new TaskCompletionSource();
-        using var process = Start(program, display, folder);
+        // a third of the kills fall in a battle, a third in a special event; every start must come back to the moment stored
+        var moment = MomentCheck.Pick(random);
+        string storedMoment = MomentCheck.Stored(folder);
+        string? shownMoment = null;
+        using var process = Start(program, display, folder, moment: moment);
         process.OutputDataReceived += (_, e) =>
         {
+            if (e.Data is { } said && said.StartsWith(MomentCheck.Prefix, StringComparison.Ordinal))
+                Interlocked.CompareExchange(ref shownMoment, said[MomentCheck.Prefix.Length..], null);
             if (e.Data is { } line && line.StartsWith("frame ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out var frame))
                 lock (lines)
                 {
@@ -126,6 +133,8 @@ public static class KillCommand
         int first = seen[0].Frame;
         if (first != before.Frame + 1)
             tally.Fault($"the start after a kill did not continue: stored frame {before.Frame}, first frame {first}");
+        // the moment is told from the second frame on; a kill before it has nothing to compare
+        if (seen.Length > 2) MomentCheck.Check(storedMoment, Volatile.Read(ref shownMoment), tally);
 
         var after = Stored(folder, out var problem);
         if (problem != null)
@@ -222,7 +231,7 @@ public static class KillCommand
         }
     }
 
-    private static Process Start(string program, string? display, string folder, bool probe = true)
+    private static Process Start(string program, string? display, string folder, bool probe = true, string? moment = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -231,7 +240,7 @@ public static class KillCommand
             UseShellExecute = false,
         };
         foreach (var a in new[] { "--data-dir", folder, "--scene", "MainScene", "--seed", "1", "--window", "270x480" }) info.ArgumentList.Add(a);
-        if (probe) info.ArgumentList.Add("--save-probe");
+        if (probe) info.ArgumentList.Add(moment is null ? "--save-probe" : "--save-probe=" + moment);
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
