@@ -73,10 +73,12 @@ public static class DesktopApp
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return new LoadedFiles(resources, LoadContent(resources, dataFiles, log));
         });
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // The check's connection is held until the window has its own (a virtual display resets when its last client leaves).
+        var displayCheck = DisplayCheck.Open(out var noDisplay);
+        if (displayCheck is null)
         {
             Console.Error.WriteLine($"Wastelog: {noDisplay}");
-            log.Warn(noDisplay);
+            log.Warn(noDisplay!);
             return 1;
         }
         StartupClock.Mark("display");
@@ -87,7 +89,7 @@ public static class DesktopApp
             // The store is opened, the game set up and its first frame made and rasterised while the window opens; nothing of
             // that touches the window, which is only drawn into once both are done.
             var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, font, audio));
-            using var window = RaylibWindow.Open(options.Window, log);
+            using var window = OpenWindow(displayCheck, options, log);
             StartupClock.Mark("window");
             // Without the font nothing can be drawn, not even the error page: a damaged one ends the program here,
             // its fault told as a content error, and the window closes.
@@ -134,6 +136,11 @@ public static class DesktopApp
         {
             BoundedClose.Run("the sound device", audio.Dispose, BoundedClose.SoundDeviceLimit, log.Warn);
         }
+    }
+
+    private static RaylibWindow OpenWindow(DisplayCheck displayCheck, CommandLine options, FileLog log)
+    {
+        using (displayCheck) return RaylibWindow.Open(options.Window, log);
     }
 
     /// <summary>The content as read while the window opened (a class, not a tuple: its task then needs no code compiled at start).</summary>

@@ -1,5 +1,6 @@
 using Wastelog.Game.Events;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Formats;
+using Wastelog.Game.Heroes;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Randomness;
 using Wastelog.Platform.Serialization;

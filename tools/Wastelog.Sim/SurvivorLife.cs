@@ -1,13 +1,12 @@
 using Wastelog.Game;
 using Wastelog.Game.Content;
 using Wastelog.Game.Events;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Game.World;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
 
 namespace Wastelog.Sim;
 
@@ -46,7 +45,7 @@ public sealed class SurvivorLife
         host = game.Host;
     }
 
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
     private Inventory Inv => D.inventory!;
     private bool Alive => D.health > 0;
     private double Days => D.time.x - 1 + (D.time.y * 60 + D.time.z) / 1440.0;
@@ -114,6 +113,8 @@ public sealed class SurvivorLife
     {
         if (Inventory.weight > D.maxWeight) DropTheHeaviestJunk();
         explore.Value = 100;
+        // with a full backpack the control asks before a turn that brings nothing; this player always goes
+        foreach (var question in host.Find("Messager").GetComponent<Messager>()!.OpenDialogs().OfType<QuestionMessage>()) question.Confirm();
         turns++;
         turnsHere++;
         host.Frame();
@@ -226,14 +227,14 @@ public sealed class SurvivorLife
         return true;
     }
 
-    private static bool Harmful(Consumables c) => c.health < 0 || c.addEffect == HeroComponent.Data.Disease || c.radiation > 0;
+    private static bool Harmful(Consumables c) => c.health < 0 || c.addEffect == Hero.Data.Disease || c.radiation > 0;
 
     private void TreatAndFeed()
     {
-        if (D.effects.Contains(HeroComponent.Data.Bleeding))
-            UseOne(c => c.removeEffect == HeroComponent.Data.Bleeding || c.removeEffect1 == HeroComponent.Data.Bleeding, c => c.price);
-        if (D.effects.Contains(HeroComponent.Data.Disease))
-            UseOne(c => c.removeEffect == HeroComponent.Data.Disease || c.removeEffect1 == HeroComponent.Data.Disease, c => c.price);
+        if (D.effects.Contains(Hero.Data.Bleeding))
+            UseOne(c => c.removeEffect == Hero.Data.Bleeding || c.removeEffect1 == Hero.Data.Bleeding, c => c.price);
+        if (D.effects.Contains(Hero.Data.Disease))
+            UseOne(c => c.removeEffect == Hero.Data.Disease || c.removeEffect1 == Hero.Data.Disease, c => c.price);
         for (int i = 0; i < 4 && D.health < D.maxHealth - 25; i++)
             if (!UseOne(c => c.health > 0 && !Harmful(c) && c.health <= D.maxHealth - D.health + 10, c => -c.health)) break;
         if (D.rads >= 12) UseOne(c => c.radiation < 0, c => c.price);
@@ -242,7 +243,7 @@ public sealed class SurvivorLife
         for (int i = 0; i < 4 && D.hungry < 60; i++)
             if (!UseOne(c => c.hungry > 0 && (!Harmful(c) || D.hungry < 20), c => Harmful(c) ? 1000 : c.price / (double)c.hungry)) break;
         if (D.energy < 25 && !InSettlement)
-            UseOne(c => c.energy > 0 && c.addEffect != HeroComponent.Data.Drowsiness, c => c.price / (double)c.energy);
+            UseOne(c => c.energy > 0 && c.addEffect != Hero.Data.Drowsiness, c => c.price / (double)c.energy);
     }
 
     private bool NeedsASettlement() =>
@@ -362,7 +363,7 @@ public sealed class SurvivorLife
                      (c => c.thirst > 0 && (!Harmful(c) || D.thirst < 20), 4),
                      (c => c.hungry > 0 && !Harmful(c), 4),
                      (c => c.nameRus == Location.RationRus, 3),
-                     (c => c.removeEffect == HeroComponent.Data.Bleeding && c.price < 100, 1),
+                     (c => c.removeEffect == Hero.Data.Bleeding && c.price < 100, 1),
                  })
         {
             for (int i = Count(need); i < wanted; i++)

@@ -29,6 +29,7 @@ public static class CodeTextKeys
         "DescWords.Imported", "DescWords.ImportedDesc", "DescWords.Replace", "DescWords.Cancel",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
+        "DescWords.FullBackpackQuestion", "DescWords.FullBackpackQuestionDesc", "DescWords.ExploreAnyway", "DescWords.ExploreFullWarning",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
         // locations
         "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",

@@ -2,7 +2,8 @@ using System.Globalization;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
-using static Wastelog.Game.Hero.Matan;
+using Wastelog.Game.Heroes;
+using static Wastelog.Game.Heroes.Matan;
 
 namespace Wastelog.Game.Events;
 
@@ -168,13 +169,13 @@ public partial class EventJournal
 
     private int EnemyDamage() => Rnd(currentEnemy!.minDamage, currentEnemy.maxDamage);
 
-    private bool Bleeding => Data.effects.Contains(Hero.Hero.Data.Bleeding);
+    private bool Bleeding => Data.effects.Contains(Hero.Data.Bleeding);
 
     private void MaybeStartBleeding(int chance, string descKey)
     {
         if (!Fortune(chance) || Bleeding) return;
         Message(L.Localize("DescWords.NeedBandage"), L.Localize(descKey));
-        Data.GetEffect(Hero.Hero.Data.Bleeding);
+        Data.GetEffect(Hero.Data.Bleeding);
     }
 
     /// <summary>The enemy's answer to an attack: a body or head hit against the armour, or a dodge.</summary>

@@ -1,3 +1,4 @@
+using Wastelog.Game.Heroes;
 namespace Wastelog.Game.Items;
 
 public partial class ItemStorage
@@ -66,10 +67,10 @@ public partial class ItemStorage
     /// </summary>
     public List<ItemMain> ChooseRarityList(Cascade cascade)
     {
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Common && commonList.Count > 0) return commonList;
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Rare && rareList.Count > 0) return rareList;
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Legend && legendList.Count > 0) return legendList;
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Myth && mythList.Count > 0) return mythList;
+        if (Matan.Rnd(0, 100) <= cascade.Common && commonList.Count > 0) return commonList;
+        if (Matan.Rnd(0, 100) <= cascade.Rare && rareList.Count > 0) return rareList;
+        if (Matan.Rnd(0, 100) <= cascade.Legend && legendList.Count > 0) return legendList;
+        if (Matan.Rnd(0, 100) <= cascade.Myth && mythList.Count > 0) return mythList;
         return commonList;
     }
 
@@ -79,7 +80,7 @@ public partial class ItemStorage
         var chosen = ChooseRarityList(cascade);
         // a list without a common template is outside the game's data: nothing is found
         if (chosen.Count == 0) return null;
-        var template = chosen[Hero.Matan.Rnd(0, chosen.Count)];
+        var template = chosen[Matan.Rnd(0, chosen.Count)];
         inventory?.AddItem(template);
         ItemDropped?.Invoke(category, template);
         return template;

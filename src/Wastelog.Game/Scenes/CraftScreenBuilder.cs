@@ -5,6 +5,7 @@ using Wastelog.Game.World;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Scenes;
 
@@ -16,7 +17,7 @@ namespace Wastelog.Game.Scenes;
 /// </summary>
 public static class CraftScreenBuilder
 {
-    public const int RowsPerPage = 6;
+    public const int RowsPerPage = SaveLayout.RowsPerPage;
     private const float RowHeight = 72, RowGap = 4, HeaderHeight = 112, ChooserTop = 118, ChooserHeight = 42, PageTop = 166;
 
     public static CraftTabs Build(UiObject panel, IReadOnlyList<RecipeRecord> recipes, ItemStorage itemStorage)

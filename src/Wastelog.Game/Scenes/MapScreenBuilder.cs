@@ -15,7 +15,7 @@ namespace Wastelog.Game.Scenes;
 public static class MapScreenBuilder
 {
     public const string MapPicture = "Image/Map/Wasteland";
-    public const string LocationPictures = "Image/Локации/";
+    public const string LocationPictures = Location.PicturePath;
     public const float MinZoom = 1, MaxZoom = 3;
     private const float ViewWidth = 496, ViewHeight = 400, MapSide = 496;
     private const float MarkerWidth = 96, MarkerPicture = 44;

@@ -2,6 +2,7 @@ using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.World;
 
@@ -29,7 +30,7 @@ public class Craft : Component
 
     public void CraftItem()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         var inventory = data.inventory;
         if (inventory == null || craftItem == null) return;
         // each name is looked up on its own, so a recipe naming one item twice needs just one

@@ -1,6 +1,7 @@
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.World;
 
@@ -39,14 +40,14 @@ public sealed class MapChoice : Component
     {
         // a place the hero has not found is never offered
         if (chosen != null && chosen.Owner.ActiveSelf) return chosen;
-        return Hero.Hero.data.currentLocation;
+        return Hero.data.currentLocation;
     }
 
     private void Refresh()
     {
         var place = Current();
         if (place == null) return;
-        if (picture != null) picture.Sprite = Scenes.MapScreenBuilder.LocationPictures + place.nameRus;
+        if (picture != null) picture.Sprite = Location.PicturePath + place.nameRus;
         if (title != null) title.Text = place.names;
         if (kind != null) kind.Text = L.Localize(place.livingLocation ? "DescWords.KindSettlement" : "DescWords.KindWilds") + " · " + Leader(place);
         bool isHere = place.IsCurrent;

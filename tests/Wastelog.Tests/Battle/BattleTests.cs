@@ -4,13 +4,13 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Battle;
 
 public class BattleTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
     private const string Rat = "<color=#6BC489>[Rat]";
     private const string Beast = "<color=#ffd528>[Beast]";
 
@@ -118,7 +118,7 @@ public class BattleTests
         Assert.Equal(bodyAfter, D.body!.durability);
         Assert.Equal(headAfter, D.head!.durability);
         Assert.Equal(Entry("09:03", "e:DescWords.IAttack <color=yellow>[-0]</color> e:DescWords.Stamina.\ne:DescWords.IMissed" + piece), Newest(host));
-        Assert.DoesNotContain(HeroComponent.Data.Bleeding, D.effects);
+        Assert.DoesNotContain(Hero.Data.Bleeding, D.effects);
         Assert.True(what.Length > 0);
     }
 
@@ -134,7 +134,7 @@ public class BattleTests
         // a bleeding hero rolls 25 % for extra loss on the hit itself
         host.Script(new[] { 3, 70 }.Concat(answer).Concat(notice != null ? new[] { 99 } : Array.Empty<int>()).ToArray());
         journal.Attack();
-        Assert.Equal(notice != null, D.effects.Contains(HeroComponent.Data.Bleeding));
+        Assert.Equal(notice != null, D.effects.Contains(Hero.Data.Bleeding));
         var dialogs = host.Dialogs();
         if (notice == null) Assert.Empty(dialogs);
         else Assert.Equal(notice, Assert.Single(dialogs).descText!.Text);

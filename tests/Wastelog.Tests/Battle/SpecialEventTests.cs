@@ -2,13 +2,13 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Objects;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Battle;
 
 public class SpecialEventTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     /// <summary>Shows the fixture's special event as the exploration outcome does.</summary>
     private static (HeadlessHost Host, UiObject Panel) OpenEvent()
