@@ -24,6 +24,7 @@ public sealed record CommandLine
     /// <summary>A timed run without a screenshot ends after this many frames; null runs until the window closes.</summary>
     public int? FrameLimit => ScreenshotFile is null && FrameStatsFile is not null && framesGiven ? Frames : null;
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
     /// <summary>Where to write the frame time figures at exit; null for none.</summary>
@@ -62,6 +63,7 @@ public sealed record CommandLine
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
           --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
+          --version                 print the game's version and exit
           --help                    show this text
         """;
 
@@ -84,6 +86,11 @@ public sealed record CommandLine
             if (option is "--help" or "-h")
             {
                 result = result with { ShowHelp = true };
+                continue;
+            }
+            if (option is "--version" && inlineValue is null)
+            {
+                result = result with { ShowVersion = true };
                 continue;
             }
             if (option is "--save-probe")
@@ -129,6 +136,11 @@ public sealed record CommandLine
                     result = result with { Seed = seed };
                     break;
                 case "--lang":
+                    if (!DesktopDevice.IsKnownLanguage(value))
+                    {
+                        error = $"--lang needs a language such as Russian or English, or a locale such as ru_RU.UTF-8, not '{value}'";
+                        return result;
+                    }
                     result = result with { Language = value };
                     break;
                 case "--window":

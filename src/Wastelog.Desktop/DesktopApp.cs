@@ -90,6 +90,7 @@ public static class DesktopApp
             // that touches the window, which is only drawn into once both are done.
             var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, font, audio));
             using var window = OpenWindow(displayCheck, options, log);
+            RaylibWindow.SetIcon(contentRoot, log);
             StartupClock.Mark("window");
             // Without the font nothing can be drawn, not even the error page: a damaged one ends the program here,
             // its fault told as a content error, and the window closes.
