@@ -51,7 +51,7 @@ public class SpecialOptionHint : Component
 
     private bool Carries(string itemRus)
     {
-        var inventory = option?.eventJournal?.inventory ?? Hero.Hero.data.inventory;
+        var inventory = option?.eventJournal?.inventory ?? Heroes.Hero.data.inventory;
         return inventory != null && inventory.FindItem(itemRus);
     }
 

@@ -146,7 +146,7 @@ public static class MapScreenBuilder
         caption.Bold = true;
         caption.AutoShrink = true;
         HoldRefusal.Add(slider, caption, static () =>
-            Hero.Hero.data.inventory is { } inventory && !inventory.FindItem(Location.RationRus) ? L.Localize("DescWords.TravelNeedsRation") : null);
+            Heroes.Hero.data.inventory is { } inventory && !inventory.FindItem(Location.RationRus) ? L.Localize("DescWords.TravelNeedsRation") : null);
         choice.travel = sliderNode;
         choice.here = UiKit.Localized(chosen, "YouAreHere", RectLayout.Box(10, 68, 476, 54), "DescWords.YouAreHere", Theme.BodySize, Theme.Accent, HAlign.Center, VAlign.Middle).Owner;
     }

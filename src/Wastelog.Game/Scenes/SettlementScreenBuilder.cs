@@ -63,7 +63,7 @@ public static class SettlementScreenBuilder
         string head = "", text = "";
         return () =>
         {
-            int have = Hero.Hero.data.rubles;
+            int have = Heroes.Hero.data.rubles;
             if (have >= price) return null;
             string now = L.Localize("DescWords.NotEnoughMoney");
             if (have != rubles || !ReferenceEquals(now, head))

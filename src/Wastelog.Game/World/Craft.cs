@@ -31,7 +31,7 @@ public class Craft : Component
     /// <summary>Why the recipe cannot be made now (the items, the parts, the rare parts), or null when it can; told on its control.</summary>
     public string? Refusal()
     {
-        var data = Hero.Hero.data;
+        var data = Heroes.Hero.data;
         var inventory = data.inventory;
         if (inventory == null || craftItem == null) return null;
         if (!inventory.FindItem(FirstCraftItemName) || !inventory.FindItem(SecondCraftItemName)) return L.Localize("DescWords.CraftNeedsItems");
