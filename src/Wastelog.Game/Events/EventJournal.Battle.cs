@@ -2,7 +2,8 @@ using System.Globalization;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
-using static Wastelog.Game.Hero.Matan;
+using Wastelog.Game.Heroes;
+using static Wastelog.Game.Heroes.Matan;
 
 namespace Wastelog.Game.Events;
 
@@ -35,6 +36,20 @@ public partial class EventJournal
     public void StartBattle(Enemy enemy)
     {
         SoundManager.PlayMusic("ДляБоя", true);
+        var copy = FaceEnemy(enemy);
+        BattleTurn = 0;
+        RefreshEnemyBar(0);
+        // the opening line marks the quality beside its colour; later lines name the enemy as usual
+        WriteEvent(L.Localize("DescWords.AttackedBy") + " <color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].\n</color>" + L.Localize("DescWords.Health") + ": <color=lime>["
+            + Num.Text(copy.health) + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + Num.Text(copy.minDamage) + "-" + Num.Text(copy.maxDamage) + "]</color>.");
+        standartInterface?.SetActive(false);
+        battleInterface?.SetActive(true);
+        BattleChanged?.Invoke("start");
+    }
+
+    /// <summary>Makes a copy of the template the current enemy and dresses the bar, name and picture in its colours.</summary>
+    private Enemy FaceEnemy(Enemy enemy)
+    {
         if (currentEnemy != null) DiscardEnemy();
         // the copy sits beside its template, out of sight; it takes its name in the current language
         var copy = Engine.Copy(enemy.Owner).GetComponent<Enemy>()!;
@@ -50,13 +65,7 @@ public partial class EventJournal
             enemySlider.MaxValue = copy.maxHealth;
             enemySlider.SetValueWithoutNotify(copy.health);
         }
-        RefreshEnemyBar(0);
-        // the opening line marks the quality beside its colour; later lines name the enemy as usual
-        WriteEvent(L.Localize("DescWords.AttackedBy") + " <color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].\n</color>" + L.Localize("DescWords.Health") + ": <color=lime>["
-            + Num.Text(copy.health) + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + Num.Text(copy.minDamage) + "-" + Num.Text(copy.maxDamage) + "]</color>.");
-        standartInterface?.SetActive(false);
-        battleInterface?.SetActive(true);
-        BattleChanged?.Invoke("start");
+        return copy;
     }
 
     public override void FixedUpdate()
@@ -81,6 +90,7 @@ public partial class EventJournal
     public void Attack()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.EnergyControl(-(Inventory.weight / 3));
         Data.GetTime(Rnd(3, 8));
         OverloadIndicators();
@@ -90,6 +100,7 @@ public partial class EventJournal
     public void Defense()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.EnergyControl(20);
         Data.GetTime(Rnd(2, 5));
         OverloadIndicators();
@@ -99,6 +110,13 @@ public partial class EventJournal
     public void ThrowGrenade()
     {
         if (currentEnemy == null) return;
+        // a throw with nothing to throw is refused and costs nothing, so pressing it cannot pass the time
+        if (inventory == null || !inventory.FindItem(GrenadeName))
+        {
+            WriteEvent(L.Localize(NoGrenadesKey));
+            return;
+        }
+        BattleTurn++;
         Data.EnergyControl(-5);
         Data.GetTime(Rnd(1, 4));
         OverloadIndicators();
@@ -108,7 +126,9 @@ public partial class EventJournal
     public void Escape()
     {
         if (currentEnemy == null) return;
-        Data.GetTime(Rnd(6, 15));
+        BattleTurn++;
+        // a refused escape costs no time, so pressing it cannot wait out the trader's closed hours in a fight
+        if (Data.energy >= 30) Data.GetTime(Rnd(6, 15));
         EscapeRus();
     }
 
@@ -156,13 +176,13 @@ public partial class EventJournal
 
     private int EnemyDamage() => Rnd(currentEnemy!.minDamage, currentEnemy.maxDamage);
 
-    private bool Bleeding => Data.effects.Contains(Hero.Hero.Data.Bleeding);
+    private bool Bleeding => Data.effects.Contains(Hero.Data.Bleeding);
 
     private void MaybeStartBleeding(int chance, string descKey)
     {
         if (!Fortune(chance) || Bleeding) return;
         Message(L.Localize("DescWords.NeedBandage"), L.Localize(descKey));
-        Data.GetEffect(Hero.Hero.Data.Bleeding);
+        Data.GetEffect(Hero.Data.Bleeding);
     }
 
     /// <summary>The enemy's answer to an attack: a body or head hit against the armour, or a dodge.</summary>
@@ -297,6 +317,7 @@ public partial class EventJournal
     {
         if (currentEnemy != null) Engine.Destroy(currentEnemy.Owner);
         currentEnemy = null;
+        BattleTurn = 0;
     }
 
     private void Message(string title, string text) => (messager ?? Data.messager)?.SendStandartMessage(title, text);

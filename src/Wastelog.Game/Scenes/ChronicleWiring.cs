@@ -1,5 +1,5 @@
 using Wastelog.Game.Events;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 
 namespace Wastelog.Game.Scenes;
