@@ -153,6 +153,7 @@ public static class MainSceneBuilder
         UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
         var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
         var tab = root.AddComponent<Hero.LoseTab>();
+        root.AddComponent<NoticeHold>().dropsNotices = true; // the notices close with the game they told of
         tab.infoText = info;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
         restart.NormalColor = Theme.AccentDark;
