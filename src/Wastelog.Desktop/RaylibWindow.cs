@@ -30,6 +30,8 @@ public sealed class RaylibWindow : IDisposable
         // The game handles Escape itself (closing dialogs, going back); it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (size is null) FitToScreen(log);
+        if (!MouseButtonEvents.Listen(why => log.Info($"mouse buttons read by their states only: {why}")))
+            log.Info("mouse buttons read by their states: a tap within one frame may be missed");
         log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         return new RaylibWindow();
     }
