@@ -8,7 +8,7 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Storage;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Soak;
 
@@ -126,6 +126,8 @@ public sealed class SoakPlayer
         }
         journal.JournalOn();
         explore.Value = 100;
+        // with a full backpack the control asks before a turn that brings nothing; this player always goes
+        foreach (var question in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs().OfType<QuestionMessage>()) question.Confirm();
         Explorations++;
     }
 
@@ -192,7 +194,7 @@ public sealed class SoakPlayer
 
     private static void KeepAlive()
     {
-        var d = HeroComponent.data;
+        var d = Hero.data;
         d.health = d.maxHealth;
         d.energy = d.maxEnergy;
         d.hungry = d.thirst = 100;

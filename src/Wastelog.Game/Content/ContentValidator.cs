@@ -1,4 +1,3 @@
-using Wastelog.Game.Events;
 using Wastelog.Platform.Content;
 
 namespace Wastelog.Game.Content;
@@ -15,7 +14,7 @@ public static class ContentValidator
         CheckTexts(content, errors);
         ItemCatalogChecks.Check(content, errors);
         BattleContentChecks.Check(content, errors);
-        Ads.Cards.AdCardLoader.Check(content, errors);
+        AdCardLoader.Check(content, errors);
         foreach (var link in content.Settings.links) RequireKey(content, link.captionKey, GameSettings.FilePath, link.line, errors);
         RecipeChecks.Check(content, errors);
     }
@@ -49,7 +48,7 @@ public static class ContentValidator
     private static void CheckTexts(GameContent content, List<ContentError> errors)
     {
         foreach (var key in CodeTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
-        foreach (var key in EventStorage.AllKeys()) RequireKey(content, key, TextsFile, 1, errors);
+        foreach (var key in EventTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
         if (!content.Texts.HasLanguage("English")) return;
         foreach (var key in content.Texts.Keys("English"))
             if (content.Texts.TryGet("English", key, out var text) && text.Length == 0)

@@ -2,7 +2,8 @@ using System.Globalization;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
-using static Wastelog.Game.Hero.Matan;
+using Wastelog.Game.Heroes;
+using static Wastelog.Game.Heroes.Matan;
 
 namespace Wastelog.Game.Events;
 
@@ -109,6 +110,12 @@ public partial class EventJournal
     public void ThrowGrenade()
     {
         if (currentEnemy == null) return;
+        // a throw with nothing to throw is refused and costs nothing, so pressing it cannot pass the time
+        if (inventory == null || !inventory.FindItem(GrenadeName))
+        {
+            WriteEvent(L.Localize(NoGrenadesKey));
+            return;
+        }
         BattleTurn++;
         Data.EnergyControl(-5);
         Data.GetTime(Rnd(1, 4));
@@ -120,7 +127,8 @@ public partial class EventJournal
     {
         if (currentEnemy == null) return;
         BattleTurn++;
-        Data.GetTime(Rnd(6, 15));
+        // a refused escape costs no time, so pressing it cannot wait out the trader's closed hours in a fight
+        if (Data.energy >= 30) Data.GetTime(Rnd(6, 15));
         EscapeRus();
     }
 
@@ -168,13 +176,13 @@ public partial class EventJournal
 
     private int EnemyDamage() => Rnd(currentEnemy!.minDamage, currentEnemy.maxDamage);
 
-    private bool Bleeding => Data.effects.Contains(Hero.Hero.Data.Bleeding);
+    private bool Bleeding => Data.effects.Contains(Hero.Data.Bleeding);
 
     private void MaybeStartBleeding(int chance, string descKey)
     {
         if (!Fortune(chance) || Bleeding) return;
         Message(L.Localize("DescWords.NeedBandage"), L.Localize(descKey));
-        Data.GetEffect(Hero.Hero.Data.Bleeding);
+        Data.GetEffect(Hero.Data.Bleeding);
     }
 
     /// <summary>The enemy's answer to an attack: a body or head hit against the armour, or a dodge.</summary>

@@ -1,8 +1,9 @@
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Storage;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Events;
 

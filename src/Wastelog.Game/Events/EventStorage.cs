@@ -1,3 +1,4 @@
+using Wastelog.Game.Content;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 
@@ -45,13 +46,6 @@ public sealed class EventStorage : Component
     public List<string> lootEventStuffEng = new();
     public List<string> escapeEventEng = new();
 
-    private static readonly string[] OrdinaryNames =
-    {
-        "NothingHappened", "MutaDogs", "MCDonalds", "Park", "UnionBot", "MutaDogCaptured", "ShootingAround",
-        "Rabbit", "TreeHouse", "StalkedBy", "GiantBird", "FellowMarauders", "Woman", "Puddle", "Rain", "Stash",
-        "PionerMalfunction", "Camp", "MutantsAround", "Traders", "ComputerClub",
-    };
-
     public override void Awake()
     {
         FillKeys();
@@ -87,31 +81,24 @@ public sealed class EventStorage : Component
     }
 
     /// <summary>Every key the catalogue can hand out, for the content check.</summary>
-    public static IEnumerable<string> AllKeys()
-    {
-        var storage = new EventStorage();
-        storage.FillKeys();
-        return storage.ordinaryEventKeys.Concat(storage.lootEventConsumablesKeys).Concat(storage.lootEventWeaponsKeys)
-            .Concat(storage.lootEventHeadKeys).Concat(storage.lootEventBodyKeys).Concat(storage.lootEventBackpackKeys)
-            .Concat(storage.lootEventStuffKeys).Concat(storage.escapeEventKeys);
-    }
+    public static IEnumerable<string> AllKeys() => EventTextKeys.All;
 
     private void FillKeys()
     {
-        Fill(ordinaryEventKeys, "DescWords.OrdinaryEvents.", OrdinaryNames);
-        Fill(lootEventConsumablesKeys, "DescWords.LootEventsConsumables.", "BanditCamp", "Bench", "Flat", "Shop");
-        Fill(lootEventWeaponsKeys, "DescWords.LootEventsWeapons.", "BanditCamp", "WeaponShop", "SleepingBandit");
-        Fill(lootEventHeadKeys, "DescWords.LootEventsHeads.", "Corpse", "BurntCar", "Flat");
-        Fill(lootEventBodyKeys, "DescWords.LootEventsBody.", "Garage", "MilitaryTruck", "Flat");
-        Fill(lootEventBackpackKeys, "DescWords.LootEventsBackpack.", "Shop", "Corpse", "Stash");
-        Fill(lootEventStuffKeys, "DescWords.LootEventsStuff.", "Shop", "RepairShop", "Truck");
-        Fill(escapeEventKeys, "DescWords.EscapeEvents.", "BarelyFlee", "Flee");
+        Fill(ordinaryEventKeys, EventTextKeys.Ordinary);
+        Fill(lootEventConsumablesKeys, EventTextKeys.LootConsumables);
+        Fill(lootEventWeaponsKeys, EventTextKeys.LootWeapons);
+        Fill(lootEventHeadKeys, EventTextKeys.LootHead);
+        Fill(lootEventBodyKeys, EventTextKeys.LootBody);
+        Fill(lootEventBackpackKeys, EventTextKeys.LootBackpack);
+        Fill(lootEventStuffKeys, EventTextKeys.LootStuff);
+        Fill(escapeEventKeys, EventTextKeys.Escape);
     }
 
-    private static void Fill(List<string> list, string prefix, params string[] names)
+    private static void Fill(List<string> list, string[] keys)
     {
         list.Clear();
-        foreach (var n in names) list.Add(prefix + n);
+        list.AddRange(keys);
     }
 
     private static void Wording(string language, List<string> keys, List<string> into)

@@ -2,7 +2,7 @@ using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
-using static Wastelog.Game.Hero.Matan;
+using static Wastelog.Game.Heroes.Matan;
 
 namespace Wastelog.Game.Events;
 

@@ -1,4 +1,6 @@
 using Wastelog.Game.Ui;
+using Wastelog.Game.Heroes;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Items;
 
@@ -25,7 +27,7 @@ public class Consumables : ItemMain
 
     public Consumables() => types = Tag;
 
-    public const string Pictures = "Image/Расходники/";
+    public const string Pictures = ItemPictures.Consumables;
 
     public override string PictureFolder => Pictures;
 
@@ -33,7 +35,7 @@ public class Consumables : ItemMain
     public override void Use()
     {
         SoundManager.PlaySound(audioName.Length == 0 ? DefaultSound : audioName);
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         data.RemoveEffect(removeEffect);
         data.RemoveEffect(removeEffect1);
         data.GetEffect(addEffect);
@@ -53,7 +55,7 @@ public class Consumables : ItemMain
         names = L.Localize("Consumable." + nameKey);
         string text = "";
         if (health > 0)
-            text += L.Localize("DescWords.Health") + ": <color=lime> +" + Num.Text(health) + "</color><color=yellow>(+" + Num.Text(Hero.Hero.data.medicine / 2) + ")</color>\n";
+            text += L.Localize("DescWords.Health") + ": <color=lime> +" + Num.Text(health) + "</color><color=yellow>(+" + Num.Text(Hero.data.medicine / 2) + ")</color>\n";
         else if (health < 0)
             text += L.Localize("DescWords.Health") + ": <color=red>" + Num.Text(health) + "</color>\n";
         text += Change("DescWords.Stamina", energy);

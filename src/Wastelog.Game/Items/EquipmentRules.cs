@@ -1,4 +1,5 @@
 using Wastelog.Game.Ui;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Items;
 
@@ -30,7 +31,7 @@ internal static class EquipmentRules
                              : L.Localize("DescWords.AlreadyRepaired"));
             return;
         }
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         bool rare = item.UsesRareParts;
         int cost = 100 - durability;
         if ((rare ? data.rareDetails : data.commonDetails) < cost)
@@ -54,7 +55,7 @@ internal static class EquipmentRules
             item.Notice(L.Localize("DescWords.Error"), L.Localize("DescWords.DisassembledItemError"));
             return;
         }
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         bool rare = item.UsesRareParts;
         if (rare) data.rareDetails += yield;
         else data.commonDetails += yield;

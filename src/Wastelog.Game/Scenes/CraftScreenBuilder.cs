@@ -5,6 +5,7 @@ using Wastelog.Game.World;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Scenes;
 
@@ -16,7 +17,7 @@ namespace Wastelog.Game.Scenes;
 /// </summary>
 public static class CraftScreenBuilder
 {
-    public const int RowsPerPage = 6;
+    public const int RowsPerPage = SaveLayout.RowsPerPage;
     private const float RowHeight = 72, RowGap = 4, HeaderHeight = 112, ChooserTop = 118, ChooserHeight = 42, PageTop = 166;
 
     public static CraftTabs Build(UiObject panel, IReadOnlyList<RecipeRecord> recipes, ItemStorage itemStorage)
@@ -154,9 +155,10 @@ public static class CraftScreenBuilder
 
         var slider = UiKit.HoldSlider(node, "CraftSlider" + index, RectLayout.Box(366, 8, 126, 56), 16, out _);
         var sliderNode = slider.Owner;
-        var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(8, 0, 8, 0), "DescWords.Craft", Theme.SmallSize + 2, Theme.Text, HAlign.Center, VAlign.Middle);
+        var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(8, 0, 8, 0), "DescWords.HoldToCraft", Theme.SmallSize + 2, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
+        HoldRefusal.Add(slider, caption, craft.Refusal);
         slider.OnValueChanged.Add(_ => craft.CraftItemStart(slider));
     }
 

@@ -9,6 +9,7 @@ using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Scenes;
 
@@ -39,6 +40,7 @@ public static class MainSceneBuilder
         var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
+        periphery.day = () => Hero.data.time.x;
         PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
@@ -58,7 +60,7 @@ public static class MainSceneBuilder
         tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
 
         var journal = BuildJournal(journalTab, out var lines);
-        var explore = BuildExploreControl(journalTab, out var slider);
+        var explore = BuildExploreControl(journalTab, inventory, out var slider);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
         battle.SetActive(false);
         var lockbreak = UiKit.Node(screen, "LockbreakInterface");
@@ -83,10 +85,10 @@ public static class MainSceneBuilder
         // nor behind the defeat panel, where the one request of the installation would go unseen
         journalComponent.OutcomeDrawn += outcome =>
         {
-            if (outcome is not ("enemy" or "lock" or "special") && Hero.Hero.data.health > 0) periphery.ShowRatePanel();
+            if (outcome is not ("enemy" or "lock" or "special") && Hero.data.health > 0) periphery.ShowRatePanel();
         };
 
-        var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
+        var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero>();
         hero.inventory = inventory;
         hero.messager = messager;
         hero.trader = trader;
@@ -128,7 +130,7 @@ public static class MainSceneBuilder
         return card.Owner;
     }
 
-    private static UiObject BuildExploreControl(UiObject screen, out Slider slider)
+    private static UiObject BuildExploreControl(UiObject screen, Inventory inventory, out Slider slider)
     {
         var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 408, 516, 200));
         slider = UiKit.HoldSlider(area, "ExploreSlider", RectLayout.Box(20, 16, 476, 100), 24, out var controller);
@@ -138,11 +140,15 @@ public static class MainSceneBuilder
         var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 86, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
-        UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var hint = UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var full = UiKit.Localized(area, "ExploreFullWarning", RectLayout.Band(122, 60, 20), "DescWords.ExploreFullWarning", Theme.SmallSize, Theme.Accent, HAlign.Center, VAlign.Top);
+        full.Owner.SetActive(false);
+        var warning = area.AddComponent<FullBackpackWarning>();
+        (warning.inventory, warning.slider, warning.hint, warning.warning) = (inventory, slider, hint.Owner, full.Owner);
         return area;
     }
 
-    private static Hero.LoseTab BuildDefeatPanel(UiObject canvas)
+    private static LoseTab BuildDefeatPanel(UiObject canvas)
     {
         var root = UiKit.Node(canvas, "LosePanel");
         root.SortOrder = 60;
@@ -152,7 +158,7 @@ public static class MainSceneBuilder
         UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 230, 140, 140), "Image/UI/Emblem", Theme.Health);
         UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
         var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
-        var tab = root.AddComponent<Hero.LoseTab>();
+        var tab = root.AddComponent<LoseTab>();
         root.AddComponent<NoticeHold>().dropsNotices = true; // the notices close with the game they told of
         tab.infoText = info;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);

@@ -1,5 +1,5 @@
 using Wastelog.Game.Content;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;

@@ -1,4 +1,5 @@
 using Wastelog.Platform.Input;
+using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 
 namespace Wastelog.Game.Ui;
@@ -12,6 +13,23 @@ public partial class Messager : Component
     public const string SceneTag = "Messager";
 
     public Message? message;
+
+    // The dispatcher found last: every item looks it up when it comes into play, and a walk of the whole tree
+    // each time shows in long runs. A new dispatcher forgets it (see Awake), so the walk would find the same one.
+    private static Messager? lastFound;
+
+    public static void ResetStatics() => lastFound = null;
+
+    /// <summary>The dispatcher of the running scene, found by its tag.</summary>
+    public static Messager? Find()
+    {
+        var engine = Engine.Current;
+        if (engine is null) return null;
+        if (lastFound is { } known && !known.IsDestroyed && ReferenceEquals(known.Engine, engine)
+            && known.Owner.ActiveInHierarchy && known.Owner.Tag == SceneTag)
+            return known;
+        return lastFound = engine.FindWithTag(SceneTag)?.GetComponent<Messager>();
+    }
 
     public override void Awake()
     {
@@ -54,7 +72,7 @@ public partial class Messager : Component
     }
 
     /// <summary>Copies a dialog template next to the dispatcher and shows it.</summary>
-    protected T Open<T>(T template) where T : Message
+    public T Open<T>(T template) where T : Message
     {
         var copy = Engine.Copy(template.Owner, template.Owner.Parent);
         copy.SetActive(true);
@@ -70,6 +88,17 @@ public partial class Messager : Component
     public IReadOnlyList<Message> OpenNotices() => OpenDialogs().Where(m => IsNotice(m) && !m.Owner.DestroyPending).ToList();
 
     private static bool IsNotice(Message m) => m.GetType() == typeof(Message);
+
+    /// <summary>Whether a dialog this dispatcher opened is still up (a held exploration stops for it).</summary>
+    public bool AnyDialogOpen
+    {
+        get
+        {
+            foreach (var m in opened)
+                if (!m.IsDestroyed && m.Owner.ActiveInHierarchy && !m.Owner.DestroyPending) return true;
+            return false;
+        }
+    }
 
     private Message? OpenNotice(string title, string text) =>
         OpenNotices().FirstOrDefault(m => (m.nameText?.Text ?? "") == title && (m.descText?.Text ?? "") == text);

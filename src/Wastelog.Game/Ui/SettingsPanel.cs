@@ -1,7 +1,7 @@
-using Wastelog.Game.Hero;
 using Wastelog.Platform.Input;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Ui;
 
@@ -78,7 +78,7 @@ public sealed class SettingsPanel : Component
     public void SetLanguage(string language)
     {
         L.Table.CurrentLanguage = language;
-        Engine.Services.Preferences.SetString(StartScene.LanguagePreference, language);
+        Engine.Services.Preferences.SetString(SaveKeys.Localization, language);
         Refresh();
     }
 

@@ -7,7 +7,7 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Objects;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Battle;
 
@@ -72,7 +72,7 @@ public static class BattleHost
     {
         var holder = host.Engine.Find("TestTemplates") ?? host.Engine.CreateObject("TestTemplates");
         holder.SetActive(false);
-        var d = HeroComponent.data;
+        var d = Hero.data;
         d.weapon = host.Engine.CreateObject("TestWeapon", holder).AddComponent<Weapon>();
         d.weapon.minDamage = minDamage;
         d.weapon.maxDamage = maxDamage;

@@ -1,4 +1,4 @@
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using HeroComponent = Wastelog.Game.Heroes.Hero;
 using Wastelog.Platform.Hosting;
 using Wastelog.Tests.Game;
 using Xunit;

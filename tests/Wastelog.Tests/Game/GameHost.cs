@@ -3,7 +3,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Randomness;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Game;
 

@@ -62,7 +62,7 @@ public class NoticeStackTests
         host.Frame();
         Assert.True(host.TopDialog().closeAllButton!.ActiveSelf);
         host.PressInDialog("CloseAllButton");
-        Assert.IsType<Wastelog.Game.Ui.StuffMessage>(Assert.Single(host.Dialogs()));
+        Assert.IsType<Wastelog.Game.Items.StuffMessage>(Assert.Single(host.Dialogs()));
     }
 
     [Fact]

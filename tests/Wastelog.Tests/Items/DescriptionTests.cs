@@ -131,4 +131,23 @@ public class DescriptionTests
         var found = host.Storage().DropStuff()!;
         Assert.StartsWith("р:DescWords.", found.names);
     }
+
+    [Theory]
+    [InlineData("consumables")]
+    [InlineData("weapon")]
+    [InlineData("head")]
+    [InlineData("body")]
+    [InlineData("backpack")]
+    [InlineData("stuff")]
+    public void A_draw_composes_every_template_it_sorts_not_only_the_one_drawn(string category)
+    {
+        var host = Start();
+        var storage = host.Storage();
+        storage.inventory = null;
+        L.ChangeLanguage("Russian");
+        storage.Drop(category);
+        var sorted = storage.commonList.Concat(storage.rareList).Concat(storage.legendList).Concat(storage.mythList).ToList();
+        Assert.True(sorted.Count > 1);
+        Assert.All(sorted, t => Assert.StartsWith("р:", t.names));
+    }
 }

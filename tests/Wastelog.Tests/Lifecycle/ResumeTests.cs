@@ -1,6 +1,6 @@
 using Wastelog.Game;
 using Wastelog.Game.Events;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Storage;
@@ -8,7 +8,7 @@ using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Battle;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Tests.Lifecycle;
 
@@ -19,7 +19,7 @@ namespace Wastelog.Tests.Lifecycle;
 /// </summary>
 public sealed class ResumeTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
     private readonly string folder = TestPaths.NewTempFolder("wastelog-resume-");
     private FilePreferenceStore? store;
 
@@ -155,7 +155,7 @@ public sealed class ResumeTests
         var host = Play();
         var journal = host.Journal();
         D.rubles = 123;
-        D.time = new Wastelog.Game.Hero.Vector3(4, 10, 0);
+        D.time = new Wastelog.Game.Heroes.Vector3(4, 10, 0);
         journal.StartBattle(host.Template("Зверь"));
         host.Frame();
         D.HealthControl(-1000);
@@ -182,8 +182,8 @@ public sealed class ResumeTests
         var host = Play();
         var journal = host.Journal();
         for (int i = 0; i < 60; i++) journal.WriteEvent("entry " + i);
-        D.GetEffect(HeroComponent.Data.Cheerfulness);
-        D.GetEffect(HeroComponent.Data.Bleeding);
+        D.GetEffect(Hero.Data.Cheerfulness);
+        D.GetEffect(Hero.Data.Bleeding);
         var shown = (host.Text("EventText0"), host.Text("EventText1"));
 
         host = QuitAndStart(host);
@@ -193,7 +193,7 @@ public sealed class ResumeTests
         Assert.EndsWith("entry 10", journal.Entries[0]);
         Assert.EndsWith("entry 59", journal.Entries[^1]);
         Assert.Equal(shown, (host.Text("EventText0"), host.Text("EventText1")));
-        Assert.Equal(new[] { HeroComponent.Data.Cheerfulness, HeroComponent.Data.Bleeding }, D.effects);
+        Assert.Equal(new[] { Hero.Data.Cheerfulness, Hero.Data.Bleeding }, D.effects);
         Explore(host);
         Assert.Equal(50, journal.Entries.Count);
         Assert.EndsWith("entry 11", journal.Entries[0]);
