@@ -26,7 +26,7 @@ public static class MainSceneBuilder
         var services = UiKit.Holder(canvas, "Services");
         services.AddComponent<SoundManager>();
         AdsSceneSetup.AddDrivers(canvas);
-        services.AddComponent<AdsManager>();
+        var pacer = services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
@@ -80,6 +80,7 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        pacer.busy = () => journalComponent.InEncounter;
         RatePanelBuilder.Build(canvas, periphery);
         // the rating request comes after a turn that stays in the journal, not over a battle or a door,
         // nor behind the defeat panel, where the one request of the installation would go unseen
