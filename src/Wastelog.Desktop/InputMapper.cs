@@ -38,8 +38,16 @@ public sealed class InputMapper
     {
         var mouse = Raylib.GetMousePosition();
         input.MovePointer(view.ToCanvas(mouse.X, mouse.Y));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+        if (MouseButtonEvents.Listening)
+        {
+            // each press and release counts, a tap that began and ended within the frame too
+            MouseButtonEvents.DrainLeftInto(input);
+        }
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer();
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer();
+        }
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);

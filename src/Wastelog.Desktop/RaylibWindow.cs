@@ -7,7 +7,8 @@ namespace Wastelog.Desktop;
 public sealed class RaylibWindow : IDisposable
 {
     public const string Title = "Wastelog";
-    public const int MinWidth = 270, MinHeight = 480;
+    /// <summary>The window's least size, at which the smallest text stays legible.</summary>
+    public static readonly int MinWidth = CanvasView.MinWindowWidth, MinHeight = CanvasView.MinWindowHeight;
     // Room left for panels and window decorations when the default size is fitted to the screen.
     private const int ScreenMargin = 64;
 
@@ -21,12 +22,16 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = size ?? (CommandLine.DefaultWidth, CommandLine.DefaultHeight);
+        // an asked size below the least one opens at the least one, as a drag of the window's edge would stop there
+        (width, height) = (Math.Max(MinWidth, width), Math.Max(MinHeight, height));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // The game handles Escape itself (closing dialogs, going back); it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (size is null) FitToScreen(log);
+        if (!MouseButtonEvents.Listen(why => log.Info($"mouse buttons read by their states only: {why}")))
+            log.Info("mouse buttons read by their states: a tap within one frame may be missed");
         log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         return new RaylibWindow();
     }

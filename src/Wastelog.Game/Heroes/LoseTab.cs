@@ -136,7 +136,7 @@ public class LoseTab : Component
     /// <summary>Gives the hero up: an empty inventory, a fresh record saved, and the start screen.</summary>
     public void CreateNewHero()
     {
-        AdsManager.ShowAnyAds();
+        AdsManager.ShowAnyAds(now: true);   // the scene ends here: this is the break
         var prefs = Engine.Services.Preferences;
         prefs.DeleteKey(SaveKeys.EnemyJournal);
         hero?.ForgetMoment();

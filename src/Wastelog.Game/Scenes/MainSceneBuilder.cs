@@ -26,7 +26,7 @@ public static class MainSceneBuilder
         var services = UiKit.Holder(canvas, "Services");
         services.AddComponent<SoundManager>();
         AdsSceneSetup.AddDrivers(canvas);
-        services.AddComponent<AdsManager>();
+        var pacer = services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
@@ -89,6 +89,7 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        pacer.busy = () => journalComponent.InEncounter;
         RatePanelBuilder.Build(canvas, periphery);
         // the rating request comes after a turn that stays in the journal, not over a battle or a door,
         // nor behind the defeat panel, where the one request of the installation would go unseen
@@ -169,6 +170,7 @@ public static class MainSceneBuilder
         UiKit.Localized(root, "DefeatTitle", RectLayout.Band(320, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
         var info = UiKit.Text(root, "DefeatText", RectLayout.Band(410, 150, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
         var tab = root.AddComponent<LoseTab>();
+        root.AddComponent<NoticeHold>().dropsNotices = true; // the notices close with the game they told of
         tab.infoText = info;
         tab.summaryText = UiKit.Text(root, "DefeatSummary", RectLayout.Band(564, 56, 40), "", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         tab.summary = chronicle.DefeatLine;

@@ -36,6 +36,8 @@ public sealed class InputState
     public object? KeyboardOwner { get; set; }
 
     public bool IsHeld(Key key) => held.Contains(key);
+    /// <summary>Whether any key is down now.</summary>
+    public bool AnyKeyHeld => held.Count > 0;
     public bool WasPressed(Key key) => KeyboardOwner is null && pressed.Contains(key);
     /// <summary>A press of the key for the owner that holds the keyboard.</summary>
     public bool WasPressedBy(object owner, Key key) => ReferenceEquals(KeyboardOwner, owner) && pressed.Contains(key);
