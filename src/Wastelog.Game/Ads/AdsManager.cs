@@ -2,6 +2,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Session;
 
 namespace Wastelog.Game.Ads;
 
@@ -16,7 +17,12 @@ public class AdsManager : Component
     public const float Interval = 300;
     public const string InterstitialEvent = "AD_Interstitial";
 
-    public static AdsManager? Singleton;
+    /// <summary>The session's pacer, once one has registered.</summary>
+    public static AdsManager? Singleton
+    {
+        get => GameSession.Current.Find<AdsManager>();
+        set => GameSession.Current.Put(value);
+    }
 
     public float timer = FirstDelay;
     public bool hasAtLeastOneEvent;

@@ -4,6 +4,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Game.World;
 using Wastelog.Platform.Objects;
 using Wastelog.Game.Formats;
+using Wastelog.Game.Session;
 
 namespace Wastelog.Game.Heroes;
 
@@ -15,8 +16,19 @@ namespace Wastelog.Game.Heroes;
 /// </summary>
 public sealed partial class Hero : Component
 {
-    /// <summary>The one hero record of the game; it outlives scene loads.</summary>
-    public static Data data = new();
+    /// <summary>The one hero record of the game (the session's); it outlives scene loads.</summary>
+    public static Data data
+    {
+        get => GameSession.Current.Part<Data>();
+        set => GameSession.Current.Put(value);
+    }
+
+    /// <summary>What a new game starts afresh: the hero record and the carried weight.</summary>
+    public static void ResetForNewGame()
+    {
+        data = new Data();
+        Inventory.weight = 0;
+    }
 
     public Messager? messager;
     public Inventory? inventory;
@@ -120,7 +132,7 @@ public sealed partial class Hero : Component
         inventory?.SaveInventorySlots();
         foreach (var worn in new ItemMain?[] { data.weapon, data.head, data.body, data.backpack })
             if (ItemMain.Present(worn)) worn!.DestroyItem();
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         BindToScene();
         data.player_name = carrier.Name ?? data.player_name;
         data.player_proff = carrier.Profession ?? data.player_proff;
