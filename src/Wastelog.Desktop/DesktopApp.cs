@@ -73,10 +73,12 @@ public static class DesktopApp
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return new LoadedFiles(resources, LoadContent(resources, dataFiles, log));
         });
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // The check's connection is held until the window has its own (a virtual display resets when its last client leaves).
+        var displayCheck = DisplayCheck.Open(out var noDisplay);
+        if (displayCheck is null)
         {
             Console.Error.WriteLine($"Wastelog: {noDisplay}");
-            log.Warn(noDisplay);
+            log.Warn(noDisplay!);
             return 1;
         }
         StartupClock.Mark("display");
@@ -87,7 +89,8 @@ public static class DesktopApp
             // The store is opened, the game set up and its first frame made and rasterised while the window opens; nothing of
             // that touches the window, which is only drawn into once both are done.
             var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, font, audio));
-            using var window = RaylibWindow.Open(options.Window, log);
+            using var window = OpenWindow(displayCheck, options, log);
+            RaylibWindow.SetIcon(contentRoot, log);
             StartupClock.Mark("window");
             // Without the font nothing can be drawn, not even the error page: a damaged one ends the program here,
             // its fault told as a content error, and the window closes.
@@ -136,13 +139,18 @@ public static class DesktopApp
         }
     }
 
+    private static RaylibWindow OpenWindow(DisplayCheck displayCheck, CommandLine options, FileLog log)
+    {
+        using (displayCheck) return RaylibWindow.Open(options.Window, log);
+    }
+
     /// <summary>The content as read while the window opened (a class, not a tuple: its task then needs no code compiled at start).</summary>
     private sealed record LoadedFiles(ContentResources Resources, GameSetup.LoadedContent? Content);
 
     /// <summary>The scripts' and timings' hooks asked for on the command line, used from the first frame on.</summary>
     private sealed class Probes(CommandLine options, IPreferenceStore preferences, ILog log)
     {
-        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences) : null;
+        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences, options.SaveProbeMoment) : null;
         public FrameStats? Stats { get; } = options.FrameStatsFile is { } file ? new FrameStats(file, log) : null;
     }
 
@@ -207,7 +215,7 @@ public static class DesktopApp
 
         // The first frame, as the loop would run it, rasterised for the window at the size it is asked for.
         var list = new DrawList();
-        probes.Save?.BeforeFrame();
+        probes.Save?.BeforeFrame(engine);
         probes.Stats?.Start();
         engine.RunFrame(FirstFrameSeconds);
         probes.Stats?.Stop(FrameStats.Part.GameWork);
@@ -328,7 +336,7 @@ public static class DesktopApp
                     if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
                         foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
                     double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-                    saveProbe?.BeforeFrame();
+                    saveProbe?.BeforeFrame(engine);
                     stats?.Start();
                     engine.RunFrame(seconds);
                     stats?.Stop(FrameStats.Part.GameWork);

@@ -21,6 +21,9 @@ public sealed class DesktopDevice(string? languageOption, ILog log) : IDevice
         return SystemLanguageNames.FromLocale(null);
     }
 
+    /// <summary>Whether a --lang value names a language a machine may report, as a name or a locale.</summary>
+    public static bool IsKnownLanguage(string option) => SystemLanguageNames.IsKnownName(FromNameOrLocale(option.Trim()));
+
     // "Russian" is taken as it is (with its case put right); "ru", "ru_RU" or "ru_RU.UTF-8" are locales.
     private static string FromNameOrLocale(string value)
     {

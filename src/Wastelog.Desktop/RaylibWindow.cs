@@ -31,6 +31,27 @@ public sealed class RaylibWindow : IDisposable
         return new RaylibWindow();
     }
 
+    /// <summary>The game's icon on the window (the one the desktop's menus and task bar show); without it, the default.</summary>
+    public static void SetIcon(string contentRoot, ILog log)
+    {
+        var file = Path.Combine(contentRoot, "icons", "wastelog.png");
+        if (!File.Exists(file))
+        {
+            log.Warn($"window icon {file} not found; the window keeps the default icon");
+            return;
+        }
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            if (image.Width > 0) Raylib.SetWindowIcon(image);
+            else log.Warn($"window icon {file} could not be read; the window keeps the default icon");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static void FitToScreen(ILog log)
     {
         int monitor = Raylib.GetCurrentMonitor();

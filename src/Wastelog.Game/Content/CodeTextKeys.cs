@@ -40,6 +40,7 @@ public static class CodeTextKeys
         "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio",
         // the map tab
         "DescWords.LocationInfo", "DescWords.HoldToTravel", "DescWords.YouAreHere", "DescWords.KindSettlement", "DescWords.KindWilds",
+        "DescWords.NoRationBack", "DescWords.NoRationBackTitle", "DescWords.NoRationBackQuestion", "DescWords.NoRationBackGo",
         "DescWords.FactionRedCommitte", "DescWords.FactionConsignment", "DescWords.FactionCommune", "DescWords.FactionNone",
         // settlement services
         "DescWords.NotEnoughMoney", "DescWords.NotEnoughMoneyDesc", "DescWords.Cheerfulness", "DescWords.CherfulnessDesc",

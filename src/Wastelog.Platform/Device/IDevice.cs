@@ -36,26 +36,29 @@ public static class WebAddress
 
 public static class SystemLanguageNames
 {
+    // Locale codes and the English names of their languages: the names a device may report.
+    private static readonly (string Code, string Name)[] Languages =
+    [
+        ("ru", "Russian"), ("en", "English"), ("es", "Spanish"), ("uk", "Ukrainian"), ("de", "German"), ("fr", "French"),
+        ("it", "Italian"), ("pt", "Portuguese"), ("pl", "Polish"), ("be", "Belarusian"), ("kk", "Kazakh"),
+        ("c", "English"), ("posix", "English"),
+    ];
+
     /// <summary>Maps a locale such as "ru_RU.UTF-8" or "uk" to the language's English name.</summary>
     public static string FromLocale(string? locale)
     {
         if (string.IsNullOrWhiteSpace(locale)) return "English";
         var code = locale.Split('.', '@')[0].Split('_', '-')[0].ToLowerInvariant();
-        return code switch
-        {
-            "ru" => "Russian",
-            "en" => "English",
-            "es" => "Spanish",
-            "uk" => "Ukrainian",
-            "de" => "German",
-            "fr" => "French",
-            "it" => "Italian",
-            "pt" => "Portuguese",
-            "pl" => "Polish",
-            "be" => "Belarusian",
-            "kk" => "Kazakh",
-            "c" or "posix" => "English",
-            _ => code,
-        };
+        foreach (var (known, name) in Languages)
+            if (known == code) return name;
+        return code;
+    }
+
+    /// <summary>Whether the English name is one a device may report (the case must match, as in "Russian").</summary>
+    public static bool IsKnownName(string name)
+    {
+        foreach (var (_, known) in Languages)
+            if (known == name) return true;
+        return false;
     }
 }
