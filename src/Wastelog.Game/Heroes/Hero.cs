@@ -1,4 +1,3 @@
-using Wastelog.Game.Events;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Game.World;
@@ -45,7 +44,7 @@ public sealed partial class Hero : Component
     /// <summary>Where the worn item objects live; the inventory's item holder.</summary>
     public UiObject? itemsRoot;
     /// <summary>The journal, whose entries and battle, special event or lock under way are saved with the game.</summary>
-    public EventJournal? eventJournal;
+    public ISavedJournal? eventJournal;
 
     public override void Awake()
     {
@@ -88,7 +87,7 @@ public sealed partial class Hero : Component
     public void ForgetMoment()
     {
         var prefs = Engine.Services.Preferences;
-        foreach (var key in EventJournal.MomentKeys) prefs.DeleteKey(key);
+        foreach (var key in SaveKeys.Moment) prefs.DeleteKey(key);
         prefs.DeleteKey(SaveKeys.Defeat);
     }
 
