@@ -101,5 +101,35 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    /// <summary>The drawn frame's pixels inside the rectangle (window pixels) as PNG bytes; null when they cannot be read.</summary>
+    public static unsafe byte[]? CapturePng(Wastelog.Platform.Objects.RectF area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var crop = new Rectangle(MathF.Round(Math.Max(0, area.X)), MathF.Round(Math.Max(0, area.Y)),
+                MathF.Round(Math.Min(area.Width, image.Width - Math.Max(0, area.X))), MathF.Round(Math.Min(area.Height, image.Height - Math.Max(0, area.Y))));
+            if (crop.Width < 1 || crop.Height < 1) return null;
+            Raylib.ImageCrop(ref image, crop);
+            int size = 0;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var data = Raylib.ExportImageToMemory(image, type, &size);
+            if (data == null || size <= 0) return null;
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public void Dispose() => Raylib.CloseWindow();
 }
