@@ -31,6 +31,8 @@ public sealed record CommandLine
     public string? FrameStatsFile { get; init; }
     /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
     public bool SaveProbe { get; init; }
+    /// <summary>The moment the save probe plays into (battle, special); null for none.</summary>
+    public string? SaveProbeMoment { get; init; }
     /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
     public string? SoundCheckFile { get; init; }
     /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
@@ -55,7 +57,8 @@ public sealed record CommandLine
           --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
           --frame-stats FILE        time every frame and write the figures to FILE as JSON at exit
                                     (with --frames N and no screenshot, the run ends after N frames)
-          --save-probe              count frames in the store and print each (for the durability harness)
+          --save-probe[=MOMENT]     count frames in the store and print each (for the durability harness);
+                                    =battle or =special also plays into that moment and prints each moment
           --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
@@ -92,7 +95,12 @@ public sealed record CommandLine
             }
             if (option is "--save-probe")
             {
-                result = result with { SaveProbe = true };
+                if (inlineValue is not (null or MomentProbe.Battle or MomentProbe.Special))
+                {
+                    error = $"--save-probe takes {MomentProbe.Battle} or {MomentProbe.Special}, not '{inlineValue}'";
+                    return result;
+                }
+                result = result with { SaveProbe = true, SaveProbeMoment = inlineValue };
                 continue;
             }
             if (option == "--no-interstitials" && inlineValue is null)

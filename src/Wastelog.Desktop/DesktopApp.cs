@@ -150,7 +150,7 @@ public static class DesktopApp
     /// <summary>The scripts' and timings' hooks asked for on the command line, used from the first frame on.</summary>
     private sealed class Probes(CommandLine options, IPreferenceStore preferences, ILog log)
     {
-        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences) : null;
+        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences, options.SaveProbeMoment) : null;
         public FrameStats? Stats { get; } = options.FrameStatsFile is { } file ? new FrameStats(file, log) : null;
     }
 
@@ -215,7 +215,7 @@ public static class DesktopApp
 
         // The first frame, as the loop would run it, rasterised for the window at the size it is asked for.
         var list = new DrawList();
-        probes.Save?.BeforeFrame();
+        probes.Save?.BeforeFrame(engine);
         probes.Stats?.Start();
         engine.RunFrame(FirstFrameSeconds);
         probes.Stats?.Stop(FrameStats.Part.GameWork);
@@ -336,7 +336,7 @@ public static class DesktopApp
                     if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
                         foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
                     double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-                    saveProbe?.BeforeFrame();
+                    saveProbe?.BeforeFrame(engine);
                     stats?.Start();
                     engine.RunFrame(seconds);
                     stats?.Stop(FrameStats.Part.GameWork);

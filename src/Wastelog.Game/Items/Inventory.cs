@@ -112,6 +112,15 @@ public class Inventory : Component
         return false;
     }
 
+    /// <summary>How many carried items have that Russian name (one already on its way out is not counted).</summary>
+    public int CountItems(string n)
+    {
+        int count = 0;
+        foreach (var slot in inventory)
+            if (slot.item != null && slot.item.nameRus == n && !slot.item.Owner.DestroyPending) count++;
+        return count;
+    }
+
     /// <summary>The first slot, usable or not, holding an item of that Russian name (the one DeleteItem removes), or none.</summary>
     public InventorySlot? SlotOf(string n)
     {
