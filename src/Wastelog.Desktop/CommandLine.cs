@@ -55,7 +55,7 @@ public sealed record CommandLine
           --frames N                how many frames to draw before the screenshot (default 30)
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
-          --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --ui-dump FILE            keep FILE up to date with the shown controls, the focus and the texts (for scripted play)
           --frame-stats FILE        time every frame and write the figures to FILE as JSON at exit
                                     (with --frames N and no screenshot, the run ends after N frames)
           --save-probe[=MOMENT]     count frames in the store and print each (for the durability harness);

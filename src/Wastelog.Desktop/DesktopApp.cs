@@ -357,6 +357,7 @@ public static class DesktopApp
                 stats?.Start();
                 renderer.Draw(list, view);
                 stats?.Stop(FrameStats.Part.Renderer);
+                (engine.Services.Device as DesktopDevice)?.TakePictures(view);
                 frames++;
                 if (options.FrameLimit is { } limit && frames >= limit)
                 {

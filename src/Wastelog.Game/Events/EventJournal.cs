@@ -232,6 +232,7 @@ public partial class EventJournal : Component
         else Keep(entry);
         ShowLatest();
         journal?.Replay();
+        AdsManager.EntryWritten();
     }
 
     /// <summary>An entry's text without its clock stamp, and how many times in a row it was written.</summary>
