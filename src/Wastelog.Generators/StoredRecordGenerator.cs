@@ -133,7 +133,8 @@ public sealed class StoredRecordGenerator : IIncrementalGenerator
     {
         var name = Name(type);
         bool isStruct = type.TypeKind == TypeKind.Struct;
-        string create = isStruct ? $"static () => new {name}()"
+        string create = HasRequiredMembers(type) ? "null"
+            : isStruct ? $"static () => new {name}()"
             : !type.IsAbstract && type.InstanceConstructors.Any(c => c.Parameters.Length == 0 && c.DeclaredAccessibility is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal)
                 ? $"static () => new {name}()" : "null";
         sb.AppendLine($"            {Registry}.Add(typeof({name}), static () => new global::Wastelog.Platform.Serialization.GeneratedRecord({create}, new global::Wastelog.Platform.Serialization.GeneratedField[]");
@@ -148,6 +149,15 @@ public sealed class StoredRecordGenerator : IIncrementalGenerator
             sb.AppendLine($"                new(\"{f.Name}\", typeof({fieldType}), \"{Nullness(f.Type, f.NullableAnnotation)}\", {bits}, static r => {read}, {set}),");
         }
         sb.AppendLine("            }));");
+    }
+
+    // a type with required members cannot be made by a bare "new T()"
+    private static bool HasRequiredMembers(INamedTypeSymbol type)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+            foreach (var member in t.GetMembers())
+                if (member is IFieldSymbol { IsRequired: true } or IPropertySymbol { IsRequired: true }) return true;
+        return false;
     }
 
     /// <summary>The 64 bits of a number, flag or enum, as the engine keeps them; null for anything else.</summary>
