@@ -46,7 +46,8 @@ public sealed record CommandLine
         """
         Usage: Wastelog [options]
 
-          --data-dir DIR            keep saves and the log in DIR (default: $XDG_DATA_HOME/wastelog)
+          --data-dir DIR            keep saves and the log in DIR (default: saves in $XDG_DATA_HOME/wastelog,
+                                    the log in $XDG_STATE_HOME/wastelog)
           --seed N                  seed the random numbers with N (default: from the clock)
           --lang NAME               play in a language: a name such as Russian or a locale such as ru_RU
           --window WIDTHxHEIGHT     open the window at this size (default 540x960, fitted to the screen)
