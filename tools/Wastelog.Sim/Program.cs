@@ -4,6 +4,12 @@ using Wastelog.Sim;
 Wastelog.Platform.Hosting.ProcessCulture.UseInvariant();
 try
 {
+    if (args.Length > 0 && args[0] == "replay")
+    {
+        // replay FILE [--content DIR]
+        if (args.Length is not (2 or 4) || args.Length == 4 && args[2] != "--content") throw new ArgumentException("usage: Wastelog.Sim replay FILE [--content DIR]");
+        return ReplayCommand.Run(args[1], args.Length == 4 ? args[3] : null, Console.Out);
+    }
     var parsed = SimArgs.Parse(args);
     return parsed.Command switch
     {
@@ -25,7 +31,10 @@ catch (ArgumentException e)
 static int Usage()
 {
     Console.Error.WriteLine("""
-        usage: Wastelog.Sim explore --location N --turns T --seed S [--location-file FILE] [--content DIR] [--json] [--rate] [--jobs J]
+        usage: Wastelog.Sim replay FILE [--content DIR]
+          replay    plays a recorded run (the game's --record, or replay.wlr in its data folder) on the headless host and
+                    checks the store after every frame; ends with "N frames, D differ", naming the first frame that parts
+               Wastelog.Sim explore --location N --turns T --seed S [--location-file FILE] [--content DIR] [--json] [--rate] [--jobs J]
           explore   T exploration turns at location N, each from a fresh hero who keeps the places found so far;
                     prints the share of each outcome and when each of the twelve places was discovered
                     (--rate also tells on the error stream how many turns a second the run made; --jobs J runs
