@@ -6,40 +6,28 @@ using Wastelog.Platform.Storage;
 namespace Wastelog.Desktop;
 
 /// <summary>
-/// The diagnostic log file of the desktop program. Lines are appended with a timestamp and flushed one by one,
+/// The diagnostic log file of the desktop program. Lines are appended with a timestamp, each in one write,
 /// so a crash loses nothing; errors are also shown on stderr for whoever started the program from a terminal.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "wastelog.log";
 
-    private readonly StreamWriter writer;
+    /// <summary>A line longer than this is cut: a log line from a hostile record must not grow the log by megabytes.</summary>
+    public const int MaxLineChars = 16000;
+
+    private readonly AppendFile file;
+    private readonly UTF8Encoding encoding = new(false);
     private readonly Lock gate = new();
 
     public FileLog(string path)
     {
         Path = path;
-        var stream = OpenOwnerOnly(path);
-        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        // in the system's append mode, owner-only: a second copy of the game on the same folder adds its lines after ours
+        file = AppendFile.Open(path);
     }
 
     public string Path { get; }
-
-    /// <summary>The log appended to, readable by its owner only; a link planted in its place is removed, never followed.</summary>
-    private static FileStream OpenOwnerOnly(string path)
-    {
-        if (new FileInfo(path).LinkTarget != null) File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnlyFiles.FileMode;
-        var stream = new FileStream(path, options);
-        // a log left by an older version may still be readable by others; one the user does not own stays as it is
-        if (!OperatingSystem.IsWindows())
-        {
-            try { File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFiles.FileMode); }
-            catch (Exception e) when (e is UnauthorizedAccessException or IOException) { }
-        }
-        return stream;
-    }
 
     public void Info(string line) => Write("info", line);
     public void Warn(string line) => Write("warn", line);
@@ -53,12 +41,34 @@ public sealed class FileLog : ILog, IDisposable
     private void Write(string level, string line)
     {
         var stamp = Stamp(DateTime.Now);
+        var bytes = encoding.GetBytes($"{stamp} {level}: {Printable(line)}\n");
         lock (gate)
         {
-            try { writer.WriteLine($"{stamp} {level}: {line}"); }
+            try { file.Write(bytes); }
             catch (IOException) { /* a full disk must not stop the game */ }
             catch (ObjectDisposedException) { }
         }
+    }
+
+    /// <summary>
+    /// The entry as plain text: control characters (a NUL from a damaged record) written as escapes, further lines
+    /// (a stack) indented, and an entry beyond <see cref="MaxLineChars"/> cut with a count of what was left out.
+    /// </summary>
+    internal static string Printable(string line)
+    {
+        int cut = Math.Min(line.Length, MaxLineChars);
+        var clean = line.AsSpan(0, cut);
+        if (cut == line.Length && !clean.ContainsAnyInRange('\0', '\u001f') && !clean.Contains('\u007f')) return line;
+        var text = new StringBuilder(cut + 32);
+        foreach (char c in clean)
+        {
+            // a line break goes on indented, so nothing in a message can pass for an entry of its own
+            if (c == '\n') text.Append("\n  ");
+            else if (c < ' ' || c == '\u007f') text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else text.Append(c);
+        }
+        if (cut < line.Length) text.Append("… (").Append((line.Length - cut).ToString(CultureInfo.InvariantCulture)).Append(" more characters)");
+        return text.ToString();
     }
 
     /// <summary>"yyyy-MM-dd HH:mm:ss.fff", put together by hand: the general formatter is compiled on first use, at start-up.</summary>
@@ -88,6 +98,6 @@ public sealed class FileLog : ILog, IDisposable
 
     public void Dispose()
     {
-        lock (gate) writer.Dispose();
+        lock (gate) file.Dispose();
     }
 }
