@@ -23,7 +23,7 @@ public static class DesktopApp
     public static int Run(CommandLine options)
     {
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        using var log = OpenLog(dataFolder);
+        using var log = OpenLog(dataFolder, DataFolder.ResolveLogFolder(options.DataDir));
         if (log is null) return 1;
         log.Info($"Wastelog starting; data folder {dataFolder}");
         StartupClock.Mark("log");
@@ -55,17 +55,20 @@ public static class DesktopApp
         }
     }
 
-    private static FileLog? OpenLog(string dataFolder)
+    private static FileLog? OpenLog(string dataFolder, string logFolder)
     {
+        string folder = dataFolder;
         try
         {
-            // Owner-only before anything (the log first of all) writes into it.
+            // Owner-only before anything (the log first of all) writes into them.
             OwnerOnlyFiles.CreateFolder(dataFolder);
-            return new FileLog(Path.Combine(dataFolder, FileLog.FileName));
+            folder = logFolder;
+            OwnerOnlyFiles.CreateFolder(logFolder);
+            return new FileLog(Path.Combine(logFolder, FileLog.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Wastelog: cannot use the data folder '{dataFolder}': {e.Message}");
+            Console.Error.WriteLine($"Wastelog: cannot use the {(folder == dataFolder ? "data" : "log")} folder '{folder}': {e.Message}");
             return null;
         }
     }
@@ -99,6 +102,7 @@ public static class DesktopApp
             }
             StartupClock.Mark("display");
             using var window = OpenWindow(displayCheck, options, log);
+            RaylibWindow.SetIcon(contentRoot, log);
             StartupClock.Mark("window");
             // Without the font nothing can be drawn, not even the error page: a damaged one ends the program here,
             // its fault told as a content error, and the window closes.
@@ -122,6 +126,8 @@ public static class DesktopApp
                 log.Warn(tabError);
                 return 2;
             }
+            // the game was prepared on another thread; from here on its engine (and session) run on this one
+            engine.MakeCurrent();
             game.Device.WindowOpened();
             using var signals = ExitSignals.Register(log);
             try
@@ -158,7 +164,7 @@ public static class DesktopApp
     /// <summary>The scripts' and timings' hooks asked for on the command line, used from the first frame on.</summary>
     private sealed class Probes(CommandLine options, IPreferenceStore preferences, ILog log)
     {
-        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences) : null;
+        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences, options.SaveProbeMoment) : null;
         public FrameStats? Stats { get; } = options.FrameStatsFile is { } file ? new FrameStats(file, log) : null;
     }
 
@@ -223,7 +229,7 @@ public static class DesktopApp
 
         // The first frame, as the loop would run it, rasterised for the window at the size it is asked for.
         var list = new DrawList();
-        probes.Save?.BeforeFrame();
+        probes.Save?.BeforeFrame(engine);
         probes.Stats?.Start();
         engine.RunFrame(FirstFrameSeconds);
         probes.Stats?.Stop(FrameStats.Part.GameWork);
@@ -344,7 +350,7 @@ public static class DesktopApp
                     if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
                         foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
                     double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-                    saveProbe?.BeforeFrame();
+                    saveProbe?.BeforeFrame(engine);
                     stats?.Start();
                     engine.RunFrame(seconds);
                     stats?.Stop(FrameStats.Part.GameWork);
@@ -362,6 +368,7 @@ public static class DesktopApp
                 stats?.Start();
                 renderer.Draw(list, view);
                 stats?.Stop(FrameStats.Part.Renderer);
+                (engine.Services.Device as DesktopDevice)?.TakePictures(view);
                 frames++;
                 if (options.FrameLimit is { } limit && frames >= limit)
                 {

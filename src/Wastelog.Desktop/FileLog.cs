@@ -6,28 +6,43 @@ using Wastelog.Platform.Storage;
 namespace Wastelog.Desktop;
 
 /// <summary>
-/// The diagnostic log file of the desktop program. Lines are appended with a timestamp, each in one write,
+/// The diagnostic log file of the desktop program. Lines are appended with a timestamp, each in one write in the
+/// system's append mode (a second copy of the game on the same folder adds its lines after ours),
 /// so a crash loses nothing; errors are also shown on stderr for whoever started the program from a terminal.
+/// A file that reaches its size limit is renamed to "wastelog.log.1" (replacing the older one) and a new one begun,
+/// so two files at most are kept, as for the analytics.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "wastelog.log";
-
+    public const long DefaultMaxBytes = 1024 * 1024;
     /// <summary>A line longer than this is cut: a log line from a hostile record must not grow the log by megabytes.</summary>
     public const int MaxLineChars = 16000;
 
-    private readonly AppendFile file;
-    private readonly UTF8Encoding encoding = new(false);
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    private readonly long maxBytes;
+    private AppendFile writer;
+    private long length;
     private readonly Lock gate = new();
 
-    public FileLog(string path)
+    public FileLog(string path, long maxBytes = DefaultMaxBytes)
     {
         Path = path;
-        // in the system's append mode, owner-only: a second copy of the game on the same folder adds its lines after ours
-        file = AppendFile.Open(path);
+        this.maxBytes = maxBytes;
+        writer = Open(path, out length);
     }
 
     public string Path { get; }
+    public string OldPath => Path + ".1";
+
+    /// <summary>The log appended to, readable by its owner only; a link planted in its place is removed, never followed.</summary>
+    private static AppendFile Open(string path, out long length)
+    {
+        var file = AppendFile.Open(path);
+        length = new FileInfo(path).Length;
+        return file;
+    }
 
     public void Info(string line) => Write("info", line);
     public void Warn(string line) => Write("warn", line);
@@ -40,12 +55,16 @@ public sealed class FileLog : ILog, IDisposable
 
     private void Write(string level, string line)
     {
-        var stamp = Stamp(DateTime.Now);
-        var bytes = encoding.GetBytes($"{stamp} {level}: {Printable(line)}\n");
+        var text = Utf8.GetBytes($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level}: {Printable(line)}\n");
         lock (gate)
         {
-            try { file.Write(bytes); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            try
+            {
+                if (length > 0 && length + text.Length > maxBytes) Rotate();
+                writer.Write(text);
+                length += text.Length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a full disk must not stop the game */ }
             catch (ObjectDisposedException) { }
         }
     }
@@ -71,33 +90,20 @@ public sealed class FileLog : ILog, IDisposable
         return text.ToString();
     }
 
-    /// <summary>"yyyy-MM-dd HH:mm:ss.fff", put together by hand: the general formatter is compiled on first use, at start-up.</summary>
-    internal static string Stamp(DateTime t)
+    // The full file becomes the old one and a new one is begun; when that fails, the lines go on into the full one.
+    private void Rotate()
     {
-        Span<char> span = stackalloc char[23];
-        Digits(span[..4], t.Year);
-        span[4] = '-';
-        Digits(span.Slice(5, 2), t.Month);
-        span[7] = '-';
-        Digits(span.Slice(8, 2), t.Day);
-        span[10] = ' ';
-        Digits(span.Slice(11, 2), t.Hour);
-        span[13] = ':';
-        Digits(span.Slice(14, 2), t.Minute);
-        span[16] = ':';
-        Digits(span.Slice(17, 2), t.Second);
-        span[19] = '.';
-        Digits(span.Slice(20, 3), t.Millisecond);
-        return new string(span);
-    }
-
-    private static void Digits(Span<char> into, int value)
-    {
-        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
+        writer.Dispose();
+        try
+        {
+            File.Move(Path, OldPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        writer = Open(Path, out length);
     }
 
     public void Dispose()
     {
-        lock (gate) file.Dispose();
+        lock (gate) writer.Dispose();
     }
 }

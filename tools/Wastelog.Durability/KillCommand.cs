@@ -57,6 +57,7 @@ public static partial class KillCommand
             }
         })).ToArray();
         Task.WaitAll(workers);
+        Console.WriteLine(MomentCheck.Report());
         CheckNothingLeft(tally);
         return tally;
     }
@@ -87,9 +88,15 @@ public static partial class KillCommand
         var lines = new List<(int Frame, double At)>();
         var clock = Stopwatch.StartNew();
         var firstFrame = new TaskCompletionSource();
-        using var process = Start(program, display, folder);
+        // a third of the kills fall in a battle, a third in a special event; every start must come back to the moment stored
+        var moment = MomentCheck.Pick(random);
+        string storedMoment = MomentCheck.Stored(folder);
+        string? shownMoment = null;
+        using var process = Start(program, display, folder, moment: moment);
         process.OutputDataReceived += (_, e) =>
         {
+            if (e.Data is { } said && said.StartsWith(MomentCheck.Prefix, StringComparison.Ordinal))
+                Interlocked.CompareExchange(ref shownMoment, said[MomentCheck.Prefix.Length..], null);
             if (e.Data is { } line && line.StartsWith("frame ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out var frame))
                 lock (lines)
                 {
@@ -122,6 +129,8 @@ public static partial class KillCommand
         int first = seen[0].Frame;
         if (first != before.Frame + 1)
             tally.Fault($"the start after a kill did not continue: stored frame {before.Frame}, first frame {first}");
+        // the moment is told from the second frame on; a kill before it has nothing to compare
+        if (seen.Length > 2) MomentCheck.Check(storedMoment, Volatile.Read(ref shownMoment), tally);
 
         var after = Stored(folder, out var problem);
         if (problem != null)
@@ -217,7 +226,7 @@ public static partial class KillCommand
         }
     }
 
-    private static Process Start(string program, string? display, string folder, bool probe = true)
+    private static Process Start(string program, string? display, string folder, bool probe = true, string? moment = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -226,7 +235,7 @@ public static partial class KillCommand
             UseShellExecute = false,
         };
         foreach (var a in new[] { "--data-dir", folder, "--scene", "MainScene", "--seed", "1", "--window", "270x480" }) info.ArgumentList.Add(a);
-        if (probe) info.ArgumentList.Add("--save-probe");
+        if (probe) info.ArgumentList.Add(moment is null ? "--save-probe" : "--save-probe=" + moment);
         // Without this the runtime's diagnostic pipes and socket of every killed program stay in the temporary folder.
         info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.Environment.Remove("WAYLAND_DISPLAY");

@@ -29,7 +29,7 @@ static int Usage()
           explore   T exploration turns at location N, each from a fresh hero who keeps the places found so far;
                     prints the share of each outcome and when each of the twelve places was discovered
                     (--rate also tells on the error stream how many turns a second the run made; --jobs J runs
-                    the seeds S to S+J-1 at once, one process each, and prints their reports in seed order)
+                    the seeds S to S+J-1 at once, each a game of its own in this process, and prints their reports in seed order)
                Wastelog.Sim battle --enemy NAME --fights F --seed S [--content DIR] [--json]
           battle    F fights of a fresh hero in the start equipment who attacks every turn; prints wins, defeats, turns and health lost
                Wastelog.Sim progress --runs R --turns T --seed S [--location N] [--content DIR]
@@ -39,7 +39,7 @@ static int Usage()
                Wastelog.Sim cards --games N --seed S [--content DIR] [--json]
           cards     N games of cards in the start settlement; prints the games and the wins
                Wastelog.Sim survive --runs R --seed S --policy sensible|explore-only [--max-days D] [--content DIR] [--json]
-          survive   R lives from a new game until the hero falls (at most D days, 40 by default); "sensible" rests,
+          survive   R lives from a new game until the hero falls (at most D days, 40 by default, 100 at most); "sensible" rests,
                     eats, drinks, trades, mends, crafts, flees what it cannot beat and travels; "explore-only" only
                     explores and fights what it meets; prints the median of the days lived and how lives ended
         """);

@@ -110,6 +110,12 @@ public partial class EventJournal
     public void ThrowGrenade()
     {
         if (currentEnemy == null) return;
+        // a throw with nothing to throw is refused and costs nothing, so pressing it cannot pass the time
+        if (inventory == null || !inventory.FindItem(GrenadeName))
+        {
+            WriteEvent(L.Localize(NoGrenadesKey));
+            return;
+        }
         BattleTurn++;
         Data.EnergyControl(-5);
         Data.GetTime(Rnd(1, 4));
@@ -121,7 +127,8 @@ public partial class EventJournal
     {
         if (currentEnemy == null) return;
         BattleTurn++;
-        Data.GetTime(Rnd(6, 15));
+        // a refused escape costs no time, so pressing it cannot wait out the trader's closed hours in a fight
+        if (Data.energy >= 30) Data.GetTime(Rnd(6, 15));
         EscapeRus();
     }
 

@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using System.Collections;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Loop;
@@ -20,7 +21,14 @@ public class Inventory : Component
 
     public List<InventorySlot> inventory = new();
     public Messager? messager;
-    public static int weight;
+    private sealed class Carried { public int weight; }
+
+    /// <summary>The carried weight of the session's hero: every slot and the four worn items.</summary>
+    public static int weight
+    {
+        get => GameSession.Current.Part<Carried>().weight;
+        set => GameSession.Current.Part<Carried>().weight = value;
+    }
     /// <summary>Where the objects of carried and worn items live (always shown, never drawn).</summary>
     public UiObject? items;
     /// <summary>The parent of new item objects.</summary>
@@ -110,6 +118,15 @@ public class Inventory : Component
         foreach (var slot in inventory)
             if (slot.item != null && slot.item.nameRus == n) return true;
         return false;
+    }
+
+    /// <summary>How many carried items have that Russian name (one already on its way out is not counted).</summary>
+    public int CountItems(string n)
+    {
+        int count = 0;
+        foreach (var slot in inventory)
+            if (slot.item != null && slot.item.nameRus == n && !slot.item.Owner.DestroyPending) count++;
+        return count;
     }
 
     /// <summary>The first slot, usable or not, holding an item of that Russian name (the one DeleteItem removes), or none.</summary>
