@@ -46,7 +46,8 @@ public sealed record CommandLine
         """
         Usage: Wastelog [options]
 
-          --data-dir DIR            keep saves and the log in DIR (default: $XDG_DATA_HOME/wastelog)
+          --data-dir DIR            keep saves and the log in DIR (default: saves in $XDG_DATA_HOME/wastelog,
+                                    the log in $XDG_STATE_HOME/wastelog)
           --seed N                  seed the random numbers with N (default: from the clock)
           --lang NAME               play in a language: a name such as Russian or a locale such as ru_RU
           --window WIDTHxHEIGHT     open the window at this size (default 540x960, fitted to the screen)
@@ -54,7 +55,7 @@ public sealed record CommandLine
           --frames N                how many frames to draw before the screenshot (default 30)
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
-          --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --ui-dump FILE            keep FILE up to date with the shown controls, the focus and the texts (for scripted play)
           --frame-stats FILE        time every frame and write the figures to FILE as JSON at exit
                                     (with --frames N and no screenshot, the run ends after N frames)
           --save-probe[=MOMENT]     count frames in the store and print each (for the durability harness);

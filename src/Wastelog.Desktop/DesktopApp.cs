@@ -23,7 +23,7 @@ public static class DesktopApp
     public static int Run(CommandLine options)
     {
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        using var log = OpenLog(dataFolder);
+        using var log = OpenLog(dataFolder, DataFolder.ResolveLogFolder(options.DataDir));
         if (log is null) return 1;
         log.Info($"Wastelog starting; data folder {dataFolder}");
         StartupClock.Mark("log");
@@ -46,17 +46,20 @@ public static class DesktopApp
         }
     }
 
-    private static FileLog? OpenLog(string dataFolder)
+    private static FileLog? OpenLog(string dataFolder, string logFolder)
     {
+        string folder = dataFolder;
         try
         {
-            // Owner-only before anything (the log first of all) writes into it.
+            // Owner-only before anything (the log first of all) writes into them.
             OwnerOnlyFiles.CreateFolder(dataFolder);
-            return new FileLog(Path.Combine(dataFolder, FileLog.FileName));
+            folder = logFolder;
+            OwnerOnlyFiles.CreateFolder(logFolder);
+            return new FileLog(Path.Combine(logFolder, FileLog.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Wastelog: cannot use the data folder '{dataFolder}': {e.Message}");
+            Console.Error.WriteLine($"Wastelog: cannot use the {(folder == dataFolder ? "data" : "log")} folder '{folder}': {e.Message}");
             return null;
         }
     }
@@ -354,6 +357,7 @@ public static class DesktopApp
                 stats?.Start();
                 renderer.Draw(list, view);
                 stats?.Stop(FrameStats.Part.Renderer);
+                (engine.Services.Device as DesktopDevice)?.TakePictures(view);
                 frames++;
                 if (options.FrameLimit is { } limit && frames >= limit)
                 {

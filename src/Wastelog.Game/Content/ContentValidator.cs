@@ -49,6 +49,7 @@ public static class ContentValidator
     {
         foreach (var key in CodeTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
         foreach (var key in EventTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
+        foreach (var key in HelpContents.TextKeys) RequireKey(content, key, TextsFile, 1, errors);
         if (!content.Texts.HasLanguage("English")) return;
         foreach (var key in content.Texts.Keys("English"))
             if (content.Texts.TryGet("English", key, out var text) && text.Length == 0)

@@ -40,6 +40,7 @@ public partial class EventJournal
     {
         int n = kept.entries.Count;
         for (int i = 0; i < eventText.Length; i++) eventText[i].Text = i < n ? kept.entries[n - 1 - i] : "";
+        history?.Show(kept.entries);
     }
 
     /// <summary>A new game or a hero given up: the journal starts empty.</summary>

@@ -22,6 +22,8 @@ public static class SaveKeys
     public const string Journal = "ЖурналСобытий";
     /// <summary>Present while the hero lies defeated: the next start shows the defeat panel again.</summary>
     public const string Defeat = "defeat";
+    /// <summary>The chronicle of the life: vitals by turn, places found, fights, finds, money and defeats.</summary>
+    public const string Chronicle = "Chronicle";
     public const string Localization = "localization";
     public const string PlayerSkin = "PlayerSkin";
     public const string ShowRate = "showRate";

@@ -20,6 +20,8 @@ public sealed class AboutMe : Component
     public Label? redCommiteText;
     public Label? consignmentText;
     public Label? communeText;
+    /// <summary>The chronicle page over the sheet.</summary>
+    public ChronicleView? chronicle;
 
     public override void Update()
     {

@@ -116,6 +116,7 @@ public sealed partial class Hero : Component
         ForgetMoment();
         prefs.DeleteKey(SaveKeys.Journal);
         eventJournal?.ClearEntries();
+        prefs.DeleteKey(SaveKeys.Chronicle);
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();
         foreach (var worn in new ItemMain?[] { data.weapon, data.head, data.body, data.backpack })

@@ -20,6 +20,9 @@ public class LoseTab : Component
     public Label? infoText;
     /// <summary>The key of the text the defeat message starts with.</summary>
     public string infoKey = "DescWords.DefeatDesc";
+    /// <summary>The line under the defeat message: the turns of the life and what ended it.</summary>
+    public Label? summaryText;
+    public Func<string>? summary;
 
     /// <summary>The rewarded advertisement whose closing restarts the hero, while registered.</summary>
     private IAdUnit? restartOn;
@@ -46,6 +49,7 @@ public class LoseTab : Component
             infoText.Text = L.Localize(infoKey) + "\n\n";
             infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + Num.Text((int)Hero.data.time.x);
         }
+        if (summaryText != null) summaryText.Text = summary?.Invoke() ?? "";
         if (AdsMediation.Instance?.RewardedAd is { } rewarded && restartOn == null)
         {
             rewarded.OnAdClosed += RestartNoEquipment;
@@ -138,6 +142,7 @@ public class LoseTab : Component
         hero?.ForgetMoment();
         // the next hero's journal starts empty, also when the player continues from the start screen
         prefs.DeleteKey(SaveKeys.Journal);
+        prefs.DeleteKey(SaveKeys.Chronicle);
         var inventory = Hero.data.inventory;
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();

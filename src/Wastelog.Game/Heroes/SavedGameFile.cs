@@ -45,6 +45,7 @@ public sealed class SavedGameFile
         yield return SaveKeys.Lock;
         yield return SaveKeys.Journal;
         yield return SaveKeys.Defeat;
+        yield return SaveKeys.Chronicle;
     }
 
     private static bool IsKnown(string key) => Keys().Contains(key, StringComparer.Ordinal);

@@ -111,7 +111,7 @@ public static class MapScreenBuilder
         name.Bold = true;
         name.Shadow = true;
         name.AutoShrink = true;
-        name.MinFontSize = 10;
+        name.MinFontSize = Theme.SmallestSize;
         location.nameText = name;
         return location;
     }
