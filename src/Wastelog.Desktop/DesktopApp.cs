@@ -117,6 +117,8 @@ public static class DesktopApp
                 log.Warn(tabError);
                 return 2;
             }
+            // the game was prepared on another thread; from here on its engine (and session) run on this one
+            engine.MakeCurrent();
             game.Device.WindowOpened();
             using var signals = ExitSignals.Register(log);
             try
