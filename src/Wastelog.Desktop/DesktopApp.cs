@@ -59,6 +59,7 @@ public static class DesktopApp
         catch (Exception e)
         {
             log.Error($"the program stopped on an unexpected fault: {e}");
+            ReportFault("the program", e);
             return 1;
         }
     }
@@ -136,6 +137,7 @@ public static class DesktopApp
             }
             // the game was prepared on another thread; from here on its engine (and session) run on this one
             engine.MakeCurrent();
+            if (faultContext != null) Guard.Faulted = ReportFault; // the frames run on this thread
             game.Device.WindowOpened();
             using var signals = ExitSignals.Register(log);
             try
@@ -238,7 +240,12 @@ public static class DesktopApp
             Files = recording is null ? new FolderSaveFiles(dataFolder) : null,
         };
         if (options.ImportFile is { } importFile) services.Files!.Incoming.Enqueue(Path.GetFullPath(importFile));
-        if (fileStore != null) AddStoreNotice(services, fileStore.Outcome);
+        if (fileStore != null)
+        {
+            AddStoreNotice(services, fileStore.Outcome);
+            if (CrashReport.Untold(dataFolder, fileStore) is { } report)
+                services.StartupNotices.Add(("DescWords.CrashReported", "DescWords.CrashReportedDesc\n" + report));
+        }
         log.Info($"language {services.Device.SystemLanguage}");
 
         var engine = new Engine(services);
@@ -253,6 +260,7 @@ public static class DesktopApp
             : Recorder.Recording(options.RecordFile ?? Path.Combine(dataFolder, RecordingFormat.FileName),
                 new RecordingStart(GameVersion.Text, seed, scene, firstTab ?? "", device.SystemLanguage, interstitials, preferences.Entries()), log);
         recorder?.Attach(engine);
+        if (recording is null) WatchFaults(dataFolder, seed, recorder, log);
         engine.Scenes.LoadNow(scene);
         StartupClock.Mark("scene");
         if (options.SoundCheckFile is { } timeline)
@@ -276,6 +284,22 @@ public static class DesktopApp
         GiveBackStartupGarbage();
         StartupClock.Mark("collected");
         return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { FirstFrame = list, Recorder = recorder };
+    }
+
+    // The first fault a run meets, caught or not, leaves a report; later ones are in the log.
+    private static int faultsReported;
+    private static (string Folder, ulong Seed, Recorder? Recorder, FileLog Log)? faultContext;
+
+    private static void WatchFaults(string dataFolder, ulong seed, Recorder? recorder, FileLog log)
+    {
+        faultContext = (dataFolder, seed, recorder, log);
+        Guard.Faulted = ReportFault;
+    }
+
+    private static void ReportFault(string where, Exception fault)
+    {
+        if (faultContext is not { } c || Interlocked.Increment(ref faultsReported) != 1) return;
+        CrashReport.Write(c.Folder, where, fault, c.Seed, c.Recorder, c.Log);
     }
 
     /// <summary>
