@@ -10,7 +10,7 @@ var root = new RootCommand("The balancing simulator: plays the game's rules head
 Add("explore", "T exploration turns at location N, each from a fresh hero who keeps the places found so far; prints the share "
     + "of each outcome and when each of the twelve places was discovered (--rate also tells on the error stream how many turns "
     + "a second the run made; --jobs J runs the seeds S to S+J-1 at once, each a game of its own in this process, and prints their reports in seed order)",
-    ExploreCommand.Run,
+    (args, output) => ExploreCommand.Run(args, output),
     ("--location", "N"), ("--turns", "T"), ("--seed", "S"), ("--location-file", "FILE"), ("--jobs", "J"), ("--json", null), ("--rate", null));
 Add("battle", "F fights of a fresh hero in the start equipment who attacks every turn; prints wins, defeats, turns and health lost",
     BattleCommand.Run, ("--enemy", "NAME"), ("--fights", "F"), ("--seed", "S"), ("--json", null));
