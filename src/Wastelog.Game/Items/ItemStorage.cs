@@ -17,13 +17,11 @@ public partial class ItemStorage : Component
     private static readonly Rgba RareColour = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
     private static readonly Rgba LegendColour = new(214 / 255f, 112 / 255f, 180 / 255f, 1);
     private static readonly Rgba MythColour = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
-    public static Rgba commonColor = CommonColour;
-    public static Rgba rareColor = RareColour;
-    public static Rgba legendColor = LegendColour;
-    public static Rgba mythColor = MythColour;
+    public static readonly Rgba commonColor = CommonColour;
+    public static readonly Rgba rareColor = RareColour;
+    public static readonly Rgba legendColor = LegendColour;
+    public static readonly Rgba mythColor = MythColour;
 
-    /// <summary>The four quality colours as the game starts with them.</summary>
-    internal static void ResetColours() => (commonColor, rareColor, legendColor, mythColor) = (CommonColour, RareColour, LegendColour, MythColour);
 
     // working lists, sorted anew at every draw
     public List<ItemMain> commonList = new();

@@ -23,11 +23,17 @@ public sealed class TextEngine : IDisposable
     private readonly LayoutCache _cache = new(CacheCapacity);
     private readonly Lock _cacheGate = new();
 
+    /// <summary>Far above the game's font (a font with every script of the world is some tens of megabytes).</summary>
+    public const long MaxFontBytes = 64 * 1024 * 1024;
+
     /// <exception cref="ContentException">The font file is missing or not a font the game can draw with.</exception>
     public TextEngine(string fontPath)
     {
         var name = "fonts/" + Path.GetFileName(fontPath);
         if (!File.Exists(fontPath)) throw new ContentException(new ContentError(name, 0, "file not found"));
+        // the font library maps the file whole: a device, a named pipe or a huge file is refused before it is opened
+        if (Storage.BoundedFile.Problem(fontPath, MaxFontBytes) is { } refused)
+            throw new ContentException(new ContentError(name, 0, "not a font the game can use: " + refused));
         try
         {
             var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException("not a readable font");

@@ -20,7 +20,6 @@ public sealed class ExportImportTests : IDisposable
     public ExportImportTests()
     {
         files = new FolderSaveFiles(folder);
-        GameStatics.ResetAll();
         host = new HeadlessHost(ItemHost.FixtureRoot, files: files);
         Assert.Empty(GameSetup.Install(host.Engine));
         host.Preferences.SetString(SaveKeys.Localization, "English");
@@ -96,7 +95,7 @@ public sealed class ExportImportTests : IDisposable
         Assert.Equal(other, SavedGameFile.TryRead(File.ReadAllText(kept), out _) is { } keptGame ? Applied(keptGame) : null);
 
         host.CloseDialogs();
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         host.Press("ContinueButton");
         host.Frame();
         Assert.Equal(("Ёжик Ω", 3, 6f, "Ружье"), (D.player_name, D.level, D.time.x, D.weapon!.nameRus));
@@ -172,7 +171,6 @@ public sealed class ExportImportTests : IDisposable
     [Fact]
     public void Without_a_saved_game_there_is_nothing_to_export()
     {
-        GameStatics.ResetAll();
         var fresh = new HeadlessHost(ItemHost.FixtureRoot, files: files);
         Assert.Empty(GameSetup.Install(fresh.Engine));
         fresh.LoadScene(GameSetup.StartScene);
