@@ -71,7 +71,6 @@ public class ContrastTests(ITestOutputHelper output)
     [InlineData(GameSetup.MainScene)]
     public void Every_text_reads_at_four_and_a_half_to_one_on_what_is_behind_it(string scene)
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(TestPaths.LiveContent);
         Assert.Empty(GameSetup.Install(host.Engine));
         host.LoadScene(scene);
