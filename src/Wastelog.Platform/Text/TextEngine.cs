@@ -80,8 +80,16 @@ public sealed class TextEngine : IDisposable
             $"No 'content/fonts' folder was found in '{startFolder}' or any folder above it; pass the content path explicitly.");
     }
 
+    /// <summary>
+    /// The most characters one text is laid out with: far beyond any text of the game (its longest is some hundreds),
+    /// so a text from outside (a hero name in an imported file, a string in faulty content) costs a bounded time and
+    /// image; the rest is cut and told with an ellipsis.
+    /// </summary>
+    public const int MaxLayoutChars = 20_000;
+
     public TextLayout Layout(string richText, TextStyle style, float boxWidth)
     {
+        richText = Bounded(richText);
         var key = new LayoutCache.Key(richText, style, boxWidth);
         lock (_cacheGate)
         {
@@ -90,6 +98,13 @@ public sealed class TextEngine : IDisposable
         var layout = LineBreaker.Build(richText, style, boxWidth, _glyphs);
         lock (_cacheGate) _cache.Add(key, layout);
         return layout;
+    }
+
+    internal static string Bounded(string text)
+    {
+        if (text.Length <= MaxLayoutChars) return text;
+        int cut = char.IsHighSurrogate(text[MaxLayoutChars - 1]) ? MaxLayoutChars - 1 : MaxLayoutChars;
+        return string.Concat(text.AsSpan(0, cut), "…");
     }
 
     /// <summary>The advance width of a text taken as it is (no tags, no line breaks).</summary>
