@@ -26,6 +26,8 @@ public partial class EventJournal
 
     /// <summary>The enemy's picture on the battle screen.</summary>
     public Image? enemyPicture;
+    /// <summary>The stars of the enemy's quality on its portrait.</summary>
+    public Label? enemyQualityMark;
 
     /// <summary>Called with each battle that starts and each that ends ("victory" or "escape"), for tools and tests.</summary>
     public event Action<string>? BattleChanged;
@@ -58,6 +60,8 @@ public partial class EventJournal
         var color = Enemy.SwitchQualityColor(copy);
         if (sliderImage != null) sliderImage.Color = color;
         if (enemyName != null) enemyName.Color = color;
+        // the stars of its quality on the portrait, as items carry them, so the colour is not alone in telling it
+        QualityBadge.Show(enemyQualityMark, copy.quality, color);
         if (enemyPicture != null) enemyPicture.Sprite = copy.Picture();
         if (enemySlider != null)
         {
@@ -202,7 +206,7 @@ public partial class EventJournal
                 body?.DurabilityControl(-Rnd(2, 4));
                 if (dmg < 1) dmg = 1;
                 data.HealthControl(-dmg);
-                return "\n<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + Num.Text(dmg) + "]</color>.\n"
+                return "\n<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[-" + Num.Text(dmg) + "]</color>.\n"
                     + L.Localize("DescWords.ArmorBlockedDesc") + "<color=lime>[" + Num.Text(armor) + "]</color>.";
             }
             else
@@ -211,7 +215,7 @@ public partial class EventJournal
                 int dmg = Math.Max(1, EnemyDamage());
                 data.HealthControl(-dmg);
                 // the one answer that follows the hero's part without a line break
-                return "<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + Num.Text(dmg) + "]</color>.\n"
+                return "<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[-" + Num.Text(dmg) + "]</color>.\n"
                     + L.Localize("DescWords.ArmorBlockedFailedDesc");
             }
         }
@@ -222,14 +226,14 @@ public partial class EventJournal
             int dmg = Math.Max(1, EnemyDamage() - headArmor);
             data.HealthControl(-2 * dmg);
             head?.DurabilityControl(-Rnd(2, 5));
-            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + Num.Text(dmg) + "x2]</color>.\n"
+            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[-" + Num.Text(dmg) + "x2]</color>.\n"
                 + L.Localize("DescWords.HeadArmorBlockedDesc") + "<color=lime>[" + Num.Text(headArmor) + "]</color>. ";
         }
         else
         {
             int dmg = Math.Max(1, EnemyDamage());
             data.HealthControl(-2 * dmg);
-            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + Num.Text(dmg) + "x2]</color>.\n"
+            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[-" + Num.Text(dmg) + "x2]</color>.\n"
                 + L.Localize("DescWords.HeadArmorBlockedFailedDesc") + "<color=lime>[" + Num.Text(headArmor) + "]</color>. ";
         }
     }

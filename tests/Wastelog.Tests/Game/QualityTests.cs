@@ -9,7 +9,7 @@ public class QualityTests
     [Theory]
     [InlineData("common", 107, 196, 137, "#6BC489", "Common item", "")]
     [InlineData("rare", 55, 164, 157, "#37a49d", "Rare item", "★")]
-    [InlineData("legend", 193, 89, 158, "#c1599e", "LEGENDARY", "★★")]
+    [InlineData("legend", 214, 112, 180, "#d670b4", "LEGENDARY", "★★")]
     [InlineData("myth", 255, 213, 40, "#ffd528", "MYTHICAL", "★★★")]
     [InlineData("", 107, 196, 137, "#6BC489", "common item", "")]
     [InlineData("Myth", 107, 196, 137, "#6BC489", "common item", "")]
