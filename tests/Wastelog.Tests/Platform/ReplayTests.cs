@@ -1,12 +1,8 @@
-using Wastelog.Game;
-using Wastelog.Game.Ads.Cards;
 using Wastelog.Platform.Device;
-using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Input;
 using Wastelog.Platform.Randomness;
 using Wastelog.Platform.Replay;
 using Wastelog.Platform.Storage;
-using Wastelog.Platform.Widgets;
 using Wastelog.Sim;
 using Xunit;
 
@@ -25,38 +21,7 @@ public sealed class ReplayTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>
-    /// Plays a seeded game on the headless host as the desktop does and records it: a new game, explore held,
-    /// the number keys for whatever comes, a tab by its letter, the pointer on a tab control.
-    /// </summary>
-    private void RecordAGame(ulong seed, int frames)
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetString("localization", "English");
-        var start = new RecordingStart("test", seed, GameSetup.MainScene, "", "English", true, store.Entries());
-        var host = HeadlessReplay.HostAt(start, TestPaths.LiveContent);
-        host.FrameStep = 1f / 60;
-        var journal = new List<InputEvent>();
-        using var writer = RecordingWriter.Start(FilePath, start, new MemoryLog())!;
-        host.Input.Journal = journal;
-        for (int frame = 0; frame < frames; frame++)
-        {
-            switch (frame % 300)
-            {
-                case 10: host.Input.KeyDown(Key.Space); break;
-                case 200: host.Input.KeyUp(Key.Space); break;
-                case 210: host.Input.KeyDown(Key.D1); break;
-                case 211: host.Input.KeyUp(Key.D1); break;
-                case 230: host.Input.KeyDown(Key.Enter); break;
-                case 231: host.Input.KeyUp(Key.Enter); break;
-                case 250: host.Input.MovePointer(new(100, 250)); host.Input.PressPointer(); host.Input.ReleasePointer(); break;
-                case 270: host.Input.KeyDown(Key.J); host.Input.KeyUp(Key.J); break;
-            }
-            host.Frame();
-            writer.Frame((float)host.FrameStep, journal, host.Preferences.StateHash());
-            journal.Clear();
-        }
-    }
+    private void RecordAGame(ulong seed, int frames) => HeadlessReplay.RecordScriptedGame(FilePath, seed, frames, TestPaths.LiveContent);
 
     private RecordingReader.Result Read() => RecordingReader.Read(FilePath, out var problem) ?? throw new InvalidOperationException(problem);
 
