@@ -16,12 +16,12 @@ internal static class CrashReport
     public const string ToldKey = "crashReportTold";
     private const int LogTailBytes = 32 * 1024;
 
-    public static string? Write(string dataFolder, string where, Exception fault, ulong seed, Recorder? recorder, FileLog log)
+    public static string? Write(string dataFolder, string where, Exception fault, ulong? seed, Recorder? recorder, FileLog log)
     {
         var text = new StringBuilder();
         text.AppendLine($"Wastelog {Game.Content.GameVersion.Text} met a fault it did not expect.");
         text.AppendLine("time: " + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        text.AppendLine("seed: " + seed.ToString(CultureInfo.InvariantCulture));
+        text.AppendLine("seed: " + (seed?.ToString(CultureInfo.InvariantCulture) ?? "not chosen yet"));
         if (recorder?.Writer is { } writer)
         {
             text.AppendLine("recording: " + writer.FilePath + " (play it with --replay, or Wastelog.Sim replay)");

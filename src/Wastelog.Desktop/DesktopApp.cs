@@ -84,6 +84,8 @@ public static class DesktopApp
 
     private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
     {
+        // a fault before the game is set up is reported too, with what is known by then
+        if (options.ReplayFile is null) WatchFaults(dataFolder, options.Seed, null, log);
         string contentRoot = TextEngine.FindContentRoot();
         // The font and the content are read while the display is checked and the window opens; the game's data
         // files on a core of their own, beside the pictures, sounds and texts.
@@ -288,9 +290,9 @@ public static class DesktopApp
 
     // The first fault a run meets, caught or not, leaves a report; later ones are in the log.
     private static int faultsReported;
-    private static (string Folder, ulong Seed, Recorder? Recorder, FileLog Log)? faultContext;
+    private static (string Folder, ulong? Seed, Recorder? Recorder, FileLog Log)? faultContext;
 
-    private static void WatchFaults(string dataFolder, ulong seed, Recorder? recorder, FileLog log)
+    private static void WatchFaults(string dataFolder, ulong? seed, Recorder? recorder, FileLog log)
     {
         faultContext = (dataFolder, seed, recorder, log);
         Guard.Faulted = ReportFault;
