@@ -130,8 +130,8 @@ class Picture:
 # ----- the program under test -----
 
 class Game:
-    # every start of the run is recorded beside the screenshots, and CI plays each back headless
-    # (.ci/replay-check); a start that imports a file is left out, the file being no part of the recording
+    # every start of the run is recorded beside the screenshots (an imported file with it), and CI plays
+    # each back headless (.ci/replay-check)
     starts = 0
 
     def __init__(self, data_dir, seed, extra=()):
@@ -141,7 +141,7 @@ class Game:
         exe = os.environ["WASTELOG_EXE"]
         args = [exe, "--data-dir", data_dir, "--seed", str(seed), "--window", "540x960",
                 "--lang", "English", "--ui-dump", self.dump, *extra]
-        if "--import" not in extra and "--replay" not in extra:
+        if "--replay" not in extra:
             Game.starts += 1
             os.makedirs(os.path.join(OUT, "recordings"), exist_ok=True)
             args += ["--record", os.path.join(OUT, "recordings", f"start-{Game.starts:02d}.wlr")]

@@ -239,9 +239,10 @@ public static class DesktopApp
             // the analytics file's timestamps are the machine's clock, written here on the desktop side; a replay adds none
             Analytics = recording is null ? new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow) : new RecordingAnalytics(),
             Text = text,
-            Files = recording is null ? new FolderSaveFiles(dataFolder) : null,
+            Files = recording is null ? new FolderSaveFiles(dataFolder) : new ReplayFiles(),
         };
-        if (options.ImportFile is { } importFile) services.Files!.Incoming.Enqueue(Path.GetFullPath(importFile));
+        string? imported = options.ImportFile is { } importFile ? Path.GetFullPath(importFile) : null;
+        if (imported != null) services.Files.Incoming.Enqueue(imported);
         if (fileStore != null)
         {
             AddStoreNotice(services, fileStore.Outcome);
@@ -262,6 +263,7 @@ public static class DesktopApp
             : Recorder.Recording(options.RecordFile ?? Path.Combine(dataFolder, RecordingFormat.FileName),
                 new RecordingStart(GameVersion.Text, seed, scene, firstTab ?? "", device.SystemLanguage, interstitials, preferences.Entries()), log);
         recorder?.Attach(engine);
+        if (imported != null) recorder?.Handed(imported, services.Files);
         if (recording is null) WatchFaults(dataFolder, seed, recorder, log);
         engine.Scenes.LoadNow(scene);
         StartupClock.Mark("scene");
@@ -411,7 +413,11 @@ public static class DesktopApp
                     {
                         input.Feed(engine.Input, view);
                         if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
-                            foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
+                            foreach (var dropped in Raylib.GetDroppedFiles())
+                            {
+                                files.Incoming.Enqueue(dropped);
+                                recorder?.Handed(dropped, files);
+                            }
                     }
                     float step = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
                     double seconds = recorder?.Step(engine, step) ?? step;

@@ -35,10 +35,18 @@ internal sealed class Recorder : IDisposable
         if (writer != null) engine.Input.Journal = journal;
     }
 
+    /// <summary>A file handed to the game this frame (dropped, or imported at start), kept in the recording with the text it has now.</summary>
+    public void Handed(string path, ISaveFiles files)
+    {
+        if (writer == null) return;
+        string? text = files.Read(path, out _);
+        journal.Add(new InputEvent(InputEventKind.Drop, Text: path, Data: text));
+    }
+
     /// <summary>The step the frame runs with: the recorded one in a replay (its input handed to the engine), else the window's.</summary>
     public double Step(Engine engine, float seconds)
     {
-        if (Player is { Done: false } player) return player.Feed(engine.Input);
+        if (Player is { Done: false } player) return player.Feed(engine.Input, engine.Services.Files as ReplayFiles);
         lastStep = seconds;
         return seconds;
     }

@@ -21,7 +21,8 @@ public static class HeadlessReplay
     public static HeadlessHost HostAt(RecordingStart start, string contentRoot)
     {
         var ads = new CardAdsService(new SeededRandom(start.Seed + 1), new CardAdsOptions { Interstitials = start.Interstitials });
-        var host = new HeadlessHost(contentRoot, start.Seed, ReplayPlayer.StoreAtStart(start), new TestDevice { SystemLanguage = start.SystemLanguage }, ads);
+        var host = new HeadlessHost(contentRoot, start.Seed, ReplayPlayer.StoreAtStart(start), new TestDevice { SystemLanguage = start.SystemLanguage }, ads,
+            new ReplayFiles());
         host.Resources.SilentRecipes = true; // nothing is heard, and what is heard keeps out of the store
         var errors = GameSetup.Install(host.Engine);
         if (errors.Count > 0) throw new ArgumentException("the content does not load: " + string.Join("; ", errors));
@@ -37,7 +38,7 @@ public static class HeadlessReplay
         var player = new ReplayPlayer(recording);
         while (!player.Done)
         {
-            host.FrameStep = player.Feed(host.Input);
+            host.FrameStep = player.Feed(host.Input, host.Engine.Services.Files as ReplayFiles);
             host.Frame();
             player.Check(host.Preferences.StateHash());
         }

@@ -25,5 +25,6 @@ public static class RecordingFormat
     /// <summary>Beyond this a run stops recording (at a few hundred bytes a second, many hours of play).</summary>
     public const long MaxBytes = 64L * 1024 * 1024;
     internal const byte HashChanged = 1, HasEvents = 2, FrameMark = 0xF0;
-    internal const int MaxText = 1 << 20, MaxEntries = 100_000, MaxEventsPerFrame = 10_000;
+    // a text is at most a file handed to the game (a saved game is refused beyond 4 MB)
+    internal const int MaxText = 8 << 20, MaxEntries = 100_000, MaxEventsPerFrame = 10_000;
 }

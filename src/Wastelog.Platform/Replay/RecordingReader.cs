@@ -112,6 +112,9 @@ public static class RecordingReader
                 return new InputEvent(kind, Key: (Key)key);
             case InputEventKind.Text: return new InputEvent(kind, Text: Text(reader));
             case InputEventKind.Wheel: return new InputEvent(kind, Finite(reader.ReadSingle()));
+            case InputEventKind.Drop:
+                string path = Text(reader);
+                return new InputEvent(kind, Text: path, Data: reader.ReadBoolean() ? Text(reader) : null);
             default: throw new InvalidDataException($"an unknown input event {(byte)kind}");
         }
     }

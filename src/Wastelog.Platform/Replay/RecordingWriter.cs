@@ -117,6 +117,11 @@ public sealed class RecordingWriter : IDisposable
             case InputEventKind.KeyDown or InputEventKind.KeyUp: writer.Write7BitEncodedInt((int)e.Key); break;
             case InputEventKind.Text: writer.Write(e.Text ?? ""); break;
             case InputEventKind.Wheel: writer.Write(e.X); break;
+            case InputEventKind.Drop:
+                writer.Write(e.Text ?? "");
+                writer.Write(e.Data is not null);
+                if (e.Data is not null) writer.Write(e.Data);
+                break;
         }
     }
 

@@ -19,11 +19,15 @@ public sealed class ReplayPlayer(RecordingReader.Result recording)
     /// <summary>The first frame (counted from 1) whose store parted from the recording's.</summary>
     public int? FirstDiffer { get; private set; }
 
-    /// <summary>Gives the input what the next frame had; returns that frame's time step.</summary>
-    public float Feed(InputState input)
+    /// <summary>Gives the input what the next frame had, and the files what was handed to the game then; returns that frame's time step.</summary>
+    public float Feed(InputState input, ReplayFiles? files = null)
     {
         var frame = recording.Frames[next];
-        foreach (var e in frame.Events) e.ApplyTo(input);
+        foreach (var e in frame.Events)
+        {
+            if (e.Kind == InputEventKind.Drop) files?.Hand(e.Text ?? "", e.Data);
+            else e.ApplyTo(input);
+        }
         return frame.Seconds;
     }
 

@@ -65,6 +65,51 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_game_handed_to_the_run_comes_back_with_the_text_it_had_then()
+    {
+        var other = new MemoryPreferenceStore();
+        other.SetString("Hero", "{\"player_name\":\"Lena\",\"level\":4}");
+        string file = Path.Combine(folder, "lena.json");
+        string text = Wastelog.Game.Heroes.SavedGameFile.Export(other)!;
+
+        var store = new MemoryPreferenceStore();
+        store.SetString("localization", "English");
+        var start = new RecordingStart("test", 3, Wastelog.Game.GameSetup.StartScene, "", "English", true, store.Entries());
+        var host = HeadlessReplay.HostAt(start, TestPaths.LiveContent);
+        host.FrameStep = 1f / 60;
+        var files = (ReplayFiles)host.Engine.Services.Files!;
+        var journal = new List<InputEvent>();
+        using (var writer = RecordingWriter.Start(FilePath, start, new MemoryLog())!)
+        {
+            host.Input.Journal = journal;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                if (frame == 5)
+                {
+                    journal.Add(new InputEvent(InputEventKind.Drop, Text: file, Data: text));
+                    files.Hand(file, text);
+                }
+                if (frame == 30)
+                {
+                    var confirm = host.Engine.WorldRect(host.FindShown("ConfirmButton")).Center;
+                    host.Input.MovePointer(confirm);
+                    host.Input.PressPointer();
+                    host.Input.ReleasePointer();
+                }
+                host.Frame();
+                writer.Frame((float)host.FrameStep, journal, host.Preferences.StateHash());
+                journal.Clear();
+            }
+        }
+        Assert.Contains("Lena", host.Preferences.GetString("Hero"));
+        File.WriteAllText(file, "changed since: not a saved game"); // the replay takes the text the run read
+
+        var recording = Read();
+        Assert.Contains(recording.Frames[5].Events, e => e is { Kind: InputEventKind.Drop, Data: not null } && e.Text == file);
+        Assert.Equal("60 frames, 0 differ", HeadlessReplay.Play(recording, TestPaths.LiveContent).Summary());
+    }
+
+    [Fact]
     public void A_run_cut_short_ends_at_its_last_whole_frame_and_a_new_run_keeps_the_one_before()
     {
         RecordAGame(seed: 2, frames: 120);
