@@ -50,6 +50,13 @@ public static class ContentValidator
     {
         foreach (var key in CodeTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
         foreach (var key in EventStorage.AllKeys()) RequireKey(content, key, TextsFile, 1, errors);
+        foreach (var language in Languages)
+            foreach (var key in content.Texts.Keys(language))
+            {
+                if (key.StartsWith(Ui.Plural.Prefix, StringComparison.Ordinal) || !content.Texts.TryGet(language, key, out var shown)) continue;
+                foreach (var fault in Ui.TextLint.Faults(shown, language, content.Texts))
+                    errors.Add(new ContentError(TextsFile, 1, $"the {language} text of \"{key}\": {fault}"));
+            }
         if (!content.Texts.HasLanguage("English")) return;
         foreach (var key in content.Texts.Keys("English"))
             if (content.Texts.TryGet("English", key, out var text) && text.Length == 0)

@@ -99,7 +99,7 @@ public partial class EventJournal : Component
             if (name != "false")
             {
                 OutcomeDrawn?.Invoke("discovery");
-                WriteEvent(L.Localize("DescWords.NewLocation") + ":\n <color=lime>" + name + "</color>");
+                WriteEvent(Words.Lines(L.Localize("DescWords.NewLocation") + ":", "<color=lime>" + name + "</color>"));
                 return;
             }
             Ordinary();
@@ -124,7 +124,7 @@ public partial class EventJournal : Component
     {
         OutcomeDrawn?.Invoke("ordinary");
         var list = eventStorage!.ordinaryEvent;
-        WriteEvent(L.Localize(list[Hero.Matan.Rnd(0, list.Count)]));
+        WriteEvent(L.Localize(eventStorage.Draw(list)));
     }
 
     private void Loot(string outcome, string sound, List<string> lines, Func<ItemMain?> drop)
@@ -132,8 +132,8 @@ public partial class EventJournal : Component
         OutcomeDrawn?.Invoke(outcome);
         SoundManager.PlaySound(sound);
         var item = drop();
-        string line = L.Localize(lines[Hero.Matan.Rnd(0, lines.Count)]);
-        WriteEvent(item == null ? line : line + "\n<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>");
+        string line = L.Localize(eventStorage!.Draw(lines));
+        WriteEvent(item == null ? line : Words.Lines(line, "<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>"));
     }
 
     /// <summary>The enemy outcome starts a battle. Content without enemy templates only tells of one in the journal.</summary>

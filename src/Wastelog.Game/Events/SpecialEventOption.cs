@@ -41,7 +41,7 @@ public class SpecialEventOption : Component
         if (required && (inventory == null || !inventory.FindItem(desiredItemRus)))
         {
             // the panel stays open so that another option can be chosen
-            Message(L.Localize("DescWords.Error"), L.Localize("DescWords.NoInInventory") + "<color=lime>[" + itemName + "]</color>.");
+            Message(L.Localize("DescWords.Error"), Words.Labelled(L.Localize("DescWords.NoInInventory"), "<color=lime>[" + itemName + "]</color>."));
             return;
         }
         journal.JournalOn();

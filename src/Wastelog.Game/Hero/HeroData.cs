@@ -45,7 +45,12 @@ public sealed partial class Hero
         public int redCommitte;
         public int consignment;
         public int commune;
-        public string player_name = "Vasiliy";
+        /// <summary>The name of a hero nobody has named yet (shown in the game's language).</summary>
+        public const string DefaultName = "Vasiliy";
+        /// <summary>The counted word of the level-up notice.</summary>
+        public const string SkillPointsKey = "Plural.SkillPoints";
+
+        public string player_name = DefaultName;
         public string player_skin = "Герой0";
         public string player_proff = "Грузчик";
         public string player_proffKey = "";
@@ -232,7 +237,8 @@ public sealed partial class Hero
                 points += 4;
                 SoundManager.PlaySound("Гитара");
                 Message(L.Localize("DescWords.LevelUp"),
-                    L.Localize("DescWords.Level") + "-" + Num.Text(level) + ".\n" + L.Localize("DescWords.Available") + " " + Num.Text(points) + " " + L.Localize("DescWords.SkillPoints"));
+                    Words.Lines(Words.Join(L.Localize("DescWords.Level"), Num.Text(level) + "."),
+                        Words.Labelled(L.Localize("DescWords.Available"), Plural.Of(points, SkillPointsKey) + ".")));
             }
         }
 
