@@ -123,10 +123,17 @@ public sealed class EventStorage : Component
         {
             string prefix = list[0][..(list[0].LastIndexOf('.') + 1)];
             var known = new HashSet<string>(list, StringComparer.Ordinal);
-            foreach (var key in table.Keys(L.Fallback))
-                if (key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('.', prefix.Length) < 0 && known.Add(key)) list.Add(key);
+            foreach (var key in KeysUnder(table, prefix))
+                if (known.Add(key)) list.Add(key);
         }
     }
+
+    /// <summary>The table's keys of one category, by its prefix ("DescWords.OrdinaryEvents."), in the table's order.</summary>
+    private static IEnumerable<string> KeysUnder(Wastelog.Platform.Localization.LocalizationTable table, string prefix) =>
+        table.Keys(L.Fallback).Where(key => key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('.', prefix.Length) < 0);
+
+    /// <summary>How many texts the table tells for the category of the prefix, for the content check.</summary>
+    public static int CountUnder(Wastelog.Platform.Localization.LocalizationTable table, string prefix) => KeysUnder(table, prefix).Count();
 
     private readonly Dictionary<List<string>, int> lastDrawn = new(ReferenceEqualityComparer.Instance);
 

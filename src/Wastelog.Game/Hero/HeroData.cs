@@ -107,7 +107,7 @@ public sealed partial class Hero
             if (effects.Contains(Bleeding) && Matan.Fortune(25))
             {
                 Message(L.Localize("DescWords.Bleeding"),
-                    L.Localize("DescWords.BleedingDesc") + "\n<color=red> -5 " + L.Localize("DescWords.Health") + "</color>");
+                    Words.Lines(L.Localize("DescWords.BleedingDesc"), Loss("DescWords.Health", 5)));
                 health -= 5;
             }
             if (health >= 11 && health <= 19) SoundManager.PlaySound("Кардиограф0");
@@ -170,14 +170,14 @@ public sealed partial class Hero
                 ThirstControl(-25);
                 SoundManager.PlaySound("РадОпасность");
                 Message(L.Localize("DescWords.HighRadiation"),
-                    L.Localize("DescWords.Puke") + "\n<color=red> -25 " + L.Localize("DescWords.Hunger") + "-25 " + L.Localize("DescWords.Thirst") + " </color>");
+                    Words.Lines(L.Localize("DescWords.Puke"), Words.Join(Loss("DescWords.Satiety", 25) + ",", Loss("DescWords.Water", 25))));
             }
             if (rads >= 26 && Matan.Fortune(rads))
             {
                 int loss = rads / 2;
                 HealthControl(-loss);
                 Message(L.Localize("DescWords.VeryHighRadiation"),
-                    L.Localize("DescWords.FeelSickRadiation") + "\n<color=red> " + Num.Text(-loss) + L.Localize("DescWords.Health") + " </color>");
+                    Words.Lines(L.Localize("DescWords.FeelSickRadiation"), Loss("DescWords.Health", loss)));
             }
         }
 
@@ -227,6 +227,9 @@ public sealed partial class Hero
             return text;
         }
 
+        /// <summary>"Health: -5" in red, as a notice tells what a stat lost.</summary>
+        private static string Loss(string key, int amount) => "<color=red>" + Words.Labelled(L.Localize(key), Num.Signed(-amount)) + "</color>";
+
         public void GetExperience(int e)
         {
             exp += e + intelligence / 3;
@@ -253,7 +256,7 @@ public sealed partial class Hero
             locationList[i] = true;
             string name = map?.locationList.Count > i ? map.locationList[i].names : "";
             Message(L.Localize("DescWords.NewLocation"),
-                L.Localize("DescWords.NewLocationDesc") + "<color=lime> " + name + "</color> " + L.Localize("DescWords.MarkDownLocation"));
+                Words.Join(L.Localize("DescWords.NewLocationDesc"), "<color=lime>" + name + "</color>", L.Localize("DescWords.MarkDownLocation")));
             return name;
         }
     }

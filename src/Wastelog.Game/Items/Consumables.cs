@@ -58,8 +58,9 @@ public class Consumables : ItemMain
         description = Words.Lines(
             health > 0 ? healing : Change("DescWords.Health", health, false),
             Change("DescWords.Stamina", energy, false),
-            Change("DescWords.Hunger", hungry, false),
-            Change("DescWords.Thirst", thirst, false),
+            // the same names as the status panel's
+            Change("DescWords.Satiety", hungry, false),
+            Change("DescWords.Water", thirst, false),
             // radiation is good when it falls, so its colours are the other way round
             Change("DescWords.Radiation", radiation, true),
             EquipmentRules.WeightText(weight),

@@ -35,13 +35,16 @@ public partial class ItemStorage : Component
     public static string SwitchQualityColorHex(ItemMain item) => QualityHex(item.quality);
 
     /// <summary>The quality's caption in the game's language.</summary>
-    public static string SwitchQualityText(ItemMain item) => Ui.L.Localize(item.quality switch
+    public static string SwitchQualityText(ItemMain item) => Ui.L.Localize(QualityTextKey(item.quality));
+
+    /// <summary>The key of a quality's caption; any other text is common.</summary>
+    public static string QualityTextKey(string quality) => quality switch
     {
         "rare" => "DescWords.Quality.Rare",
         "legend" => "DescWords.Quality.Legend",
         "myth" => "DescWords.Quality.Myth",
         _ => "DescWords.Quality.Common",
-    });
+    };
 
     /// <summary>
     /// The quality's mark, drawn beside its colour so the four stay apart without colour vision:

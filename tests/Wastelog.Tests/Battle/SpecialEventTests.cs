@@ -61,7 +61,7 @@ public class SpecialEventTests
         host.Press("SpecialOption1");
         var dialog = Assert.Single(host.Dialogs());
         Assert.Equal("e:DescWords.Error", dialog.nameText!.Text);
-        Assert.Equal("e:DescWords.NoInInventory<color=lime>[grenade]</color>.", dialog.descText!.Text);
+        Assert.Equal("e:DescWords.NoInInventory: <color=lime>[grenade]</color>.", dialog.descText!.Text);
         Assert.True(panel.ActiveSelf);
         Assert.Equal(500, D.rubles);
         Assert.Equal(100, D.hungry);

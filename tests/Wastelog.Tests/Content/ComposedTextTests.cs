@@ -3,6 +3,7 @@ using Wastelog.Game.Events;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Input;
+using Wastelog.Platform.Localization;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
@@ -129,7 +130,7 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
         host.Frame(3);
     }
 
-    private static void Read(HeadlessHost host, string language, Wastelog.Platform.Localization.LocalizationTable table, HashSet<string> seen, SortedDictionary<string, string> faults)
+    private static void Read(HeadlessHost host, string language, LocalizationTable table, HashSet<string> seen, SortedDictionary<string, string> faults)
     {
         foreach (var root in host.Engine.Roots)
             foreach (var o in root.SelfAndDescendants())

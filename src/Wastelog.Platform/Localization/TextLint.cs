@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Wastelog.Platform.Text;
 
-namespace Wastelog.Game.Ui;
+namespace Wastelog.Platform.Localization;
 
 /// <summary>
 /// What a careful reader would trip over in a shown text: spacing where pieces were joined, a bracket glued to
@@ -50,7 +50,7 @@ public static partial class TextLint
     private static bool IsLatin(char c) => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z');
 
     /// <summary>The faults of a text (colour tags allowed) shown in the language; empty when it reads well.</summary>
-    public static List<string> Faults(string rich, string language, Wastelog.Platform.Localization.LocalizationTable table)
+    public static List<string> Faults(string rich, string language, LocalizationTable table)
     {
         var found = new List<string>();
         string text = RichText.Strip(rich);
@@ -76,7 +76,7 @@ public static partial class TextLint
         }
         foreach (Match m in CountedWord().Matches(text))
         {
-            var expected = Plural.Expected(table, language, long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), m.Groups[2].Value);
+            var expected = PluralRules.Expected(table, language, long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), m.Groups[2].Value);
             if (expected != null) found.Add($"unagreed plural: \"{m.Groups[1].Value} {m.Groups[2].Value}\" (should be \"{expected}\")");
         }
         return found;
