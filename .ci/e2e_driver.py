@@ -138,18 +138,16 @@ class Game:
         args = [exe, "--data-dir", data_dir, "--seed", str(seed), "--window", "540x960",
                 "--lang", "English", "--ui-dump", self.dump, *extra]
         self.window = None
-        # A display that refuses a connection on a busy machine makes a start fail before its first frame;
-        # such a start is tried again, as a player would start the program again.
-        for attempt in range(3):
-            if os.path.exists(self.dump):
-                os.remove(self.dump)
-            self.process = subprocess.Popen(args, stdout=self.log, stderr=subprocess.STDOUT, cwd=ROOT)
-            if self.wait_for_window():
-                return
-            if self.process.poll() is None:
-                break
-            print(f"e2e: the program ended at start (code {self.process.returncode}); starting it again")
-        raise StepFailed("the window did not appear within 60 s")
+        # A start that ends before its window shows is a crash: it fails the run and is not tried again.
+        if os.path.exists(self.dump):
+            os.remove(self.dump)
+        # the runtime's diagnostic pipes of a program that is killed would stay in the temporary folder
+        env = dict(os.environ, DOTNET_EnableDiagnostics="0")
+        self.process = subprocess.Popen(args, stdout=self.log, stderr=subprocess.STDOUT, cwd=ROOT, env=env)
+        if not self.wait_for_window():
+            if self.process.poll() is not None:
+                raise StepFailed(f"the program ended at start with code {self.process.returncode} (its output is in program-output.txt)")
+            raise StepFailed("the window did not appear within 60 s")
 
     def wait_for_window(self):
         deadline = time.time() + 60

@@ -7,6 +7,7 @@ for a look at whether anything is cut off or overlaps.
 """
 import json
 import os
+import shutil
 import subprocess
 import sys
 import tempfile
@@ -40,7 +41,17 @@ def stored(data_dir, key):
 
 def main():
     os.makedirs(OUT, exist_ok=True)
-    data_dir = tempfile.mkdtemp()
+    # the temporary folder is left as it was found
+    data_dir = tempfile.mkdtemp(prefix="wastelog-settings-")
+    try:
+        play(data_dir)
+    finally:
+        if d.GAME:
+            d.GAME.kill()
+        shutil.rmtree(data_dir, ignore_errors=True)
+
+
+def play(data_dir):
     english = d.load_texts("English")
     russian = d.load_texts("Russian")
 

@@ -24,12 +24,15 @@ public sealed record CommandLine
     /// <summary>A timed run without a screenshot ends after this many frames; null runs until the window closes.</summary>
     public int? FrameLimit => ScreenshotFile is null && FrameStatsFile is not null && framesGiven ? Frames : null;
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>Where to write the shown controls and texts every few frames, for scripted play; null for none.</summary>
     public string? UiDumpFile { get; init; }
     /// <summary>Where to write the frame time figures at exit; null for none.</summary>
     public string? FrameStatsFile { get; init; }
     /// <summary>Counts and prints frames through the store, for the durability harness.</summary>
     public bool SaveProbe { get; init; }
+    /// <summary>The moment the save probe plays into (battle, special); null for none.</summary>
+    public string? SaveProbeMoment { get; init; }
     /// <summary>Plays every sound and a cross-fade on the game screen, writes their timeline to this file and exits.</summary>
     public string? SoundCheckFile { get; init; }
     /// <summary>Turns interstitial advertisements off; the rewarded card of the defeat panel stays.</summary>
@@ -43,7 +46,8 @@ public sealed record CommandLine
         """
         Usage: Wastelog [options]
 
-          --data-dir DIR            keep saves and the log in DIR (default: $XDG_DATA_HOME/wastelog)
+          --data-dir DIR            keep saves and the log in DIR (default: saves in $XDG_DATA_HOME/wastelog,
+                                    the log in $XDG_STATE_HOME/wastelog)
           --seed N                  seed the random numbers with N (default: from the clock)
           --lang NAME               play in a language: a name such as Russian or a locale such as ru_RU
           --window WIDTHxHEIGHT     open the window at this size (default 540x960, fitted to the screen)
@@ -51,14 +55,16 @@ public sealed record CommandLine
           --frames N                how many frames to draw before the screenshot (default 30)
           --scene NAME              open NAME first: StartScene (default), HeroScene or MainScene
           --tab NAME                open the game screen on its tab NAME (journal, inventory, map, ...)
-          --ui-dump FILE            keep FILE up to date with the shown controls and texts (for scripted play)
+          --ui-dump FILE            keep FILE up to date with the shown controls, the focus and the texts (for scripted play)
           --frame-stats FILE        time every frame and write the figures to FILE as JSON at exit
                                     (with --frames N and no screenshot, the run ends after N frames)
-          --save-probe              count frames in the store and print each (for the durability harness)
+          --save-probe[=MOMENT]     count frames in the store and print each (for the durability harness);
+                                    =battle or =special also plays into that moment and prints each moment
           --sound-check FILE        play every sound and a cross-fade on the game screen, write their timeline to FILE, exit
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
           --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
+          --version                 print the game's version and exit
           --help                    show this text
         """;
 
@@ -83,9 +89,19 @@ public sealed record CommandLine
                 result = result with { ShowHelp = true };
                 continue;
             }
+            if (option is "--version" && inlineValue is null)
+            {
+                result = result with { ShowVersion = true };
+                continue;
+            }
             if (option is "--save-probe")
             {
-                result = result with { SaveProbe = true };
+                if (inlineValue is not (null or MomentProbe.Battle or MomentProbe.Special))
+                {
+                    error = $"--save-probe takes {MomentProbe.Battle} or {MomentProbe.Special}, not '{inlineValue}'";
+                    return result;
+                }
+                result = result with { SaveProbe = true, SaveProbeMoment = inlineValue };
                 continue;
             }
             if (option == "--no-interstitials" && inlineValue is null)
@@ -121,6 +137,11 @@ public sealed record CommandLine
                     result = result with { Seed = seed };
                     break;
                 case "--lang":
+                    if (!DesktopDevice.IsKnownLanguage(value))
+                    {
+                        error = $"--lang needs a language such as Russian or English, or a locale such as ru_RU.UTF-8, not '{value}'";
+                        return result;
+                    }
                     result = result with { Language = value };
                     break;
                 case "--window":

@@ -23,7 +23,7 @@ public static class DesktopApp
     public static int Run(CommandLine options)
     {
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        using var log = OpenLog(dataFolder);
+        using var log = OpenLog(dataFolder, DataFolder.ResolveLogFolder(options.DataDir));
         if (log is null) return 1;
         log.Info($"Wastelog starting; data folder {dataFolder}");
         StartupClock.Mark("log");
@@ -46,17 +46,20 @@ public static class DesktopApp
         }
     }
 
-    private static FileLog? OpenLog(string dataFolder)
+    private static FileLog? OpenLog(string dataFolder, string logFolder)
     {
+        string folder = dataFolder;
         try
         {
-            // Owner-only before anything (the log first of all) writes into it.
+            // Owner-only before anything (the log first of all) writes into them.
             OwnerOnlyFiles.CreateFolder(dataFolder);
-            return new FileLog(Path.Combine(dataFolder, FileLog.FileName));
+            folder = logFolder;
+            OwnerOnlyFiles.CreateFolder(logFolder);
+            return new FileLog(Path.Combine(logFolder, FileLog.FileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Wastelog: cannot use the data folder '{dataFolder}': {e.Message}");
+            Console.Error.WriteLine($"Wastelog: cannot use the {(folder == dataFolder ? "data" : "log")} folder '{folder}': {e.Message}");
             return null;
         }
     }
@@ -73,10 +76,12 @@ public static class DesktopApp
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return new LoadedFiles(resources, LoadContent(resources, dataFiles, log));
         });
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // The check's connection is held until the window has its own (a virtual display resets when its last client leaves).
+        var displayCheck = DisplayCheck.Open(out var noDisplay);
+        if (displayCheck is null)
         {
             Console.Error.WriteLine($"Wastelog: {noDisplay}");
-            log.Warn(noDisplay);
+            log.Warn(noDisplay!);
             return 1;
         }
         StartupClock.Mark("display");
@@ -87,7 +92,8 @@ public static class DesktopApp
             // The store is opened, the game set up and its first frame made and rasterised while the window opens; nothing of
             // that touches the window, which is only drawn into once both are done.
             var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, font, audio));
-            using var window = RaylibWindow.Open(options.Window, log);
+            using var window = OpenWindow(displayCheck, options, log);
+            RaylibWindow.SetIcon(contentRoot, log);
             StartupClock.Mark("window");
             // Without the font nothing can be drawn, not even the error page: a damaged one ends the program here,
             // its fault told as a content error, and the window closes.
@@ -136,13 +142,18 @@ public static class DesktopApp
         }
     }
 
+    private static RaylibWindow OpenWindow(DisplayCheck displayCheck, CommandLine options, FileLog log)
+    {
+        using (displayCheck) return RaylibWindow.Open(options.Window, log);
+    }
+
     /// <summary>The content as read while the window opened (a class, not a tuple: its task then needs no code compiled at start).</summary>
     private sealed record LoadedFiles(ContentResources Resources, GameSetup.LoadedContent? Content);
 
     /// <summary>The scripts' and timings' hooks asked for on the command line, used from the first frame on.</summary>
     private sealed class Probes(CommandLine options, IPreferenceStore preferences, ILog log)
     {
-        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences) : null;
+        public SaveProbe? Save { get; } = options.SaveProbe ? new SaveProbe(preferences, options.SaveProbeMoment) : null;
         public FrameStats? Stats { get; } = options.FrameStatsFile is { } file ? new FrameStats(file, log) : null;
     }
 
@@ -207,7 +218,7 @@ public static class DesktopApp
 
         // The first frame, as the loop would run it, rasterised for the window at the size it is asked for.
         var list = new DrawList();
-        probes.Save?.BeforeFrame();
+        probes.Save?.BeforeFrame(engine);
         probes.Stats?.Start();
         engine.RunFrame(FirstFrameSeconds);
         probes.Stats?.Stop(FrameStats.Part.GameWork);
@@ -328,7 +339,7 @@ public static class DesktopApp
                     if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
                         foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
                     double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
-                    saveProbe?.BeforeFrame();
+                    saveProbe?.BeforeFrame(engine);
                     stats?.Start();
                     engine.RunFrame(seconds);
                     stats?.Stop(FrameStats.Part.GameWork);
@@ -346,6 +357,7 @@ public static class DesktopApp
                 stats?.Start();
                 renderer.Draw(list, view);
                 stats?.Stop(FrameStats.Part.Renderer);
+                (engine.Services.Device as DesktopDevice)?.TakePictures(view);
                 frames++;
                 if (options.FrameLimit is { } limit && frames >= limit)
                 {

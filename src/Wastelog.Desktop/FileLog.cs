@@ -8,22 +8,37 @@ namespace Wastelog.Desktop;
 /// <summary>
 /// The diagnostic log file of the desktop program. Lines are appended with a timestamp and flushed one by one,
 /// so a crash loses nothing; errors are also shown on stderr for whoever started the program from a terminal.
+/// A file that reaches its size limit is renamed to "wastelog.log.1" (replacing the older one) and a new one begun,
+/// so two files at most are kept, as for the analytics.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "wastelog.log";
+    public const long DefaultMaxBytes = 1024 * 1024;
 
-    private readonly StreamWriter writer;
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    private readonly long maxBytes;
+    private StreamWriter writer;
+    private long length;
     private readonly Lock gate = new();
 
-    public FileLog(string path)
+    public FileLog(string path, long maxBytes = DefaultMaxBytes)
     {
         Path = path;
-        var stream = OpenOwnerOnly(path);
-        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        this.maxBytes = maxBytes;
+        writer = Open(path, out length);
     }
 
     public string Path { get; }
+    public string OldPath => Path + ".1";
+
+    private static StreamWriter Open(string path, out long length)
+    {
+        var stream = OpenOwnerOnly(path);
+        length = stream.Length;
+        return new StreamWriter(stream, Utf8) { AutoFlush = true };
+    }
 
     /// <summary>The log appended to, readable by its owner only; a link planted in its place is removed, never followed.</summary>
     private static FileStream OpenOwnerOnly(string path)
@@ -52,38 +67,31 @@ public sealed class FileLog : ILog, IDisposable
 
     private void Write(string level, string line)
     {
-        var stamp = Stamp(DateTime.Now);
+        var text = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level}: {line}";
+        int bytes = Utf8.GetByteCount(text) + 1;
         lock (gate)
         {
-            try { writer.WriteLine($"{stamp} {level}: {line}"); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            try
+            {
+                if (length > 0 && length + bytes > maxBytes) Rotate();
+                writer.WriteLine(text);
+                length += bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a full disk must not stop the game */ }
             catch (ObjectDisposedException) { }
         }
     }
 
-    /// <summary>"yyyy-MM-dd HH:mm:ss.fff", put together by hand: the general formatter is compiled on first use, at start-up.</summary>
-    internal static string Stamp(DateTime t)
+    // The full file becomes the old one and a new one is begun; when that fails, the lines go on into the full one.
+    private void Rotate()
     {
-        Span<char> span = stackalloc char[23];
-        Digits(span[..4], t.Year);
-        span[4] = '-';
-        Digits(span.Slice(5, 2), t.Month);
-        span[7] = '-';
-        Digits(span.Slice(8, 2), t.Day);
-        span[10] = ' ';
-        Digits(span.Slice(11, 2), t.Hour);
-        span[13] = ':';
-        Digits(span.Slice(14, 2), t.Minute);
-        span[16] = ':';
-        Digits(span.Slice(17, 2), t.Second);
-        span[19] = '.';
-        Digits(span.Slice(20, 3), t.Millisecond);
-        return new string(span);
-    }
-
-    private static void Digits(Span<char> into, int value)
-    {
-        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
+        writer.Dispose();
+        try
+        {
+            File.Move(Path, OldPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        writer = Open(Path, out length);
     }
 
     public void Dispose()

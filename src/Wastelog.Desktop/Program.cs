@@ -12,13 +12,17 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (error is not null)
         {
-            Console.Error.WriteLine($"Wastelog: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine($"Wastelog: {error} (Wastelog --help lists the options)");
             return 2;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Wastelog {Game.Content.GameVersion.Text}");
             return 0;
         }
         return DesktopApp.Run(options);

@@ -1,4 +1,4 @@
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Storage;
 

@@ -1,6 +1,6 @@
 using Wastelog.Game.Ads;
 using Wastelog.Game.Content;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 
@@ -16,7 +16,7 @@ public static class GameStatics
     /// <summary>What a new game starts afresh: the hero record and the carried weight.</summary>
     public static void ResetForNewGame()
     {
-        Hero.Hero.data = new Hero.Hero.Data();
+        Hero.data = new Hero.Data();
         Inventory.weight = 0;
     }
 

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Hosting;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Bench;
 
@@ -54,6 +54,6 @@ public class FrameBenchmarks
     {
         inventory.SaveInventorySlots();
         inventory.CalculateInventoryWeight();
-        HeroComponent.Save();
+        Hero.Save();
     }
 }

@@ -3,7 +3,7 @@ using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Storage;
 using Wastelog.Platform.Text;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Bench;
 
@@ -33,7 +33,7 @@ public static class GameScreen
     {
         var storage = host.Find("Services").GetComponent<ItemStorage>()!;
         var inventory = host.Find("Services").GetComponent<Inventory>()!;
-        var data = HeroComponent.data;
+        var data = Hero.data;
         var largest = storage.backpack.OrderByDescending(b => b.slotsCount).First();
         data.backpack = ItemMain.CopyOf(largest, inventory.ItemsRoot);
         if (storage.weapons.Count > 0) data.weapon = ItemMain.CopyOf(storage.weapons[^1], inventory.ItemsRoot);

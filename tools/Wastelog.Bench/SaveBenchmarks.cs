@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Bench;
 
@@ -17,7 +17,7 @@ public class SaveBenchmarks
     private HeadlessHost host = null!;
     private Inventory inventory = null!;
     private ItemMain slotItem = null!;
-    private HeroComponent hero = null!;
+    private Hero hero = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -26,7 +26,7 @@ public class SaveBenchmarks
         host.Frame(30);
         inventory = host.Find("Services").GetComponent<Inventory>()!;
         slotItem = inventory.inventory[3].item!;
-        hero = host.Find("Hero").GetComponent<HeroComponent>()!;
+        hero = host.Find("Hero").GetComponent<Hero>()!;
     }
 
     // the hero's per-frame work is the save: the slots, the carried weight and the record with the worn items
@@ -36,7 +36,7 @@ public class SaveBenchmarks
     public void OneSlotAndTheWeaponChanged()
     {
         slotItem.price ^= 1;
-        HeroComponent.data.weapon!.durability ^= 1;
+        Hero.data.weapon!.durability ^= 1;
         Save();
     }
 
@@ -52,8 +52,8 @@ public class SaveBenchmarks
     [Benchmark]
     public void AFreshHeroRecord()
     {
-        var old = HeroComponent.data;
-        HeroComponent.data = new HeroComponent.Data
+        var old = Hero.data;
+        Hero.data = new Hero.Data
         {
             inventory = old.inventory, head = old.head, body = old.body, backpack = old.backpack, weapon = old.weapon,
             currentLocation = old.currentLocation, time = new Vector3(1, 9, old.time.z + 1),

@@ -12,8 +12,8 @@ using Wastelog.Platform.Resources;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Storage;
 using Wastelog.Platform.Text;
-using Wastelog.Game.Hero;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Durability;
 
@@ -77,7 +77,7 @@ public static class FuzzCommand
         yield return StoreTarget(game.StoreSeed(), Path.Combine(work, "store"));
         foreach (var (kind, record) in game.RecordSeeds())
             yield return new Target("record/" + kind, Encoding.UTF8.GetBytes(record), input => game.CheckSlotRecord(input));
-        yield return new Target("record/Hero", Encoding.UTF8.GetBytes(JsonRecords.ToJson(new HeroComponent.Data())), CheckHeroRecord);
+        yield return new Target("record/Hero", Encoding.UTF8.GetBytes(JsonRecords.ToJson(new Hero.Data())), CheckHeroRecord);
         foreach (var key in new[] { SaveKeys.Hero, SaveKeys.Weapon, SaveKeys.Backpack })
             yield return new Target("saved/" + key, Encoding.UTF8.GetBytes(game.Saved(key)), input => game.CheckSavedGame(key, input));
 
@@ -126,7 +126,7 @@ public static class FuzzCommand
     private static string? CheckHeroRecord(byte[] input)
     {
         var log = new MemoryLog();
-        var record = new HeroComponent.Data();
+        var record = new Hero.Data();
         var json = Encoding.UTF8.GetString(input);
         bool loaded = JsonRecords.Overwrite(json, record, log);
         if (!loaded && log.Lines.Count == 0) return "a refused record was not logged";
@@ -210,7 +210,7 @@ public static class FuzzCommand
             try
             {
                 var store = FilePreferenceStore.Open(folder, new MemoryLog());
-                store.SetString("Hero", JsonRecords.ToJson(HeroComponent.data));
+                store.SetString("Hero", JsonRecords.ToJson(Hero.data));
                 foreach (var (kind, json) in RecordSeeds()) store.SetString("Слот" + kind, json);
                 store.SetInt("redCommite", 12);
                 store.SetString("localization", "Russian");
@@ -235,7 +235,7 @@ public static class FuzzCommand
             {
                 host.LoadScene(GameSetup.MainScene);
                 host.Frame(2);
-                var d = HeroComponent.data;
+                var d = Hero.data;
                 if (d.effects is null || d.locationList is null || d.player_name is null || d.time is null) return "a member of the hero became null";
                 if (d.weapon is { } w && (w.weight is < 0 or > ItemLimits.MaxWeight)) return $"the worn weapon weighs {w.weight}";
                 return Escaped();
@@ -243,7 +243,7 @@ public static class FuzzCommand
             finally
             {
                 // the next input starts from the good saved game again
-                HeroComponent.data = new HeroComponent.Data();
+                Hero.data = new Hero.Data();
                 host.Preferences.SetString(key, good);
                 host.LoadScene(GameSetup.MainScene);
                 host.Frame();

@@ -10,9 +10,10 @@ namespace Wastelog.Durability;
 /// the store once a second (the program's save probe changes a key every frame). After each kill the
 /// store file and its backup must read back whole, no file may have been found damaged, the data folder
 /// and its files must be owner-only, at most the last second may be lost, and the next start must
-/// continue from what was stored.
+/// continue from what was stored. Some starts find the store file damaged and are killed while they repair it
+/// (<c>KillCommand.Repair.cs</c>).
 /// </summary>
-public static class KillCommand
+public static partial class KillCommand
 {
     private const double LostAtMostSeconds = 1.0;
     // Scheduling and the frame in flight, on a loaded machine.
@@ -44,7 +45,11 @@ public static class KillCommand
             try
             {
                 while (Interlocked.Increment(ref next) <= options.Count)
-                    KillOnce(program, display.Name, folder, random, tally);
+                {
+                    // one start in five finds its store file damaged and is killed while it repairs it
+                    if (random.NextInt(0, 5) == 0 && HasFileAndBackup(folder)) KillDuringRepair(program, display.Name, folder, random, tally);
+                    else KillOnce(program, display.Name, folder, random, tally);
+                }
             }
             finally
             {
@@ -52,50 +57,46 @@ public static class KillCommand
             }
         })).ToArray();
         Task.WaitAll(workers);
-        if (retriedStarts > 0)
-            Console.WriteLine($"kill: {retriedStarts} starts drew no frame and were tried again; the first: {RetryReasons[0]}");
+        Console.WriteLine(MomentCheck.Report());
+        CheckNothingLeft(tally);
         return tally;
     }
 
-    /// <summary>Starts that drew no frame and were tried again; told at the end, as they may be the machine's.</summary>
-    private static int retriedStarts;
-    private static readonly List<string> RetryReasons = new();
-    private const int StartAttempts = 3;
+    private static readonly List<int> Killed = new();
 
+    /// <summary>A killed program cannot tidy up: whatever it would leave in the temporary folder must not be made.</summary>
+    private static void CheckNothingLeft(Tally tally)
+    {
+        int[] pids;
+        lock (Killed) pids = Killed.ToArray();
+        var left = pids.SelectMany(pid => new[] { $"clr-debug-pipe-{pid}-*", $"dotnet-diagnostic-{pid}-*" })
+            .SelectMany(pattern => Directory.GetFileSystemEntries(Path.GetTempPath(), pattern)).ToList();
+        if (left.Count > 0)
+            tally.Fault($"the killed programs left {left.Count} files in the temporary folder, such as {left[0]}");
+    }
+
+    /// <summary>One start, killed; a start that drew no frame is a fault like any other, and is not tried again.</summary>
     private static void KillOnce(string program, string display, string folder, SeededRandom random, Tally tally)
     {
         tally.Run();
-        for (int attempt = 1; ; attempt++)
-        {
-            var noFrame = KillOnceAttempt(program, display, folder, random, tally);
-            if (noFrame is null) return;
-            if (attempt == StartAttempts)
-            {
-                tally.Fault(noFrame);
-                return;
-            }
-            // A display that refuses a connection now and then is the machine's; a store fault never hides here,
-            // since nothing is checked until a frame was drawn.
-            Interlocked.Increment(ref retriedStarts);
-            lock (RetryReasons) RetryReasons.Add(noFrame);
-        }
-    }
-
-    /// <returns>Why the program drew no frame, or null once the attempt ran (its faults are in the tally).</returns>
-    private static string? KillOnceAttempt(string program, string display, string folder, SeededRandom random, Tally tally)
-    {
         var before = Stored(folder, out var beforeProblem);
         if (beforeProblem != null)
         {
             tally.Fault(beforeProblem);
-            return null;
+            return;
         }
         var lines = new List<(int Frame, double At)>();
         var clock = Stopwatch.StartNew();
         var firstFrame = new TaskCompletionSource();
-        using var process = Start(program, display, folder);
+        // a third of the kills fall in a battle, a third in a special event; every start must come back to the moment stored
+        var moment = MomentCheck.Pick(random);
+        string storedMoment = MomentCheck.Stored(folder);
+        string? shownMoment = null;
+        using var process = Start(program, display, folder, moment: moment);
         process.OutputDataReceived += (_, e) =>
         {
+            if (e.Data is { } said && said.StartsWith(MomentCheck.Prefix, StringComparison.Ordinal))
+                Interlocked.CompareExchange(ref shownMoment, said[MomentCheck.Prefix.Length..], null);
             if (e.Data is { } line && line.StartsWith("frame ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out var frame))
                 lock (lines)
                 {
@@ -108,8 +109,9 @@ public static class KillCommand
         {
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
-            return $"the program drew no frame within {StartTimeout.TotalSeconds} s (exit {process.ExitCode}); it said: {Said(process)}; "
-                   + $"its log ends: {LogEnd(folder)}";
+            tally.Fault($"the program drew no frame within {StartTimeout.TotalSeconds} s (exit {process.ExitCode}); it said: {Said(process)}; "
+                        + $"its log ends: {LogEnd(folder)}");
+            return;
         }
         // The store writes at the end of the first frame and then once a second: most kills aim at those
         // moments (a write and its backup in flight), the others fall anywhere in the first seconds.
@@ -118,6 +120,7 @@ public static class KillCommand
             : random.NextFloat(0f, 2.5f);
         Thread.Sleep(TimeSpan.FromSeconds(delay));
         double killedAt = clock.Elapsed.TotalSeconds;
+        lock (Killed) Killed.Add(process.Id);
         process.Kill();
         process.WaitForExit();
 
@@ -126,12 +129,14 @@ public static class KillCommand
         int first = seen[0].Frame;
         if (first != before.Frame + 1)
             tally.Fault($"the start after a kill did not continue: stored frame {before.Frame}, first frame {first}");
+        // the moment is told from the second frame on; a kill before it has nothing to compare
+        if (seen.Length > 2) MomentCheck.Check(storedMoment, Volatile.Read(ref shownMoment), tally);
 
         var after = Stored(folder, out var problem);
         if (problem != null)
         {
             tally.Fault(problem);
-            return null;
+            return;
         }
         // Every frame printed a second (and the slack) before the kill must have reached the disk.
         var mustHave = seen.Where(l => l.At <= killedAt - LostAtMostSeconds - Slack).Select(l => l.Frame).DefaultIfEmpty(before.Frame).Max();
@@ -140,7 +145,6 @@ public static class KillCommand
         if (seen.Length > 60 && !after.HasHero)
             tally.Fault("the store holds no saved hero after a second of the game screen");
         CheckRights(folder, tally);
-        return null;
     }
 
     /// <summary>The first frame, or false once the program has exited or the time is up.</summary>
@@ -222,7 +226,7 @@ public static class KillCommand
         }
     }
 
-    private static Process Start(string program, string? display, string folder, bool probe = true)
+    private static Process Start(string program, string? display, string folder, bool probe = true, string? moment = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -231,7 +235,9 @@ public static class KillCommand
             UseShellExecute = false,
         };
         foreach (var a in new[] { "--data-dir", folder, "--scene", "MainScene", "--seed", "1", "--window", "270x480" }) info.ArgumentList.Add(a);
-        if (probe) info.ArgumentList.Add("--save-probe");
+        if (probe) info.ArgumentList.Add(moment is null ? "--save-probe" : "--save-probe=" + moment);
+        // Without this the runtime's diagnostic pipes and socket of every killed program stay in the temporary folder.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;

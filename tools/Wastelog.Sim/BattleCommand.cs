@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wastelog.Game.Events;
 using Wastelog.Game.Items;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Sim;
 
@@ -24,14 +24,14 @@ public static class BattleCommand
         var journal = game.Host.Find("GameScreen").GetComponent<EventJournal>()!;
         var enemy = journal.enemies.FirstOrDefault(e => Matches(e, name))
             ?? throw new ArgumentException($"no enemy named '{name}'; known: " + string.Join(", ", journal.enemies.Select(e => e.nameEng)));
-        var start = HeroComponent.data;
+        var start = Hero.data;
         var (weapon, head, body) = (start.weapon?.durability, start.head?.durability, start.body?.durability);
 
         long wins = 0, defeats = 0, turns = 0, healthLost = 0;
         for (int f = 0; f < fights; f++)
         {
             game.FreshHero(0);
-            var hero = HeroComponent.data;
+            var hero = Hero.data;
             // the start equipment comes back unworn for every fight
             if (hero.weapon != null) hero.weapon.durability = weapon ?? 100;
             if (hero.head != null) hero.head.durability = head ?? 100;

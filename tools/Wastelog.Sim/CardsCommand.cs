@@ -1,6 +1,5 @@
-using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Sim;
 
@@ -20,13 +19,14 @@ public static class CardsCommand
         for (int i = 0; i < games; i++)
         {
             game.FreshHero(0);
-            HeroComponent.data.rubles = stake;
+            Hero.data.rubles = stake;
             // a full hold: the control goes from empty to full
             hold.SetValueWithoutNotify(0);
             hold.Value = 100;
-            if (HeroComponent.data.rubles > 0) wins++;
-            if ((i + 1) % GamesPerTidy == 0)
-                foreach (var dialog in game.Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs()) dialog.CloseMessage();
+            if (Hero.data.rubles > 0) wins++;
+            // the closed notices go at the end of a frame; without one they would stay in the tree and every later
+            // game would look through all of them for a notice to count up
+            if ((i + 1) % GamesPerTidy == 0) game.Tidy(closeDialogs: true);
         }
         if (args.Flag("json")) output.WriteLine($"{{\"games\": {games}, \"wins\": {wins}}}");
         else output.WriteLine($"{games} games of cards, seed {args.Seed}: {wins} won ({100.0 * wins / games:0.##} %)");

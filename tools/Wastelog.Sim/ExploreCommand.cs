@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Wastelog.Game.Content;
 using Wastelog.Platform.Content;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Sim;
 
@@ -21,7 +21,7 @@ public static class ExploreCommand
         if (jobs <= 0) throw new ArgumentException("--jobs must be above 0");
         if (jobs > 1) return ExploreJobs.Run(args, jobs, output);
         var game = new SimGame(args.Get("content"), args.Seed);
-        var map = HeroComponent.data.map!;
+        var map = Hero.data.map!;
         if (location < 0 || location >= map.locationList.Count) throw new ArgumentException($"--location must lie from 0 to {map.locationList.Count - 1}");
         if (args.Get("location-file") is { } file) ApplyLocationFile(map.locationList[location], file);
 

@@ -35,7 +35,7 @@ public sealed class ExploreSession
 
     public Dictionary<string, long> Counts { get; } = new();
     /// <summary>The places known after the turns so far (only the start at first).</summary>
-    public bool[] Found { get; private set; } = new Wastelog.Game.Hero.Hero.Data().locationList;
+    public bool[] Found { get; private set; } = new Wastelog.Game.Heroes.Hero.Data().locationList;
     /// <summary>The turn on which each place was discovered, counted from 1; null while it is not.</summary>
     public int?[] FoundOnTurn { get; } = new int?[Wastelog.Game.Content.GameContent.LocationCount];
 
@@ -49,7 +49,7 @@ public sealed class ExploreSession
             panelOpen = false;
         }
         slider.Value = 100;
-        bool[] now = Wastelog.Game.Hero.Hero.data.locationList;
+        bool[] now = Wastelog.Game.Heroes.Hero.data.locationList;
         for (int p = 1; p < now.Length && p < FoundOnTurn.Length; p++)
             if (now[p] && FoundOnTurn[p] == null) FoundOnTurn[p] = (int)turnsDone + 1;
         Found = (bool[])now.Clone();

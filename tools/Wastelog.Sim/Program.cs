@@ -39,7 +39,7 @@ static int Usage()
                Wastelog.Sim cards --games N --seed S [--content DIR] [--json]
           cards     N games of cards in the start settlement; prints the games and the wins
                Wastelog.Sim survive --runs R --seed S --policy sensible|explore-only [--max-days D] [--content DIR] [--json]
-          survive   R lives from a new game until the hero falls (at most D days, 40 by default); "sensible" rests,
+          survive   R lives from a new game until the hero falls (at most D days, 40 by default, 100 at most); "sensible" rests,
                     eats, drinks, trades, mends, crafts, flees what it cannot beat and travels; "explore-only" only
                     explores and fights what it meets; prints the median of the days lived and how lives ended
         """);

@@ -2,7 +2,7 @@ using System.Globalization;
 using Wastelog.Game.Events;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Sim;
 
@@ -33,7 +33,7 @@ public static class ProgressCommand
         int turn = 0;
         storage.ItemDropped += (category, template) =>
         {
-            if (category == "weapon" && template is Weapon w) waiting.Add((w, turn, HeroComponent.data.level));
+            if (category == "weapon" && template is Weapon w) waiting.Add((w, turn, Hero.data.level));
         };
 
         for (int run = 0; run < runs; run++)
@@ -42,7 +42,7 @@ public static class ProgressCommand
             waiting.Clear();
             for (turn = 0; turn < turns; turn++)
             {
-                var hero = HeroComponent.data;
+                var hero = Hero.data;
                 hero.health = hero.maxHealth;
                 hero.energy = hero.maxEnergy;
                 hero.hungry = hero.thirst = 100;
@@ -55,7 +55,7 @@ public static class ProgressCommand
                 SpendOnWaitingWeapons(waiting, finds, turn);
                 game.Tidy((turn + 1) % TurnsPerTidy == 0);
             }
-            levelsReached.Add(HeroComponent.data.level);
+            levelsReached.Add(Hero.data.level);
             // a weapon still out of reach at the end of the life counts as never usable
             foreach (var (w, t, level) in waiting) finds.Add(new Find(t, level, -1, -1, ItemMain.RarityOf(w), false));
         }
@@ -70,7 +70,7 @@ public static class ProgressCommand
     /// </summary>
     private static void SpendOnWaitingWeapons(List<(Weapon Weapon, int Turn, int Level)> waiting, List<Find> finds, int turn)
     {
-        var hero = HeroComponent.data;
+        var hero = Hero.data;
         for (int i = 0; i < waiting.Count; i++)
         {
             var (w, foundTurn, foundLevel) = waiting[i];

@@ -2,7 +2,7 @@ using Wastelog.Game;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Text;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Sim;
 
@@ -11,7 +11,7 @@ public sealed class SimGame
 {
     public SimGame(string? contentRoot, ulong seed)
     {
-        HeroComponent.data = new HeroComponent.Data();
+        Hero.data = new Hero.Data();
         Host = new HeadlessHost(contentRoot ?? TextEngine.FindContentRoot(), seed);
         Host.Resources.SilentRecipes = true; // nothing is heard, and rendering would take the turns' core
         var errors = GameSetup.Install(Host.Engine);
@@ -21,14 +21,14 @@ public sealed class SimGame
         // what went wrong while the game was set up is told, not only a missing object afterwards
         foreach (var line in Host.Log.Lines) if (!line.StartsWith("info", StringComparison.Ordinal)) Console.Error.WriteLine(line);
         Host.FrameStep = 0.05; // longer than every short wait of the game, so one frame settles a turn
-        Hero = Host.Find("Hero").GetComponent<HeroComponent>()!;
+        Hero = Host.Find("Hero").GetComponent<Hero>()!;
         messager = Host.Find("Messager").GetComponent<Messager>()!;
     }
 
     private readonly Messager messager;
 
     public HeadlessHost Host { get; }
-    public HeroComponent Hero { get; }
+    public Hero Hero { get; }
 
     /// <summary>
     /// Full vitals, nothing carried, standing at location N; only the start location known, or the
@@ -36,13 +36,13 @@ public sealed class SimGame
     /// </summary>
     public void FreshHero(int location, bool[]? found = null)
     {
-        var old = HeroComponent.data;
-        HeroComponent.data = new HeroComponent.Data
+        var old = Hero.data;
+        Hero.data = new Hero.Data
         {
             head = old.head, body = old.body, backpack = old.backpack, weapon = old.weapon,
             currentLocationNum = location,
         };
-        if (found != null) HeroComponent.data.locationList = (bool[])found.Clone();
+        if (found != null) Hero.data.locationList = (bool[])found.Clone();
         Hero.Bind();
     }
 
@@ -53,7 +53,7 @@ public sealed class SimGame
     public void Tidy(bool closeDialogs)
     {
         Host.Frame(1);
-        if (HeroComponent.data.inventory is { } inventory)
+        if (Hero.data.inventory is { } inventory)
         {
             // emptying the slots leaves their items alive; the simulator throws them away for good
             foreach (var slot in inventory.inventory)

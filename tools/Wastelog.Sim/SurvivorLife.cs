@@ -1,13 +1,12 @@
 using Wastelog.Game;
 using Wastelog.Game.Content;
 using Wastelog.Game.Events;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Game.World;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
 
 namespace Wastelog.Sim;
 
@@ -21,7 +20,22 @@ namespace Wastelog.Sim;
 public sealed class SurvivorLife
 {
     public sealed record Result(double Days, int Turns, string Cause, int Level, int Rubles, int Fights, int Escapes,
-        int Nights, int Bought, int Sold, int Crafted, int Journeys, int PlacesKnown);
+        int Nights, int Bought, int Sold, int Crafted, int Journeys, int PlacesKnown)
+    {
+        /// <summary>What the hero held and had earned when each day of <see cref="EconomyDays"/> began, for the days it lived to.</summary>
+        public Dictionary<int, Economy> ByDay { get; init; } = new();
+        /// <summary>The day the workbench reached its top level, or null when it never did.</summary>
+        public double? WorkbenchTopDay { get; init; }
+        /// <summary>Items found (catalogue draws and battle loot) and bought, by quality.</summary>
+        public Dictionary<string, int> Finds { get; init; } = new();
+        public Dictionary<string, int> Buys { get; init; } = new();
+    }
+
+    /// <summary>Money and parts held and earned so far (earned: every gain, the start money not counted).</summary>
+    public sealed record Economy(int MoneyHeld, long MoneyEarned, int CommonHeld, long CommonEarned, int RareHeld, long RareEarned);
+
+    /// <summary>The days at which the economy is looked at.</summary>
+    public static readonly int[] EconomyDays = { 10, 20, 30 };
 
     /// <summary>Turns at one place before the player calls it exhausted and moves on.</summary>
     private const int TurnsPerPlace = 45;
@@ -38,6 +52,12 @@ public sealed class SurvivorLife
     private List<Craft> recipes = new();
     private Slider full = null!;
     private int turns, fights, escapes, nights, bought, sold, crafted, journeys, turnsHere;
+    // the economy: gains are told from losses by looking before and after every spending action
+    private int lastRubles, lastCommon, lastRare;
+    private long moneyEarned, commonEarned, rareEarned;
+    private readonly Dictionary<int, Economy> byDay = new();
+    private double? workbenchTopDay;
+    private readonly Dictionary<string, int> finds = new(), buys = new();
 
     public SurvivorLife(SimGame game, bool sensible)
     {
@@ -46,7 +66,7 @@ public sealed class SurvivorLife
         host = game.Host;
     }
 
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
     private Inventory Inv => D.inventory!;
     private bool Alive => D.health > 0;
     private double Days => D.time.x - 1 + (D.time.y * 60 + D.time.z) / 1440.0;
@@ -55,6 +75,7 @@ public sealed class SurvivorLife
     public Result Play(int maxDays)
     {
         NewGame();
+        lastRubles = D.rubles; lastCommon = D.commonDetails; lastRare = D.rareDetails;
         string cause = "alive";
         int stalled = 0;
         double last = -1;
@@ -64,6 +85,7 @@ public sealed class SurvivorLife
             stalled = Days == last ? stalled + 1 : 0;
             last = Days;
             if (stalled > 50) { DropTheHeaviestJunk(force: true); stalled = 0; }
+            Observe();
             CloseDialogs();
             if (journal.currentEnemy != null) { Fight(); continue; }
             journal.JournalOn();
@@ -72,13 +94,46 @@ public sealed class SurvivorLife
             if (!Alive) break;
             Explore();
         }
-        if (!Alive) cause = D.thirst <= 0 ? "thirst" : D.hungry <= 0 ? "hunger" : D.energy <= 0 ? "exhaustion" : fightingWhenDied ? "battle" : "wounds";
+        Observe();
+        // a hero who falls in a fight fell to the enemy, whatever else was low
+        if (!Alive) cause = fightingWhenDied ? "battle" : D.thirst <= 0 ? "thirst" : D.hungry <= 0 ? "hunger" : D.energy <= 0 ? "exhaustion" : "wounds";
         var known = D.locationList.Count(k => k);
         if (Environment.GetEnvironmentVariable("WASTELOG_SIM_TRACE") != null)
             Console.Error.WriteLine($"life: {Days:0.00} days, {turns} turns, {cause}, level {D.level}, {D.rubles} roubles, weight {Inventory.weight}/{D.maxWeight}, at {D.currentLocationNum}{(InSettlement ? " (settlement)" : "")}, rations {Count(c => c.nameRus == Location.RationRus)}, "
                 + $"e{D.energy} h{D.hungry} t{D.thirst} r{D.rads} hp{D.health}/{D.maxHealth}, nights {nights}, known {known}");
-        return new Result(Math.Round(Days, 2), turns, cause, D.level, D.rubles, fights, escapes, nights, bought, sold, crafted, journeys, known);
+        return new Result(Math.Round(Days, 2), turns, cause, D.level, D.rubles, fights, escapes, nights, bought, sold, crafted, journeys, known)
+        {
+            ByDay = new Dictionary<int, Economy>(byDay),
+            WorkbenchTopDay = workbenchTopDay,
+            Finds = new Dictionary<string, int>(finds),
+            Buys = new Dictionary<string, int>(buys),
+        };
     }
+
+    /// <summary>Counts what came in since the last look, and takes the day's picture when a looked-at day has begun.</summary>
+    private void Observe()
+    {
+        if (D.rubles > lastRubles) moneyEarned += D.rubles - lastRubles;
+        if (D.commonDetails > lastCommon) commonEarned += D.commonDetails - lastCommon;
+        if (D.rareDetails > lastRare) rareEarned += D.rareDetails - lastRare;
+        lastRubles = D.rubles; lastCommon = D.commonDetails; lastRare = D.rareDetails;
+        foreach (int day in EconomyDays)
+            if (Days >= day && !byDay.ContainsKey(day))
+                byDay[day] = new Economy(D.rubles, moneyEarned, D.commonDetails, commonEarned, D.rareDetails, rareEarned);
+        if (workbenchTopDay == null && D.craftLevel >= CraftTabs.MaxLevel) workbenchTopDay = Math.Round(Days, 2);
+    }
+
+    /// <summary>Runs a spending action between two looks, so that what it costs is never counted against what came in.</summary>
+    private void Spend(Action action)
+    {
+        Observe();
+        action();
+        Observe();
+    }
+
+    private static string QualityOf(ItemMain item) => string.IsNullOrEmpty(item.quality) ? "common" : item.quality;
+
+    private static void Count(Dictionary<string, int> into, ItemMain item) => into[QualityOf(item)] = into.GetValueOrDefault(QualityOf(item)) + 1;
 
     private bool fightingWhenDied;
 
@@ -94,6 +149,8 @@ public sealed class SurvivorLife
         services = host.Find("SettlementTab").GetComponent<MyLocation>()!;
         skills = host.Engine.FindComponents<Skills>().FirstOrDefault();
         recipes = host.Engine.FindComponents<Craft>().ToList();
+        var storage = host.Find("Services").GetComponent<ItemStorage>();
+        if (storage != null) storage.ItemDropped += (_, item) => Count(finds, item);
         journal.BattleChanged += change =>
         {
             if (change == "start") fights++;
@@ -114,6 +171,8 @@ public sealed class SurvivorLife
     {
         if (Inventory.weight > D.maxWeight) DropTheHeaviestJunk();
         explore.Value = 100;
+        // with a full backpack the control asks before a turn that brings nothing; this player always goes
+        foreach (var question in host.Find("Messager").GetComponent<Messager>()!.OpenDialogs().OfType<QuestionMessage>()) question.Confirm();
         turns++;
         turnsHere++;
         host.Frame();
@@ -123,6 +182,10 @@ public sealed class SurvivorLife
 
     private void Fight()
     {
+        var before = Carried.ToHashSet();
+        bool won = false;
+        void OnChange(string change) => won |= change == "victory";
+        journal.BattleChanged += OnChange;
         for (int t = 0; journal.currentEnemy != null && Alive && t < MaxFightTurns; t++)
         {
             var enemy = journal.currentEnemy;
@@ -137,6 +200,9 @@ public sealed class SurvivorLife
         if (journal.currentEnemy != null && Alive) journal.Escape();
         if (!Alive) fightingWhenDied = true;
         host.Frame();
+        journal.BattleChanged -= OnChange;
+        // the loot lands a moment after the victory, in the frame above
+        if (won) foreach (var item in Carried.Where(i => !before.Contains(i))) Count(finds, item);
     }
 
     /// <summary>Whether the expected loss of health over the fight leaves a safe margin.</summary>
@@ -226,14 +292,14 @@ public sealed class SurvivorLife
         return true;
     }
 
-    private static bool Harmful(Consumables c) => c.health < 0 || c.addEffect == HeroComponent.Data.Disease || c.radiation > 0;
+    private static bool Harmful(Consumables c) => c.health < 0 || c.addEffect == Hero.Data.Disease || c.radiation > 0;
 
     private void TreatAndFeed()
     {
-        if (D.effects.Contains(HeroComponent.Data.Bleeding))
-            UseOne(c => c.removeEffect == HeroComponent.Data.Bleeding || c.removeEffect1 == HeroComponent.Data.Bleeding, c => c.price);
-        if (D.effects.Contains(HeroComponent.Data.Disease))
-            UseOne(c => c.removeEffect == HeroComponent.Data.Disease || c.removeEffect1 == HeroComponent.Data.Disease, c => c.price);
+        if (D.effects.Contains(Hero.Data.Bleeding))
+            UseOne(c => c.removeEffect == Hero.Data.Bleeding || c.removeEffect1 == Hero.Data.Bleeding, c => c.price);
+        if (D.effects.Contains(Hero.Data.Disease))
+            UseOne(c => c.removeEffect == Hero.Data.Disease || c.removeEffect1 == Hero.Data.Disease, c => c.price);
         for (int i = 0; i < 4 && D.health < D.maxHealth - 25; i++)
             if (!UseOne(c => c.health > 0 && !Harmful(c) && c.health <= D.maxHealth - D.health + 10, c => -c.health)) break;
         if (D.rads >= 12) UseOne(c => c.radiation < 0, c => c.price);
@@ -242,7 +308,7 @@ public sealed class SurvivorLife
         for (int i = 0; i < 4 && D.hungry < 60; i++)
             if (!UseOne(c => c.hungry > 0 && (!Harmful(c) || D.hungry < 20), c => Harmful(c) ? 1000 : c.price / (double)c.hungry)) break;
         if (D.energy < 25 && !InSettlement)
-            UseOne(c => c.energy > 0 && c.addEffect != HeroComponent.Data.Drowsiness, c => c.price / (double)c.energy);
+            UseOne(c => c.energy > 0 && c.addEffect != Hero.Data.Drowsiness, c => c.price / (double)c.energy);
     }
 
     private bool NeedsASettlement() =>
@@ -256,6 +322,7 @@ public sealed class SurvivorLife
         {
             SellWhatIsNotNeeded();
             Craft();
+            CraftFromTheStock();
             BuySupplies();
         }
         // the price of a night is always kept back
@@ -275,9 +342,12 @@ public sealed class SurvivorLife
 
     private void Hold(Action<Slider> action)
     {
-        full.SetValueWithoutNotify(100);
-        action(full);
-        host.Frame();
+        Spend(() =>
+        {
+            full.SetValueWithoutNotify(100);
+            action(full);
+            host.Frame();
+        });
         CloseDialogs();
     }
 
@@ -285,24 +355,36 @@ public sealed class SurvivorLife
     private bool Wanted(ItemMain item, Dictionary<string, int> kept)
     {
         int have = kept.GetValueOrDefault(item.nameRus);
-        int limit = item switch
-        {
-            Consumables c when c.nameRus == Location.RationRus => 4,
-            Consumables c when Harmful(c) => 0,
-            Consumables c when c.thirst > 0 || c.hungry > 0 => 4,
-            Consumables c when c.health > 0 || c.radiation < 0 || c.removeEffect.Length > 0 => 3,
-            Consumables => 2,
-            Stuff s when s.nameRus == EventJournal.GrenadeName => 2,
-            Stuff s when RecipeNeeds(s.nameRus) => 2,
-            _ => 0,
-        };
-        if (have >= limit) return false;
+        if (have >= Limit(item)) return false;
         kept[item.nameRus] = have + 1;
         return true;
     }
 
+    private int Limit(ItemMain item) => item switch
+    {
+        Consumables c when c.nameRus == Location.RationRus => 4,
+        Consumables c when Harmful(c) => RecipeNeeds(c.nameRus) ? 2 : 0,
+        Consumables c when c.thirst > 0 || c.hungry > 0 => 4,
+        Consumables c when c.health > 0 || c.radiation < 0 || c.removeEffect.Length > 0 => 3,
+        Consumables => 2,
+        Stuff s when s.nameRus == EventJournal.GrenadeName => 2,
+        Stuff s when RecipeNeeds(s.nameRus) => 2,
+        _ => 0,
+    };
+
+    /// <summary>Whether the hero would use the product at once or keep it among its supplies: a player crafts what it needs, not to sell.</summary>
+    private bool Useful(ItemMain product) => product switch
+    {
+        Weapon w => (w.category == Weapon.Light ? D.lightWeapon : D.heavyWeapon) >= w.requiredSkill && (D.weapon == null || Worth(w) > Worth(D.weapon) * 1.1),
+        Body b => D.body == null || b.armor + b.radArmor > D.body.armor + D.body.radArmor,
+        Head h => D.head == null || h.armor + h.radArmor > D.head.armor + D.head.radArmor,
+        Backpack p => D.backpack == null || p.slotsCount > D.backpack.slotsCount,
+        Stuff s when s.nameRus != EventJournal.GrenadeName => false,
+        _ => Carried.Count(i => i.nameRus == product.nameRus) < Limit(product),
+    };
+
     private bool RecipeNeeds(string nameRus) =>
-        recipes.Any(r => r.craftItem != null && Worthwhile(r) && (r.FirstCraftItemName == nameRus || r.SecondCraftItemName == nameRus));
+        recipes.Any(r => r.craftItem != null && r.craftItem.nameRus != nameRus && Reachable(r) && (r.FirstCraftItemName == nameRus || r.SecondCraftItemName == nameRus) && Useful(r.craftItem));
 
     private void SellWhatIsNotNeeded(bool everything = false)
     {
@@ -314,35 +396,64 @@ public sealed class SurvivorLife
             if (D.traderRubles < price) continue;
             item.FillTradeMessage(false);
             item.SellItem();
+            Observe();
             sold++;
         }
         host.Frame();
         CloseDialogs();
     }
 
-    /// <summary>A recipe the workbench can make now whose product is worth more than what goes into it.</summary>
-    private bool Worthwhile(Craft r)
-    {
-        var storage = host.Find("Services").GetComponent<ItemStorage>()!;
-        int Price(string n) => storage.FindTemplate(n)?.price ?? 0;
-        int spent = Price(r.FirstCraftItemName) + (r.SecondCraftItemName == r.FirstCraftItemName ? 0 : Price(r.SecondCraftItemName));
-        return r.craftItem!.price > spent + r.commonDetailsCraft + 5 * r.rareDetailsCraft;
-    }
-
     private void Craft()
     {
         // the workbench grows with the parts that pile up
         var bench = host.Engine.FindComponents<CraftTabs>().FirstOrDefault();
-        if (bench != null && D.craftLevel < CraftTabs.MaxLevel && D.commonDetails >= CraftTabs.PricePerLevel * D.craftLevel + 150) bench.UpgradeWorkbench();
+        if (bench != null && D.craftLevel < CraftTabs.MaxLevel && D.commonDetails >= CraftTabs.PricePerLevel * D.craftLevel + 150) Spend(bench.UpgradeWorkbench);
         foreach (var r in recipes)
         {
-            if (r.craftItem == null || !Worthwhile(r) || !Reachable(r)) continue;
+            if (r.craftItem == null || !Reachable(r) || !Useful(r.craftItem)) continue;
             if (!Inv.FindItem(r.FirstCraftItemName) || !Inv.FindItem(r.SecondCraftItemName)) continue;
             if (D.commonDetails < r.commonDetailsCraft + 100 || D.rareDetails < r.rareDetailsCraft) continue;
-            r.CraftItem();
+            Spend(r.CraftItem);
+            if (Environment.GetEnvironmentVariable("WASTELOG_SIM_TRACE") != null) Console.Error.WriteLine($"craft {r.craftItem.nameRus} day {Days:0}");
             crafted++;
             host.Frame();
             CloseDialogs();
+            // what was made is put to use at once
+            WearBetter();
+        }
+    }
+
+    /// <summary>
+    /// Buys a recipe's missing ingredients from the trader and makes the supply, when that costs less money
+    /// than buying the supply itself: what parts are for, to a hero short of money.
+    /// </summary>
+    private void CraftFromTheStock()
+    {
+        foreach (var r in recipes)
+        {
+            if (r.craftItem is not Consumables product || !Reachable(r)) continue;
+            for (int made = 0; made < 4 && Useful(product); made++)
+            {
+                if (D.commonDetails < r.commonDetailsCraft + 100 || D.rareDetails < r.rareDetailsCraft) break;
+                var missing = new[] { r.FirstCraftItemName, r.SecondCraftItemName }.Distinct().Where(n => !Inv.FindItem(n)).ToList();
+                var offers = missing.Select(n => trader.randomItemTraderSlot.Select(t => t.item).FirstOrDefault(i => i != null && i.nameRus == n)).ToList();
+                if (offers.Any(o => o == null)) break;
+                int cost = offers.Sum(o => ItemMain.BuyPriceOf(o!.price));
+                if (cost >= ItemMain.BuyPriceOf(product.price) || D.rubles < cost + MyLocation.MotelService.Price) break;
+                if (Inv.inventory.Count(slot => slot.item == null) < offers.Count + 1) break;
+                foreach (var offer in offers)
+                {
+                    offer!.FillTradeMessage(true);
+                    Spend(offer.BuyItem);
+                    Count(buys, offer);
+                    bought++;
+                }
+                host.Frame();
+                Spend(r.CraftItem);
+                crafted++;
+                host.Frame();
+                CloseDialogs();
+            }
         }
     }
 
@@ -362,7 +473,7 @@ public sealed class SurvivorLife
                      (c => c.thirst > 0 && (!Harmful(c) || D.thirst < 20), 4),
                      (c => c.hungry > 0 && !Harmful(c), 4),
                      (c => c.nameRus == Location.RationRus, 3),
-                     (c => c.removeEffect == HeroComponent.Data.Bleeding && c.price < 100, 1),
+                     (c => c.removeEffect == Hero.Data.Bleeding && c.price < 100, 1),
                  })
         {
             for (int i = Count(need); i < wanted; i++)
@@ -373,7 +484,8 @@ public sealed class SurvivorLife
                 int reserve = D.thirst < 25 || D.hungry < 25 ? 0 : MyLocation.MotelService.Price;
                 if (offer == null || D.rubles < ItemMain.BuyPriceOf(offer.price) + reserve || Inv.FindEmptySlot() == -1) break;
                 offer.FillTradeMessage(true);
-                offer.BuyItem();
+                Spend(offer.BuyItem);
+                Count(buys, offer);
                 bought++;
                 host.Frame();
             }
@@ -391,9 +503,9 @@ public sealed class SurvivorLife
             if (pool < 100 - durability) continue;
             switch (worn)
             {
-                case Weapon w: w.Repair(); break;
-                case Armour a: a.Repair(); break;
-                case Backpack b: b.Repair(); break;
+                case Weapon w: Spend(w.Repair); break;
+                case Armour a: Spend(a.Repair); break;
+                case Backpack b: Spend(b.Repair); break;
             }
         }
     }

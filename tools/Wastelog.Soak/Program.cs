@@ -2,7 +2,7 @@ using System.Globalization;
 using Wastelog.Platform.Objects;
 using Wastelog.Soak;
 
-// The soak: the headless host plays the game screen for a long time (exploring, fighting, trading, with the
+// The soak: the headless host plays the game screen for a long time (exploring, fighting, trading, playing cards, with the
 // per-frame save into a real store in a temporary folder) and checks that nothing piles up: the managed heap at
 // the end is within 5 % of its size after the first 10,000 frames, and no count of objects, components, delayed
 // steps or stored keys is larger. Ends with one line "N runs, F faults"; exits 1 when F is above 0.
@@ -41,7 +41,7 @@ try
         if (now > was) faults.Add($"{name} grew from {was} to {now}");
 
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"soak: {player.Frames} frames in {watch.Elapsed.TotalSeconds:0.0} s: {player.Explorations} explorations, {player.BattleTurns} battle turns, {player.Sales} sales, {player.Purchases} purchases, {player.LoggedErrors} errors logged"));
+        $"soak: {player.Frames} frames in {watch.Elapsed.TotalSeconds:0.0} s: {player.Explorations} explorations, {player.BattleTurns} battle turns, {player.Sales} sales, {player.Purchases} purchases, {player.CardGames} card games, {player.LoggedErrors} errors logged"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"soak: managed heap {before.HeapBytes / 1048576.0:0.00} MiB after {WarmUpFrames} frames, {after.HeapBytes / 1048576.0:0.00} MiB at the end ({(growth >= 0 ? "+" : "")}{Pct(growth)} %)"));
     foreach (var (name, was, now) in Census.Counts(before, after)) Console.WriteLine($"soak: {name}: {was} -> {now}");

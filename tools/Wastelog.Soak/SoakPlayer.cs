@@ -8,13 +8,13 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Storage;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Soak;
 
 /// <summary>
 /// Plays the game screen on the headless host for a long time, as a tireless player would: explores every few
-/// frames, fights what it meets (and sometimes runs), visits the trader to sell what it carries and buy now and
+/// frames, plays cards, fights what it meets (and sometimes runs), visits the trader to sell what it carries and buy now and
 /// then, closes the dialogs that pile up and goes back to the journal from doors and special events. The hero is
 /// kept fed and healthy, so play never ends. Every frame runs the game's own per-frame save into a real store.
 /// </summary>
@@ -23,11 +23,13 @@ public sealed class SoakPlayer
     private const int FramesPerAction = 6;
     private const int FramesPerTidy = 60;
     private const int FramesPerTrade = 600;
+    private const int FramesPerCards = 90;
     private const int MaxBattleTurns = 40;
     private const int KeepCarried = 4;
 
     private readonly EventJournal journal;
     private readonly Slider explore;
+    private readonly Slider cards;
     private readonly Inventory inventory;
     private readonly Trader? trader;
     private readonly Messager messager;
@@ -45,6 +47,7 @@ public sealed class SoakPlayer
         Host.Frame(2);
         journal = Host.Find("GameScreen").GetComponent<EventJournal>()!;
         explore = Host.Get<Slider>("ExploreSlider");
+        cards = Host.Get<Slider>("CardsHold");
         inventory = Host.Find("Services").GetComponent<Inventory>()!;
         trader = Host.Engine.FindComponents<Trader>().FirstOrDefault();
         messager = Host.Find("Messager").GetComponent<Messager>()!;
@@ -88,6 +91,7 @@ public sealed class SoakPlayer
     public long BattleTurns { get; private set; }
     public long Sales { get; private set; }
     public long Purchases { get; private set; }
+    public long CardGames { get; private set; }
 
     public void Frame()
     {
@@ -115,8 +119,15 @@ public sealed class SoakPlayer
             Trade();
             return;
         }
+        if (actions % (FramesPerCards / FramesPerAction) == 0)
+        {
+            PlayCards();
+            return;
+        }
         journal.JournalOn();
         explore.Value = 100;
+        // with a full backpack the control asks before a turn that brings nothing; this player always goes
+        foreach (var question in Host.Find("Messager").GetComponent<Messager>()!.OpenDialogs().OfType<QuestionMessage>()) question.Confirm();
         Explorations++;
     }
 
@@ -147,6 +158,15 @@ public sealed class SoakPlayer
         TabBar.OpenInScene(Host.Engine, "journal");
     }
 
+    /// <summary>A game of cards in the settlement: the stake paid, the win or loss told.</summary>
+    private void PlayCards()
+    {
+        // a full hold: the control goes from empty to full
+        cards.SetValueWithoutNotify(0);
+        cards.Value = 100;
+        CardGames++;
+    }
+
     /// <summary>Errors logged so far (a callback that failed, a record that could not be read...).</summary>
     public long LoggedErrors { get; private set; }
 
@@ -174,7 +194,7 @@ public sealed class SoakPlayer
 
     private static void KeepAlive()
     {
-        var d = HeroComponent.data;
+        var d = Hero.data;
         d.health = d.maxHealth;
         d.energy = d.maxEnergy;
         d.hungry = d.thirst = 100;

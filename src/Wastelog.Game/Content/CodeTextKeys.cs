@@ -30,16 +30,18 @@ public static class CodeTextKeys
         "DescWords.Imported", "DescWords.ImportedDesc", "DescWords.Replace", "DescWords.Cancel",
         // exploration turn
         "DescWords.NotEnoughSpace", "DescWords.OverWeight", "DescWords.OverWeightDesc",
+        "DescWords.FullBackpackQuestion", "DescWords.FullBackpackQuestionDesc", "DescWords.ExploreAnyway", "DescWords.ExploreFullWarning",
         "DescWords.EnemyAvoided", "DescWords.LockedDoor", "DescWords.StrangeEncounter",
         // locations
         "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",
         "DescWords.Radiation", "DescWords.Success", "DescWords.Error", "DescWords.IReachedLocation",
-        "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
+        "DescWords.ItemGiven", "DescWords.RationEaten", "DescWords.MoveToLocationError", "Consumable.MRE", "DescWords.TravelNeedsRation",
         // the tab strip of the game screen
         "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
         "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio",
         // the map tab
         "DescWords.LocationInfo", "DescWords.HoldToTravel", "DescWords.YouAreHere", "DescWords.KindSettlement", "DescWords.KindWilds",
+        "DescWords.NoRationBack", "DescWords.NoRationBackTitle", "DescWords.NoRationBackQuestion", "DescWords.NoRationBackGo",
         "DescWords.FactionRedCommitte", "DescWords.FactionConsignment", "DescWords.FactionCommune", "DescWords.FactionNone",
         // settlement services
         "DescWords.NotEnoughMoney", "DescWords.NotEnoughMoneyDesc", "DescWords.Cheerfulness", "DescWords.CherfulnessDesc",
@@ -73,7 +75,7 @@ public static class CodeTextKeys
         "DescWords.TraderCantBuy", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
         "DescWords.TraderError", "DescWords.TraderOutOfMoney",
         // workbench
-        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.Craft", "DescWords.WorkbenchLocked",
+        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // radio
         "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",
@@ -95,5 +97,7 @@ public static class CodeTextKeys
         "DescWords.Hint.Money", "DescWords.Hint.CommonParts", "DescWords.Hint.RareParts", "DescWords.Hint.Health", "DescWords.Hint.Energy",
         "DescWords.Hint.Satiety", "DescWords.Hint.Water", "DescWords.Hint.Damage", "DescWords.Hint.Armor", "DescWords.Hint.RadArmor",
         "DescWords.Hint.Radiation", "DescWords.Hint.Weight", "DescWords.RewardLoading",
+        // the chronicle of a life
+        "Chronicle.Title", "Chronicle.Open", "Chronicle.Empty", "Chronicle.Day", "Chronicle.Days", "Chronicle.Turns", "Chronicle.Places", "Chronicle.Beaten", "Chronicle.Fled", "Chronicle.Finds", "Chronicle.Earned", "Chronicle.Spent", "Chronicle.Defeats", "Chronicle.Cause", "Chronicle.Cause.Thirst", "Chronicle.Cause.Hunger", "Chronicle.Cause.Exhaustion", "Chronicle.Cause.Radiation", "Chronicle.Cause.Bleeding", "Chronicle.Cause.Wounds", "Chronicle.SavePicture", "Chronicle.PictureSaved", "Chronicle.PictureFailed",
     };
 }

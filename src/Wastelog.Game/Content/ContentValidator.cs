@@ -1,4 +1,3 @@
-using Wastelog.Game.Events;
 using Wastelog.Platform.Content;
 using Wastelog.Platform.Localization;
 
@@ -16,7 +15,7 @@ public static class ContentValidator
         CheckTexts(content, errors);
         ItemCatalogChecks.Check(content, errors);
         BattleContentChecks.Check(content, errors);
-        Ads.Cards.AdCardLoader.Check(content, errors);
+        AdCardLoader.Check(content, errors);
         foreach (var link in content.Settings.links) RequireKey(content, link.captionKey, GameSettings.FilePath, link.line, errors);
         RecipeChecks.Check(content, errors);
     }
@@ -50,7 +49,8 @@ public static class ContentValidator
     private static void CheckTexts(GameContent content, List<ContentError> errors)
     {
         foreach (var key in CodeTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
-        foreach (var key in EventStorage.AllKeys()) RequireKey(content, key, TextsFile, 1, errors);
+        foreach (var key in EventTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
+        foreach (var key in HelpContents.TextKeys) RequireKey(content, key, TextsFile, 1, errors);
         if (!content.Texts.HasLanguage("English")) return;
         foreach (var key in content.Texts.Keys("English"))
             if (content.Texts.TryGet("English", key, out var text) && text.Length == 0)
@@ -73,13 +73,13 @@ public static class ContentValidator
             }
         foreach (var (keys, name, least) in new[]
                  {
-                     (EventStorage.CountUnder(content.Texts, "DescWords.OrdinaryEvents."), "ordinary events", 60),
-                     (EventStorage.CountUnder(content.Texts, "DescWords.LootEventsConsumables."), "consumable finds", 12),
-                     (EventStorage.CountUnder(content.Texts, "DescWords.LootEventsWeapons."), "weapon finds", 12),
-                     (EventStorage.CountUnder(content.Texts, "DescWords.LootEventsHeads."), "head armour finds", 12),
-                     (EventStorage.CountUnder(content.Texts, "DescWords.LootEventsBody."), "body armour finds", 12),
-                     (EventStorage.CountUnder(content.Texts, "DescWords.LootEventsBackpack."), "backpack finds", 12),
-                     (EventStorage.CountUnder(content.Texts, "DescWords.LootEventsStuff."), "stuff finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.OrdinaryEvents."), "ordinary events", 60),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsConsumables."), "consumable finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsWeapons."), "weapon finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsHeads."), "head armour finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsBody."), "body armour finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsBackpack."), "backpack finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsStuff."), "stuff finds", 12),
                  })
             if (keys < least) errors.Add(new ContentError(TextsFile, 1, $"only {keys} texts of {name}; the journal needs at least {least} so that it does not repeat itself"));
     }

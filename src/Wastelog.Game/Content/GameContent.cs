@@ -21,7 +21,7 @@ public sealed class GameContent
     public IReadOnlyList<SpecialEventRecord> SpecialEvents { get; init; } = Array.Empty<SpecialEventRecord>();
     public GameSettings Settings { get; init; } = new();
     /// <summary>The cards of the game's own advertising.</summary>
-    public IReadOnlyList<Ads.Cards.AdCardRecord> AdCards { get; init; } = Array.Empty<Ads.Cards.AdCardRecord>();
+    public IReadOnlyList<AdCardRecord> AdCards { get; init; } = Array.Empty<AdCardRecord>();
     public IReadOnlyList<RecipeRecord> Recipes { get; init; } = Array.Empty<RecipeRecord>();
     /// <summary>The picture definitions the resources read, for the checks; null reads them from the folder when asked.</summary>
     public PictureCatalog? Pictures { get; init; }
@@ -76,7 +76,7 @@ public sealed class GameContent
             Enemies = EnemyCatalogLoader.Load(root, errors),
             SpecialEvents = SpecialEventLoader.Load(root, errors),
             Settings = GameSettings.Load(root, errors),
-            AdCards = Ads.Cards.AdCardLoader.Load(root, errors),
+            AdCards = AdCardLoader.Load(root, errors),
             Recipes = RecipeLoader.Load(root, errors),
             Errors = errors,
         };
@@ -90,7 +90,7 @@ public sealed class GameContent
         public required IReadOnlyList<EnemyRecord> Enemies { get; init; }
         public required IReadOnlyList<SpecialEventRecord> SpecialEvents { get; init; }
         public required GameSettings Settings { get; init; }
-        public required IReadOnlyList<Ads.Cards.AdCardRecord> AdCards { get; init; }
+        public required IReadOnlyList<AdCardRecord> AdCards { get; init; }
         public required IReadOnlyList<RecipeRecord> Recipes { get; init; }
         public required IReadOnlyList<ContentError> Errors { get; init; }
     }

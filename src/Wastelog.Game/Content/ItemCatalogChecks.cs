@@ -1,6 +1,6 @@
-using Wastelog.Game.Items;
 using Wastelog.Platform.Content;
 using Wastelog.Platform.Resources;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Content;
 
@@ -11,9 +11,9 @@ namespace Wastelog.Game.Content;
 public static class ItemCatalogChecks
 {
     public const string File = ItemCatalogLoader.FilePath;
-    public static readonly string[] Qualities = { ItemMain.Common, ItemMain.Rare, ItemMain.Legend, ItemMain.Myth };
+    public static readonly string[] Qualities = { SavedNames.Common, SavedNames.Rare, SavedNames.Legend, SavedNames.Myth };
     public static readonly string[] Effects =
-        { Hero.Hero.Data.Bleeding, Hero.Hero.Data.Disease, Hero.Hero.Data.Cheerfulness, Hero.Hero.Data.Drowsiness };
+        { SavedNames.Bleeding, SavedNames.Disease, SavedNames.Cheerfulness, SavedNames.Drowsiness };
 
     public static void Check(GameContent content, List<ContentError> errors)
     {
@@ -24,16 +24,16 @@ public static class ItemCatalogChecks
 
         CheckLists(catalog, errors);
         var all = new List<(ItemRecord Record, string NamePrefix, string Folder)>();
-        all.Add((catalog.start.weapon, "Weapon.", Weapon.Pictures));
-        all.Add((catalog.start.head, "Head.", Head.Pictures));
-        all.Add((catalog.start.body, "Body.", Body.Pictures));
-        all.Add((catalog.start.backpack, "Backpack.", Backpack.Pictures));
-        all.AddRange(catalog.consumables.Select(r => ((ItemRecord)r, "Consumable.", Consumables.Pictures)));
-        all.AddRange(catalog.weapons.Select(r => ((ItemRecord)r, "Weapon.", Weapon.Pictures)));
-        all.AddRange(catalog.head.Select(r => ((ItemRecord)r, "Head.", Head.Pictures)));
-        all.AddRange(catalog.body.Select(r => ((ItemRecord)r, "Body.", Body.Pictures)));
-        all.AddRange(catalog.backpack.Select(r => ((ItemRecord)r, "Backpack.", Backpack.Pictures)));
-        all.AddRange(catalog.stuff.Select(r => ((ItemRecord)r, "DescWords.", Stuff.Pictures)));
+        all.Add((catalog.start.weapon, "Weapon.", ItemPictures.Weapon));
+        all.Add((catalog.start.head, "Head.", ItemPictures.Head));
+        all.Add((catalog.start.body, "Body.", ItemPictures.Body));
+        all.Add((catalog.start.backpack, "Backpack.", ItemPictures.Backpack));
+        all.AddRange(catalog.consumables.Select(r => ((ItemRecord)r, "Consumable.", ItemPictures.Consumables)));
+        all.AddRange(catalog.weapons.Select(r => ((ItemRecord)r, "Weapon.", ItemPictures.Weapon)));
+        all.AddRange(catalog.head.Select(r => ((ItemRecord)r, "Head.", ItemPictures.Head)));
+        all.AddRange(catalog.body.Select(r => ((ItemRecord)r, "Body.", ItemPictures.Body)));
+        all.AddRange(catalog.backpack.Select(r => ((ItemRecord)r, "Backpack.", ItemPictures.Backpack)));
+        all.AddRange(catalog.stuff.Select(r => ((ItemRecord)r, "DescWords.", ItemPictures.Stuff)));
 
         // items are found and removed by their Russian name, so it must name one template only
         StrictJson.CheckUnique(File, all, a => a.Record.nameRus, a => a.Record.line, "item nameRus", errors);
@@ -73,8 +73,8 @@ public static class ItemCatalogChecks
 
         public void CheckWeapon(WeaponRecord w)
         {
-            if (w.category != Weapon.Light && w.category != Weapon.Heavy)
-                Error(w.line, $"category of \"{w.nameRus}\" is \"{w.category}\"; it must be \"{Weapon.Light}\" or \"{Weapon.Heavy}\"");
+            if (w.category != SavedNames.LightWeapon && w.category != SavedNames.HeavyWeapon)
+                Error(w.line, $"category of \"{w.nameRus}\" is \"{w.category}\"; it must be \"{SavedNames.LightWeapon}\" or \"{SavedNames.HeavyWeapon}\"");
             if (w.minDamage < 0 || w.maxDamage < w.minDamage)
                 Error(w.line, $"damage of \"{w.nameRus}\" is {w.minDamage}-{w.maxDamage}; it needs 0 <= minDamage <= maxDamage");
             if (w.maxDamage > ItemLimits.MaxDamage) Range(w.nameRus, "maxDamage", w.maxDamage, 0, ItemLimits.MaxDamage, w.line);
@@ -93,8 +93,8 @@ public static class ItemCatalogChecks
 
         public void CheckBackpack(BackpackRecord b)
         {
-            if (b.slotsCount < 1 || b.slotsCount > Scenes.InventoryScreenBuilder.SlotCount)
-                Error(b.line, $"slotsCount of \"{b.nameRus}\" is {b.slotsCount}; it must lie from 1 to the {Scenes.InventoryScreenBuilder.SlotCount} slots of the inventory");
+            if (b.slotsCount < 1 || b.slotsCount > SaveLayout.SlotCount)
+                Error(b.line, $"slotsCount of \"{b.nameRus}\" is {b.slotsCount}; it must lie from 1 to the {SaveLayout.SlotCount} slots of the inventory");
             CheckDurability(b.nameRus, b.durability, b.line);
         }
 

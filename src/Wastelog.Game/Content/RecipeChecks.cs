@@ -1,4 +1,5 @@
 using Wastelog.Platform.Content;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Content;
 
@@ -38,9 +39,9 @@ public static class RecipeChecks
     private static void CheckPages(GameContent content, List<ContentError> errors)
     {
         foreach (var group in content.Recipes.GroupBy(r => r.block))
-            if (group.Count() > Scenes.CraftScreenBuilder.RowsPerPage)
-                errors.Add(new ContentError(File, group.ElementAt(Scenes.CraftScreenBuilder.RowsPerPage).line,
-                    $"block {group.Key} has {group.Count()} recipes; a block's page holds {Scenes.CraftScreenBuilder.RowsPerPage}"));
+            if (group.Count() > SaveLayout.RowsPerPage)
+                errors.Add(new ContentError(File, group.ElementAt(SaveLayout.RowsPerPage).line,
+                    $"block {group.Key} has {group.Count()} recipes; a block's page holds {SaveLayout.RowsPerPage}"));
     }
 
     private static string Signature(RecipeRecord r) => r.craftItem + " <- " + r.FirstCraftItemName + " + " + r.SecondCraftItemName;

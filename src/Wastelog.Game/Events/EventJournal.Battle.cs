@@ -1,7 +1,8 @@
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
-using static Wastelog.Game.Hero.Matan;
+using Wastelog.Game.Heroes;
+using static Wastelog.Game.Heroes.Matan;
 
 namespace Wastelog.Game.Events;
 
@@ -38,6 +39,22 @@ public partial class EventJournal
     public void StartBattle(Enemy enemy)
     {
         SoundManager.PlayMusic("ДляБоя", true);
+        var copy = FaceEnemy(enemy);
+        BattleTurn = 0;
+        RefreshEnemyBar(0);
+        // the opening line marks the quality beside its colour; later lines name the enemy as usual
+        WriteEvent(Words.Lines(
+            Words.Join(L.Localize("DescWords.AttackedBy"), "<color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].</color>"),
+            Words.Labelled(L.Localize("DescWords.Health"), Figure("lime", Num.Text(copy.health))),
+            Words.Labelled(L.Localize("DescWords.Damage"), Figure("red", Num.Text(copy.minDamage) + "–" + Num.Text(copy.maxDamage)))));
+        standartInterface?.SetActive(false);
+        battleInterface?.SetActive(true);
+        BattleChanged?.Invoke("start");
+    }
+
+    /// <summary>Makes a copy of the template the current enemy and dresses the bar, name and picture in its colours.</summary>
+    private Enemy FaceEnemy(Enemy enemy)
+    {
         if (currentEnemy != null) DiscardEnemy();
         // the copy sits beside its template, out of sight; it takes its name in the current language
         var copy = Engine.Copy(enemy.Owner).GetComponent<Enemy>()!;
@@ -53,15 +70,7 @@ public partial class EventJournal
             enemySlider.MaxValue = copy.maxHealth;
             enemySlider.SetValueWithoutNotify(copy.health);
         }
-        RefreshEnemyBar(0);
-        // the opening line marks the quality beside its colour; later lines name the enemy as usual
-        WriteEvent(Words.Lines(
-            Words.Join(L.Localize("DescWords.AttackedBy"), "<color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].</color>"),
-            Words.Labelled(L.Localize("DescWords.Health"), Figure("lime", Num.Text(copy.health))),
-            Words.Labelled(L.Localize("DescWords.Damage"), Figure("red", Num.Text(copy.minDamage) + "–" + Num.Text(copy.maxDamage)))));
-        standartInterface?.SetActive(false);
-        battleInterface?.SetActive(true);
-        BattleChanged?.Invoke("start");
+        return copy;
     }
 
     public override void FixedUpdate()
@@ -86,6 +95,7 @@ public partial class EventJournal
     public void Attack()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.EnergyControl(-(Inventory.weight / 3));
         Data.GetTime(Rnd(3, 8));
         OverloadIndicators();
@@ -95,6 +105,7 @@ public partial class EventJournal
     public void Defense()
     {
         if (currentEnemy == null) return;
+        BattleTurn++;
         Data.EnergyControl(20);
         Data.GetTime(Rnd(2, 5));
         OverloadIndicators();
@@ -104,6 +115,13 @@ public partial class EventJournal
     public void ThrowGrenade()
     {
         if (currentEnemy == null) return;
+        // a throw with nothing to throw is refused and costs nothing, so pressing it cannot pass the time
+        if (inventory == null || !inventory.FindItem(GrenadeName))
+        {
+            WriteEvent(L.Localize(NoGrenadesKey));
+            return;
+        }
+        BattleTurn++;
         Data.EnergyControl(-5);
         Data.GetTime(Rnd(1, 4));
         OverloadIndicators();
@@ -113,7 +131,9 @@ public partial class EventJournal
     public void Escape()
     {
         if (currentEnemy == null) return;
-        Data.GetTime(Rnd(6, 15));
+        BattleTurn++;
+        // a refused escape costs no time, so pressing it cannot wait out the trader's closed hours in a fight
+        if (Data.energy >= 30) Data.GetTime(Rnd(6, 15));
         EscapeRus();
     }
 
@@ -161,13 +181,13 @@ public partial class EventJournal
 
     private int EnemyDamage() => Rnd(currentEnemy!.minDamage, currentEnemy.maxDamage);
 
-    private bool Bleeding => Data.effects.Contains(Hero.Hero.Data.Bleeding);
+    private bool Bleeding => Data.effects.Contains(Hero.Data.Bleeding);
 
     private void MaybeStartBleeding(int chance, string descKey)
     {
         if (!Fortune(chance) || Bleeding) return;
         Message(L.Localize("DescWords.NeedBandage"), L.Localize(descKey));
-        Data.GetEffect(Hero.Hero.Data.Bleeding);
+        Data.GetEffect(Hero.Data.Bleeding);
     }
 
     /// <summary>The enemy's answer to an attack: a body or head hit against the armour, or a dodge.</summary>
@@ -304,6 +324,7 @@ public partial class EventJournal
     {
         if (currentEnemy != null) Engine.Destroy(currentEnemy.Owner);
         currentEnemy = null;
+        BattleTurn = 0;
     }
 
     private void Message(string title, string text) => (messager ?? Data.messager)?.SendStandartMessage(title, text);

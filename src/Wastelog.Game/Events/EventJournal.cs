@@ -4,11 +4,13 @@ using Wastelog.Game.Ui;
 using Wastelog.Game.World;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Events;
 
 /// <summary>
-/// Runs the exploration turn, keeps the two latest journal entries and switches the screen between
+/// Runs the exploration turn (one per fill while the explore control stays held), keeps the latest journal entries
+/// (the two newest shown) and switches the screen between
 /// the journal, battle, lock breaking and special events.
 /// </summary>
 public partial class EventJournal : Component
@@ -33,12 +35,15 @@ public partial class EventJournal : Component
     /// <summary>Names the outcome of each turn: consumables, weapon, head, body, backpack, stuff, enemy, discovery, lock, special, ordinary, full.</summary>
     public event Action<string>? OutcomeDrawn;
 
-    private static Hero.Hero.Data Data => Hero.Hero.data;
+    private static Hero.Data Data => Hero.data;
 
+    /// <summary>
+    /// The music of the screen the game is on (a battle resumed by the hero's start keeps its own), and the clock.
+    /// Effects stay as saved: cheerfulness paid for at the motel lasts until the hero is exhausted, over a restart too.
+    /// </summary>
     public override void Start()
     {
-        SoundManager.PlayMusic("Фоновая", true);
-        Data.RemoveEffect(Hero.Hero.Data.Cheerfulness);
+        SoundManager.PlayMusic(currentEnemy != null ? "ДляБоя" : "Фоновая", true);
         Data.ReturnTime();
     }
 
@@ -48,24 +53,34 @@ public partial class EventJournal : Component
         var data = Data;
         if (slider.Value > 99 && Inventory.weight <= data.maxWeight)
         {
+            bool held = IsHeld(slider);
             StopSlider(slider);
-            SoundManager.PlaySound("Монетки");
-            ReduceParameteres();
-            data.GetTime(Hero.Matan.Rnd(30, 55));
-            radio?.UseEnergy();
-            if (inventory != null && inventory.FindEmptySlot() == -1)
-            {
-                WriteEvent(L.Localize("DescWords.NotEnoughSpace"));
-                OutcomeDrawn?.Invoke("full");
-                return;
-            }
-            DrawOutcome();
+            if (AsksBeforeEmptyTurn(slider)) return;
+            RunTurn();
+            if (held && !NeedsPlayer()) KeepFilling(slider);
         }
         if (slider.Value > 99 && Inventory.weight > data.maxWeight)
         {
             StopSlider(slider);
             messager?.SendStandartMessage(L.Localize("DescWords.OverWeight"), L.Localize("DescWords.OverWeightDesc"));
         }
+    }
+
+    /// <summary>One exploration turn: its costs and gains, the time, the radio, and the outcome (none with a full backpack).</summary>
+    private void RunTurn()
+    {
+        var data = Data;
+        SoundManager.PlaySound("Монетки");
+        ReduceParameteres();
+        data.GetTime(Matan.Rnd(30, 55));
+        radio?.UseEnergy();
+        if (inventory != null && inventory.FindEmptySlot() == -1)
+        {
+            WriteEvent(L.Localize("DescWords.NotEnoughSpace"));
+            OutcomeDrawn?.Invoke("full");
+            return;
+        }
+        DrawOutcome();
     }
 
     private static void StopSlider(Slider slider)
@@ -80,20 +95,20 @@ public partial class EventJournal : Component
         var location = Data.currentLocation;
         if (location == null) return;
         var storage = eventStorage!;
-        if (Hero.Matan.Fortune(location.consumablesDropChance)) { Loot("consumables", "НашелРасходник", storage.lootEventConsumables, () => itemStorage?.DropConsumable()); return; }
-        if (Hero.Matan.Fortune(location.weaponDropChance)) { Loot("weapon", "НашелОружие", storage.lootEventWeapons, () => itemStorage?.DropWeapons()); return; }
-        if (Hero.Matan.Fortune(location.headDropChance)) { Loot("head", "НашелОружие", storage.lootEventHead, () => itemStorage?.DropHead()); return; }
-        if (Hero.Matan.Fortune(location.bodyDropChance)) { Loot("body", "НашелОружие", storage.lootEventBody, () => itemStorage?.DropBody()); return; }
-        if (Hero.Matan.Fortune(location.backpackDropChance)) { Loot("backpack", "НашелОружие", storage.lootEventBackpack, () => itemStorage?.DropBackpack()); return; }
-        if (Hero.Matan.Fortune(location.stuffDropChance)) { Loot("stuff", "НашелРасходник", storage.lootEventStuff, () => itemStorage?.DropStuff()); return; }
-        if (Hero.Matan.Fortune(location.enemyChance))
+        if (Matan.Fortune(location.consumablesDropChance)) { Loot("consumables", "НашелРасходник", storage.lootEventConsumables, () => itemStorage?.DropConsumable()); return; }
+        if (Matan.Fortune(location.weaponDropChance)) { Loot("weapon", "НашелОружие", storage.lootEventWeapons, () => itemStorage?.DropWeapons()); return; }
+        if (Matan.Fortune(location.headDropChance)) { Loot("head", "НашелОружие", storage.lootEventHead, () => itemStorage?.DropHead()); return; }
+        if (Matan.Fortune(location.bodyDropChance)) { Loot("body", "НашелОружие", storage.lootEventBody, () => itemStorage?.DropBody()); return; }
+        if (Matan.Fortune(location.backpackDropChance)) { Loot("backpack", "НашелОружие", storage.lootEventBackpack, () => itemStorage?.DropBackpack()); return; }
+        if (Matan.Fortune(location.stuffDropChance)) { Loot("stuff", "НашелРасходник", storage.lootEventStuff, () => itemStorage?.DropStuff()); return; }
+        if (Matan.Fortune(location.enemyChance))
         {
             OutcomeDrawn?.Invoke("enemy");
             var list = location.enemyList;
-            EncounterEnemy(list.Count > 0 ? list[Hero.Matan.Rnd(0, list.Count)] : null);
+            EncounterEnemy(list.Count > 0 ? list[Matan.Rnd(0, list.Count)] : null);
             return;
         }
-        if (Hero.Matan.Fortune(3))
+        if (Matan.Fortune(3))
         {
             string name = Data.OpenNewLocation();
             if (name != "false")
@@ -105,16 +120,16 @@ public partial class EventJournal : Component
             Ordinary();
             return;
         }
-        if (Hero.Matan.Fortune(3))
+        if (Matan.Fortune(3))
         {
             OutcomeDrawn?.Invoke("lock");
             OpenLockBreak();
             return;
         }
-        if (Hero.Matan.Fortune(2))
+        if (Matan.Fortune(2))
         {
             OutcomeDrawn?.Invoke("special");
-            OpenSpecialEvent(specialEvent.Length > 0 ? Hero.Matan.Rnd(0, specialEvent.Length) : -1);
+            OpenSpecialEvent(specialEvent.Length > 0 ? Matan.Rnd(0, specialEvent.Length) : -1);
             return;
         }
         Ordinary();
@@ -176,35 +191,62 @@ public partial class EventJournal : Component
     private void ReduceParameteres()
     {
         var data = Data;
-        if (data.effects.Contains(Hero.Hero.Data.Disease))
+        if (data.effects.Contains(Hero.Data.Disease))
         {
             data.EnergyControl(-6);
-            data.HungryControl(-Hero.Matan.Rnd(0, 1));
-            data.ThirstControl(-Hero.Matan.Rnd(6, 8));
+            data.HungryControl(-Matan.Rnd(0, 1));
+            data.ThirstControl(-Matan.Rnd(6, 8));
         }
         else
         {
             data.EnergyControl(-2);
-            data.HungryControl(-Hero.Matan.Rnd(1, 2));
-            data.ThirstControl(-Hero.Matan.Rnd(2, 4));
+            data.HungryControl(-Matan.Rnd(1, 2));
+            data.ThirstControl(-Matan.Rnd(2, 4));
         }
         var location = data.currentLocation;
         int radiation = location?.radiation ?? 0;
         int stuff = location?.stuffDropChance ?? 0;
-        data.RadsControl(Hero.Matan.Rnd(0, radiation));
-        data.commonDetails += Hero.Matan.Rnd(1, stuff + 2);
-        data.rareDetails += Hero.Matan.Rnd(0, stuff);
-        data.rubles += Hero.Matan.Rnd(5, stuff + 10);
+        data.RadsControl(Matan.Rnd(0, radiation));
+        data.commonDetails += Matan.Rnd(1, stuff + 2);
+        data.rareDetails += Matan.Rnd(0, stuff);
+        data.rubles += Matan.Rnd(5, stuff + 10);
         OverloadIndicators();
-        data.body?.DurabilityControl(-Hero.Matan.Rnd(0, 1));
-        data.GetExperience(data.effects.Contains(Hero.Hero.Data.Cheerfulness) ? Hero.Matan.Rnd(10, 14) : Hero.Matan.Rnd(8, 12));
+        data.body?.DurabilityControl(-Matan.Rnd(0, 1));
+        data.GetExperience(data.effects.Contains(Hero.Data.Cheerfulness) ? Matan.Rnd(10, 14) : Matan.Rnd(8, 12));
     }
 
+    private const string StampStart = "<color=yellow>[", StampEnd = "</color>\n", CountMark = "] ×";
+    /// <summary>The count's mark in entries kept by earlier versions, read back as the same count.</summary>
+    private const string OldCountMark = "] x";
+
+    /// <summary>
+    /// Puts an entry on top of the journal under the clock time. The same text written again straight after
+    /// folds into the newest entry with a count ("x3") instead of pushing the rest down; the count is read
+    /// back from the kept entry, so it carries on in a game continued later.
+    /// </summary>
     public void WriteEvent(string s)
     {
-        if (eventText.Length >= 2) eventText[1].Text = eventText[0].Text;
-        if (eventText.Length >= 1) eventText[0].Text = "<color=yellow>[" + Data.ReturnTime() + "]</color>\n" + s;
+        var (newest, repeats) = kept.entries.Count > 0 ? ReadEntry(kept.entries[^1]) : ("", 0);
+        bool repeat = repeats > 0 && newest == s;
+        int count = repeat ? repeats + 1 : 1;
+        string entry = StampStart + Data.ReturnTime() + "]" + (count > 1 ? CountMark[1..] + Num.Text(count) : "") + StampEnd + s;
+        if (repeat) kept.entries[^1] = entry;
+        else Keep(entry);
+        ShowLatest();
         journal?.Replay();
+        AdsManager.EntryWritten();
+    }
+
+    /// <summary>An entry's text without its clock stamp, and how many times in a row it was written.</summary>
+    private static (string Text, int Count) ReadEntry(string entry)
+    {
+        int cut = entry.IndexOf(StampEnd, StringComparison.Ordinal);
+        if (!entry.StartsWith(StampStart, StringComparison.Ordinal) || cut < 0) return (entry, 1);
+        int mark = entry.IndexOf(CountMark, 0, cut, StringComparison.Ordinal);
+        if (mark < 0) mark = entry.IndexOf(OldCountMark, 0, cut, StringComparison.Ordinal);
+        int count = mark >= 0 && int.TryParse(entry.AsSpan(mark + CountMark.Length, cut - mark - CountMark.Length),
+            System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 1 ? n : 1;
+        return (entry[(cut + StampEnd.Length)..], count);
     }
 
     public void JournalOn()

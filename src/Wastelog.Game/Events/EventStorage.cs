@@ -1,3 +1,4 @@
+using Wastelog.Game.Content;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 
@@ -45,13 +46,6 @@ public sealed class EventStorage : Component
     public List<string> lootEventStuffEng = new();
     public List<string> escapeEventEng = new();
 
-    private static readonly string[] OrdinaryNames =
-    {
-        "NothingHappened", "MutaDogs", "MCDonalds", "Park", "UnionBot", "MutaDogCaptured", "ShootingAround",
-        "Rabbit", "TreeHouse", "StalkedBy", "GiantBird", "FellowMarauders", "Woman", "Puddle", "Rain", "Stash",
-        "PionerMalfunction", "Camp", "MutantsAround", "Traders", "ComputerClub",
-    };
-
     public override void Awake()
     {
         FillKeys();
@@ -88,25 +82,18 @@ public sealed class EventStorage : Component
     }
 
     /// <summary>Every key the catalogue can hand out, for the content check.</summary>
-    public static IEnumerable<string> AllKeys()
-    {
-        var storage = new EventStorage();
-        storage.FillKeys();
-        return storage.ordinaryEventKeys.Concat(storage.lootEventConsumablesKeys).Concat(storage.lootEventWeaponsKeys)
-            .Concat(storage.lootEventHeadKeys).Concat(storage.lootEventBodyKeys).Concat(storage.lootEventBackpackKeys)
-            .Concat(storage.lootEventStuffKeys).Concat(storage.escapeEventKeys);
-    }
+    public static IEnumerable<string> AllKeys() => EventTextKeys.All;
 
     private void FillKeys()
     {
-        Fill(ordinaryEventKeys, "DescWords.OrdinaryEvents.", OrdinaryNames);
-        Fill(lootEventConsumablesKeys, "DescWords.LootEventsConsumables.", "BanditCamp", "Bench", "Flat", "Shop");
-        Fill(lootEventWeaponsKeys, "DescWords.LootEventsWeapons.", "BanditCamp", "WeaponShop", "SleepingBandit");
-        Fill(lootEventHeadKeys, "DescWords.LootEventsHeads.", "Corpse", "BurntCar", "Flat");
-        Fill(lootEventBodyKeys, "DescWords.LootEventsBody.", "Garage", "MilitaryTruck", "Flat");
-        Fill(lootEventBackpackKeys, "DescWords.LootEventsBackpack.", "Shop", "Corpse", "Stash");
-        Fill(lootEventStuffKeys, "DescWords.LootEventsStuff.", "Shop", "RepairShop", "Truck");
-        Fill(escapeEventKeys, "DescWords.EscapeEvents.", "BarelyFlee", "Flee");
+        Fill(ordinaryEventKeys, EventTextKeys.Ordinary);
+        Fill(lootEventConsumablesKeys, EventTextKeys.LootConsumables);
+        Fill(lootEventWeaponsKeys, EventTextKeys.LootWeapons);
+        Fill(lootEventHeadKeys, EventTextKeys.LootHead);
+        Fill(lootEventBodyKeys, EventTextKeys.LootBody);
+        Fill(lootEventBackpackKeys, EventTextKeys.LootBackpack);
+        Fill(lootEventStuffKeys, EventTextKeys.LootStuff);
+        Fill(escapeEventKeys, EventTextKeys.Escape);
     }
 
     /// <summary>
@@ -123,17 +110,11 @@ public sealed class EventStorage : Component
         {
             string prefix = list[0][..(list[0].LastIndexOf('.') + 1)];
             var known = new HashSet<string>(list, StringComparer.Ordinal);
-            foreach (var key in KeysUnder(table, prefix))
+            foreach (var key in Content.EventTextKeys.KeysUnder(table, prefix))
                 if (known.Add(key)) list.Add(key);
         }
     }
 
-    /// <summary>The table's keys of one category, by its prefix ("DescWords.OrdinaryEvents."), in the table's order.</summary>
-    private static IEnumerable<string> KeysUnder(Wastelog.Platform.Localization.LocalizationTable table, string prefix) =>
-        table.Keys(L.Fallback).Where(key => key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('.', prefix.Length) < 0);
-
-    /// <summary>How many texts the table tells for the category of the prefix, for the content check.</summary>
-    public static int CountUnder(Wastelog.Platform.Localization.LocalizationTable table, string prefix) => KeysUnder(table, prefix).Count();
 
     private readonly Dictionary<List<string>, int> lastDrawn = new(ReferenceEqualityComparer.Instance);
 
@@ -144,20 +125,20 @@ public sealed class EventStorage : Component
     public string Draw(List<string> list)
     {
         int n = list.Count;
-        int i = Hero.Matan.Rnd(0, n);
+        int i = Heroes.Matan.Rnd(0, n);
         if (n > 1 && lastDrawn.TryGetValue(list, out int last) && i == last)
         {
-            i = Hero.Matan.Rnd(0, n - 1);
+            i = Heroes.Matan.Rnd(0, n - 1);
             if (i >= last) i++;
         }
         lastDrawn[list] = i;
         return list[i];
     }
 
-    private static void Fill(List<string> list, string prefix, params string[] names)
+    private static void Fill(List<string> list, string[] keys)
     {
         list.Clear();
-        foreach (var n in names) list.Add(prefix + n);
+        list.AddRange(keys);
     }
 
     private static void Wording(string language, List<string> keys, List<string> into)

@@ -2,7 +2,7 @@ using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
-using static Wastelog.Game.Hero.Matan;
+using static Wastelog.Game.Heroes.Matan;
 
 namespace Wastelog.Game.Events;
 
@@ -56,6 +56,38 @@ public class LockBreak : Component
         ShowTries();
     }
 
+    /// <summary>A game of the lock is under way: shown and not closed since.</summary>
+    public bool UnderWay => underWay;
+
+    /// <summary>The pins, the tries and the current pin, for the saved game.</summary>
+    public void CopyTo(LockInProgress record)
+    {
+        record.tryCount = tryCount;
+        record.currentSliderNum = currentSliderNum;
+        Array.Copy(speeds, record.speeds, PinCount);
+        Array.Copy(phases, record.phases, PinCount);
+    }
+
+    /// <summary>
+    /// Takes up a saved game of the lock where it was left: the next showing goes on with it instead of preparing
+    /// a new one. Values no play could leave are put in range (a saved lock always has a try left).
+    /// </summary>
+    public void ResumeFrom(LockInProgress saved)
+    {
+        underWay = true;
+        tryCount = Math.Clamp(saved.tryCount, 1, 3);
+        currentSliderNum = Math.Clamp(saved.currentSliderNum, 0, PinCount - 1);
+        for (int i = 0; i < PinCount; i++)
+        {
+            float speed = saved.speeds is { Length: PinCount } s ? s[i] : 1f;
+            float phase = saved.phases is { Length: PinCount } p ? p[i] : 0f;
+            speeds[i] = float.IsFinite(speed) ? Math.Clamp(speed, 0f, 2.5f) : 1f;
+            SetPin(i, float.IsFinite(phase) ? Math.Clamp(phase, 0f, 1.999f) : 0f);
+            mark[i]?.SetActive(i == currentSliderNum);
+        }
+        ShowTries();
+    }
+
     /// <summary>The lock closed itself (not just hidden with its tab): the next showing is a new game.</summary>
     public override void OnDisable()
     {
@@ -99,6 +131,8 @@ public class LockBreak : Component
             journal.JournalOn();
         }
         speeds[currentSliderNum] = 0;
+        // the pin's place is where it was stopped, so a saved lock shows it there again
+        if (slider[currentSliderNum] != null) phases[currentSliderNum] = slider[currentSliderNum].Value / 100f;
         mark[currentSliderNum]?.SetActive(false);
         if (currentSliderNum <= 2) currentSliderNum++;
         mark[currentSliderNum]?.SetActive(true);

@@ -1,7 +1,8 @@
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
-using static Wastelog.Game.Hero.Matan;
+using Wastelog.Game.Heroes;
+using static Wastelog.Game.Heroes.Matan;
 
 namespace Wastelog.Game.Events;
 
@@ -32,7 +33,7 @@ public class SpecialEventOption : Component
 
     public void SpecialEvent()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         var journal = eventJournal!;
         var inventory = journal.inventory ?? data.inventory;
         string result = L.Localize(resultKey);
@@ -50,7 +51,7 @@ public class SpecialEventOption : Component
         if (required)
         {
             inventory!.DeleteItem(desiredItemRus);
-            Message(L.Localize("DescWords.Success"), L.Localize("DescWords.DeletedFromInventory") + "<color=lime>[" + itemName + "]</color>.");
+            Message(L.Localize("DescWords.Success"), Words.Labelled(L.Localize("DescWords.ItemGiven"), "<color=lime>[" + itemName + "]</color>."));
         }
         data.HealthControl(-health);
         data.EnergyControl(-energy);
@@ -70,5 +71,5 @@ public class SpecialEventOption : Component
         Owner.Parent?.SetActive(false);
     }
 
-    private void Message(string title, string text) => (eventJournal?.messager ?? Hero.Hero.data.messager)?.SendStandartMessage(title, text);
+    private void Message(string title, string text) => (eventJournal?.messager ?? Hero.data.messager)?.SendStandartMessage(title, text);
 }

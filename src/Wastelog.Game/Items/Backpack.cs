@@ -1,4 +1,6 @@
 using Wastelog.Game.Ui;
+using Wastelog.Game.Heroes;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Items;
 
@@ -13,25 +15,25 @@ public class Backpack : ItemMain
 
     public Backpack() => types = Tag;
 
-    public const string Pictures = "Image/Рюкзаки/";
+    public const string Pictures = ItemPictures.Backpack;
 
     public override string PictureFolder => Pictures;
 
     internal bool RepairWarningShown => messageBool;
 
-    private bool Worn => Hero.Hero.data.backpack == this;
+    private bool Worn => Hero.data.backpack == this;
 
     /// <summary>Equips the backpack unless the worn one has more slots (an equal count is allowed).</summary>
     public override void Use()
     {
-        var worn = Hero.Hero.data.backpack;
+        var worn = Hero.data.backpack;
         if (worn != null && worn.slotsCount > slotsCount)
         {
             Notice(L.Localize("DescWords.Error"), Words.Join(L.Localize("DescWords.MyBackpackBetter"), Named("]</color>.")));
             return;
         }
         SoundManager.PlaySound("ДлиннаяМолния");
-        Hero.Hero.data.ChangeEquipment(this);
+        Hero.data.ChangeEquipment(this);
     }
 
     public override void ComposeDescription()

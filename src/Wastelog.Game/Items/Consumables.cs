@@ -1,4 +1,6 @@
 using Wastelog.Game.Ui;
+using Wastelog.Game.Heroes;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Items;
 
@@ -25,7 +27,7 @@ public class Consumables : ItemMain
 
     public Consumables() => types = Tag;
 
-    public const string Pictures = "Image/Расходники/";
+    public const string Pictures = ItemPictures.Consumables;
 
     public override string PictureFolder => Pictures;
 
@@ -33,7 +35,7 @@ public class Consumables : ItemMain
     public override void Use()
     {
         SoundManager.PlaySound(audioName.Length == 0 ? DefaultSound : audioName);
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         data.RemoveEffect(removeEffect);
         data.RemoveEffect(removeEffect1);
         data.GetEffect(addEffect);
@@ -54,7 +56,7 @@ public class Consumables : ItemMain
         // the bonus after a healing figure is the medicine skill's, and it says so
         string healing = health <= 0 ? ""
             : Words.Join(Change("DescWords.Health", health, false),
-                "<color=yellow>(" + Words.Join(Num.Signed(Hero.Hero.data.medicine / 2), L.Localize(MedicineBonusKey)) + ")</color>");
+                "<color=yellow>(" + Words.Join(Num.Signed(Hero.data.medicine / 2), L.Localize(MedicineBonusKey)) + ")</color>");
         description = Words.Lines(
             health > 0 ? healing : Change("DescWords.Health", health, false),
             Change("DescWords.Stamina", energy, false),

@@ -1,4 +1,5 @@
 using Wastelog.Game.Ui;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Items;
 
@@ -36,7 +37,7 @@ internal static class EquipmentRules
                 namedRefusal ? Words.Lines(Tag(item), L.Localize("DescWords.AlreadyRepaired")) : L.Localize("DescWords.AlreadyRepaired"));
             return;
         }
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         bool rare = item.UsesRareParts;
         int cost = 100 - durability;
         if ((rare ? data.rareDetails : data.commonDetails) < cost)
@@ -60,7 +61,7 @@ internal static class EquipmentRules
             item.Notice(L.Localize("DescWords.Error"), L.Localize("DescWords.DisassembledItemError"));
             return;
         }
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         bool rare = item.UsesRareParts;
         if (rare) data.rareDetails += yield;
         else data.commonDetails += yield;

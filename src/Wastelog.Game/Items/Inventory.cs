@@ -2,6 +2,7 @@ using System.Collections;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Items;
 
@@ -33,7 +34,7 @@ public class Inventory : Component
     {
         get
         {
-            var backpack = Hero.Hero.data.backpack;
+            var backpack = Hero.data.backpack;
             return backpack == null ? inventory.Count : Math.Clamp(backpack.slotsCount, 0, inventory.Count);
         }
     }
@@ -111,6 +112,15 @@ public class Inventory : Component
         return false;
     }
 
+    /// <summary>How many carried items have that Russian name (one already on its way out is not counted).</summary>
+    public int CountItems(string n)
+    {
+        int count = 0;
+        foreach (var slot in inventory)
+            if (slot.item != null && slot.item.nameRus == n && !slot.item.Owner.DestroyPending) count++;
+        return count;
+    }
+
     /// <summary>The first slot, usable or not, holding an item of that Russian name (the one DeleteItem removes), or none.</summary>
     public InventorySlot? SlotOf(string n)
     {
@@ -133,7 +143,7 @@ public class Inventory : Component
         int sum = 0;
         foreach (var slot in inventory)
             if (slot.item != null) sum += slot.item.weight;
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (data.body != null) sum += data.body.weight;
         if (data.head != null) sum += data.head.weight;
         if (data.weapon != null) sum += data.weapon.weight;
@@ -144,7 +154,7 @@ public class Inventory : Component
     /// <summary>Colours every frame by the worn backpack's quality and dims the slots it does not open.</summary>
     public void SlotsUpload()
     {
-        var backpack = Hero.Hero.data.backpack;
+        var backpack = Hero.data.backpack;
         var colour = backpack == null ? ItemStorage.commonColor : ItemStorage.SwitchQualityColor(backpack);
         foreach (var slot in inventory) slot.SetFrameColor(colour);
         for (int i = inventory.Count - 1; i >= UsableSlots; i--) inventory[i].SetFrameColor(UnusableFrame);

@@ -1,6 +1,7 @@
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Items;
 
@@ -24,12 +25,12 @@ public class InventoryPanel : Component
         if (inventory == null) return;
         inventory.CalculateInventoryWeight();
         inventory.SaveInventorySlots();
-        Hero.Hero.Save();
+        Hero.Save();
     }
 
     public override void FixedUpdate()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         Show(weaponSlot, data.weapon);
         Show(headSlot, data.head);
         Show(bodySlot, data.body);

@@ -1,4 +1,5 @@
 using Wastelog.Game.Ui;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Items;
 
@@ -17,7 +18,7 @@ public partial class ItemMain
     /// <summary>The buy confirmation, on the trader's offer: the hero pays and gets a copy; the offer stays.</summary>
     public virtual void BuyItem()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         var inventory = data.inventory;
         if (inventory == null) return;
         if (inventory.FindEmptySlot() == -1)
@@ -39,7 +40,7 @@ public partial class ItemMain
     /// <summary>The sell confirmation, on the hero's item: the trader pays if it can, and the item leaves its slot.</summary>
     public virtual void SellItem()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (data.traderRubles < sellPrice)
         {
             Notice(L.Localize(TraderErrorKey), L.Localize(TraderOutOfMoneyKey));

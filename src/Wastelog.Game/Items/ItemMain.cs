@@ -1,6 +1,8 @@
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Serialization;
+using Wastelog.Game.Heroes;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Items;
 
@@ -11,7 +13,7 @@ namespace Wastelog.Game.Items;
 /// </summary>
 public partial class ItemMain : Component
 {
-    public const string Common = "common", Rare = "rare", Legend = "legend", Myth = "myth";
+    public const string Common = SavedNames.Common, Rare = SavedNames.Rare, Legend = SavedNames.Legend, Myth = SavedNames.Myth;
 
     [NotStored] public string? sprite;
     public string names = "";
@@ -91,7 +93,7 @@ public partial class ItemMain : Component
     protected internal void Notice(string title, string text) => (messager ?? Messager.Find())?.SendStandartMessage(title, text);
 
     /// <summary>A notice through the hero record's dispatcher.</summary>
-    protected static void HeroNotice(string title, string text) => Hero.Hero.data.messager?.SendStandartMessage(title, text);
+    protected static void HeroNotice(string title, string text) => Hero.data.messager?.SendStandartMessage(title, text);
 
     /// <summary>"myth" items are mended and taken apart with rare parts, all others with common parts.</summary>
     public bool UsesRareParts => quality == Myth;

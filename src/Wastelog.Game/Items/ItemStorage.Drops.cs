@@ -1,3 +1,4 @@
+using Wastelog.Game.Heroes;
 namespace Wastelog.Game.Items;
 
 public partial class ItemStorage
@@ -38,7 +39,7 @@ public partial class ItemStorage
         _ => null,
     };
 
-    /// <summary>Sorts one kind's templates into the four working lists by quality.</summary>
+    /// <summary>Sorts one kind's templates into the four working lists by quality, each composed in the current language.</summary>
     public void FillRarityLists(IReadOnlyList<ItemMain> itemList)
     {
         commonList.Clear();
@@ -47,6 +48,8 @@ public partial class ItemStorage
         mythList.Clear();
         foreach (var item in itemList)
         {
+            // every sorted template follows the current language, not only the one drawn
+            item.ComposeDescription();
             switch (item.quality)
             {
                 case ItemMain.Common or "": commonList.Add(item); break;
@@ -64,10 +67,10 @@ public partial class ItemStorage
     /// </summary>
     public List<ItemMain> ChooseRarityList(Cascade cascade)
     {
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Common && commonList.Count > 0) return commonList;
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Rare && rareList.Count > 0) return rareList;
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Legend && legendList.Count > 0) return legendList;
-        if (Hero.Matan.Rnd(0, 100) <= cascade.Myth && mythList.Count > 0) return mythList;
+        if (Matan.Rnd(0, 100) <= cascade.Common && commonList.Count > 0) return commonList;
+        if (Matan.Rnd(0, 100) <= cascade.Rare && rareList.Count > 0) return rareList;
+        if (Matan.Rnd(0, 100) <= cascade.Legend && legendList.Count > 0) return legendList;
+        if (Matan.Rnd(0, 100) <= cascade.Myth && mythList.Count > 0) return mythList;
         return commonList;
     }
 
@@ -77,9 +80,7 @@ public partial class ItemStorage
         var chosen = ChooseRarityList(cascade);
         // a list without a common template is outside the game's data: nothing is found
         if (chosen.Count == 0) return null;
-        var template = chosen[Hero.Matan.Rnd(0, chosen.Count)];
-        // only the template drawn is composed in the current language: its copy and the journal line take its texts
-        template.ComposeDescription();
+        var template = chosen[Matan.Rnd(0, chosen.Count)];
         inventory?.AddItem(template);
         ItemDropped?.Invoke(category, template);
         return template;

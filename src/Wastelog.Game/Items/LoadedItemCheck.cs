@@ -1,4 +1,6 @@
 using Wastelog.Platform.Device;
+using Wastelog.Game.Heroes;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Items;
 
@@ -11,7 +13,7 @@ public static class LoadedItemCheck
 {
     private static readonly string[] Qualities = { ItemMain.Common, ItemMain.Rare, ItemMain.Legend, ItemMain.Myth, "" };
     private static readonly string[] Effects =
-        { "", Hero.Hero.Data.Bleeding, Hero.Hero.Data.Disease, Hero.Hero.Data.Cheerfulness, Hero.Hero.Data.Drowsiness };
+        { "", Hero.Data.Bleeding, Hero.Data.Disease, Hero.Data.Cheerfulness, Hero.Data.Drowsiness };
 
     /// <summary>The text key the catalogue's weapons of that category are shown with.</summary>
     public static string CategoryKeyOf(string category)
@@ -56,7 +58,7 @@ public static class LoadedItemCheck
                 a.durability = fix.Clamp(a.durability, 0, ItemLimits.MaxDurability, "durability");
                 break;
             case Backpack b:
-                b.slotsCount = fix.Clamp(b.slotsCount, 1, Scenes.InventoryScreenBuilder.SlotCount, "slotsCount");
+                b.slotsCount = fix.Clamp(b.slotsCount, 1, SaveLayout.SlotCount, "slotsCount");
                 b.durability = fix.Clamp(b.durability, 0, ItemLimits.MaxDurability, "durability");
                 break;
             case Stuff s:

@@ -16,7 +16,7 @@ public static class QualityBadge
     /// <summary>A mark label along the top edge of the given object, sized to its height.</summary>
     public static Label Add(UiObject parent, float height)
     {
-        float size = Math.Clamp(height * 0.22f, 12, 30);
+        float size = Math.Clamp(height * 0.22f, Theme.SmallestSize, 30);
         var label = UiKit.Text(parent, ObjectName, RectLayout.Band(-2, size * 1.3f, 2), "", size, ItemStorage.commonColor, HAlign.Right, VAlign.Top);
         label.Bold = true;
         label.Shadow = true;

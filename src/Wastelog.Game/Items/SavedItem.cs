@@ -37,6 +37,31 @@ public readonly record struct SavedItem(Type? Kind, string? Problem)
         return new SavedItem(kind, null);
     }
 
+    /// <summary>
+    /// The check of a worn item's record, which is applied over a fresh copy of the start item: its place decides its
+    /// kind (a kind tag it names is not read), and the members it lacks keep the start copy's values. Only a record
+    /// that is not an object, or one naming an item the catalogue lost, is refused.
+    /// </summary>
+    public static string? CheckWorn(string json, string placeTag)
+    {
+        string? name;
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "the record is not a JSON object";
+            if (root.TryGetProperty("nameRus", out var member) && member.ValueKind != JsonValueKind.String) return "the record's item name is not a text";
+            name = Text(root, "nameRus");
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return "the record is not valid JSON: " + e.Message;
+        }
+        if (name != null && GameContent.Current?.Items is { } catalog && !catalog.Knows(placeTag, name))
+            return $"the catalogue has no item \"{name}\" any more";
+        return null;
+    }
+
     private static SavedItem Fail(string problem) => new(null, problem);
 
     private static string? Text(JsonElement root, string member) =>

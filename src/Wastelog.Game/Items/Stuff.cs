@@ -1,5 +1,6 @@
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Serialization;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Items;
 
@@ -13,7 +14,7 @@ public class Stuff : ItemMain
 
     public Stuff() => types = Tag;
 
-    public const string Pictures = "Image/Стафф/";
+    public const string Pictures = ItemPictures.Stuff;
 
     public override string PictureFolder => Pictures;
 

@@ -1,4 +1,6 @@
 using Wastelog.Game.Ui;
+using Wastelog.Game.Heroes;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Items;
 
@@ -6,8 +8,8 @@ namespace Wastelog.Game.Items;
 public class Weapon : ItemMain
 {
     public const string Tag = "wepn";
-    public const string Light = "Легкое";
-    public const string Heavy = "Тяжелое";
+    public const string Light = SavedNames.LightWeapon;
+    public const string Heavy = SavedNames.HeavyWeapon;
 
     public int minDamage;
     public int maxDamage;
@@ -19,19 +21,19 @@ public class Weapon : ItemMain
 
     public Weapon() => types = Tag;
 
-    public const string Pictures = "Image/Оружие/";
+    public const string Pictures = ItemPictures.Weapon;
 
     public override string PictureFolder => Pictures;
 
     /// <summary>Whether the repair-required warning has been shown since the weapon broke.</summary>
     internal bool RepairWarningShown => messageBool;
 
-    private bool Worn => Hero.Hero.data.weapon == this;
+    private bool Worn => Hero.data.weapon == this;
 
     /// <summary>Equips the weapon when the hero's skill of its category is high enough.</summary>
     public override void Use()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (category == Light) EquipWithSkill(data.lightWeapon);
         if (category == Heavy) EquipWithSkill(data.heavyWeapon);
     }
@@ -44,7 +46,7 @@ public class Weapon : ItemMain
             return;
         }
         SoundManager.PlaySound("Перезарядка");
-        Hero.Hero.data.ChangeEquipment(this);
+        Hero.data.ChangeEquipment(this);
     }
 
     /// <summary>
@@ -67,8 +69,8 @@ public class Weapon : ItemMain
             EquipmentRules.PriceText(price),
             EquipmentRules.DurabilityText(durability),
             EquipmentRules.WeightText(weight),
-            category == Light ? SkillLine("DescWords.LightWeaponRequired", Hero.Hero.data?.lightWeapon ?? 0)
-            : category == Heavy ? SkillLine("DescWords.HeavyWeaponRequired", Hero.Hero.data?.heavyWeapon ?? 0) : "");
+            category == Light ? SkillLine("DescWords.LightWeaponRequired", Hero.data?.lightWeapon ?? 0)
+            : category == Heavy ? SkillLine("DescWords.HeavyWeaponRequired", Hero.data?.heavyWeapon ?? 0) : "");
     }
 
     public override void FillMainMessage()

@@ -1,4 +1,4 @@
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
@@ -22,6 +22,7 @@ public static class HeroSceneBuilder
         sound.AddComponent<SoundManager>();
         sound.AddComponent<StoredSettings>();
         var create = screen.AddComponent<CreateHero>();
+        HelpPanelBuilder.Build(canvas); // F1 reaches the page here too
 
         var title = UiKit.Localized(screen, "Title", RectLayout.Band(24, 56, 20), "DescWords.CreateHero", 40, Theme.Accent, HAlign.Center, VAlign.Middle);
         title.Bold = true;

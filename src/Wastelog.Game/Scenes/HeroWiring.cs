@@ -1,12 +1,13 @@
 using Wastelog.Game.Items;
 using Wastelog.Game.World;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Scenes;
 
 /// <summary>Hands the hero component of the game scene its start items and its start location.</summary>
 public static class HeroWiring
 {
-    public static void Wire(Hero.Hero hero, Inventory inventory, Map map)
+    public static void Wire(Hero hero, Inventory inventory, Map map)
     {
         hero.itemsRoot = inventory.ItemsRoot;
         if (inventory.GetComponent<StartEquipment>() is { } start)

@@ -3,6 +3,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Scenes;
 
@@ -12,9 +13,9 @@ namespace Wastelog.Game.Scenes;
 /// </summary>
 public static class InventoryScreenBuilder
 {
-    public const int SlotCount = 30;
+    public const int SlotCount = SaveLayout.SlotCount;
     public const int Columns = 6;
-    public const string SlotPrefix = "Slot";
+    public const string SlotPrefix = SaveLayout.SlotPrefix;
     public const string FrameSprite = "Image/UI/SlotFrame";
     public const string EmptySprite = "Image/UI/EmptySlot";
     private const float Cell = 80, CellGap = 6, GridTop = 178, WornSize = 96;

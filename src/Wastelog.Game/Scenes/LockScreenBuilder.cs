@@ -22,6 +22,7 @@ public static class LockScreenBuilder
         var tab = lockbreak.Parent?.FindChild("JournalTab");
         if (tab != null) lockbreak.SetParent(tab);
         lockbreak.Rect = RectLayout.Box(12, tab != null ? 0 : TabBar.PanelTop, 516, TabBar.PanelHeight - 12);
+        lockbreak.AddComponent<NoticeHold>(); // a notice waits until the lock is open or given up
         var cardImage = UiKit.Panel(lockbreak, "LockCard", RectLayout.Stretch(), Theme.Card.WithAlpha(1), 18, border: true);
         cardImage.BlocksPointer = true;
         var card = cardImage.Owner;

@@ -9,6 +9,7 @@ using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.Scenes;
 
@@ -25,10 +26,11 @@ public static class MainSceneBuilder
         var services = UiKit.Holder(canvas, "Services");
         services.AddComponent<SoundManager>();
         AdsSceneSetup.AddDrivers(canvas);
-        services.AddComponent<AdsManager>();
+        var pacer = services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
+        var chronicle = services.AddComponent<ChronicleKeeper>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
@@ -39,7 +41,8 @@ public static class MainSceneBuilder
         var status = StatusPanelBuilder.Build(screen, out var clock);
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
-        PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
+        periphery.day = () => Hero.data.time.x;
+        var settings = PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
         var tabs = TabBar.Create(screen);
@@ -55,15 +58,23 @@ public static class MainSceneBuilder
         Radio radio = null!;
         tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
         tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
-        tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
+        AboutMe sheet = null!;
+        tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => sheet = CharacterScreenBuilder.Build(p, chronicle));
+        tabs.AddPage("chronicle", () =>
+        {
+            tabs.Open("character");
+            sheet.chronicle?.Owner.SetActive(true);
+        });
+        tabs.AddPage("help", settings.help!.Open);
 
         var journal = BuildJournal(journalTab, out var lines);
-        var explore = BuildExploreControl(journalTab, out var slider);
+        var explore = BuildExploreControl(journalTab, inventory, out var slider);
+        HelpPanelBuilder.OpenControl(explore, "HelpButton", RectLayout.Box(168, 162, 180, 36), settings.help!);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
         battle.SetActive(false);
         var lockbreak = UiKit.Node(screen, "LockbreakInterface");
         lockbreak.SetActive(false);
-        var loseTab = BuildDefeatPanel(canvas);
+        var loseTab = BuildDefeatPanel(canvas, chronicle);
 
         var journalComponent = screen.AddComponent<EventJournal>();
         journalComponent.eventStorage = eventStorage;
@@ -78,15 +89,16 @@ public static class MainSceneBuilder
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        pacer.busy = () => journalComponent.InEncounter;
         RatePanelBuilder.Build(canvas, periphery);
         // the rating request comes after a turn that stays in the journal, not over a battle or a door,
         // nor behind the defeat panel, where the one request of the installation would go unseen
         journalComponent.OutcomeDrawn += outcome =>
         {
-            if (outcome is not ("enemy" or "lock" or "special") && Hero.Hero.data.health > 0) periphery.ShowRatePanel();
+            if (outcome is not ("enemy" or "lock" or "special") && Hero.data.health > 0) periphery.ShowRatePanel();
         };
 
-        var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero.Hero>();
+        var hero = UiKit.Node(canvas, "Hero").AddComponent<Hero>();
         hero.inventory = inventory;
         hero.messager = messager;
         hero.trader = trader;
@@ -94,21 +106,23 @@ public static class MainSceneBuilder
         hero.loseTab = loseTab;
         loseTab.hero = hero;
         hero.periphery = periphery;
+        hero.eventJournal = journalComponent;
         hero.Owner.SortOrder = -200;
         HeroWiring.Wire(hero, inventory, map);
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
+        ChronicleWiring.Wire(chronicle, journalComponent, itemStorage, loseTab);
         // last, so that the defeat panel freezes every tab and control the screen was given
         loseTab.tabs.AddRange(tabs.Panels);
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
     }
 
     /// <summary>The audio switch (its two faces in one place) and the settings gear, in the status panel's corner.</summary>
-    private static void PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
+    private static SettingsPanel PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
     {
         periphery.OffAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOffButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOn", () => periphery.AudioController(false)).Owner;
         periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
         periphery.OnAudioObj.SetActive(false);
-        SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
+        return SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
     private static UiObject BuildJournal(UiObject screen, out Label[] lines)
@@ -127,7 +141,7 @@ public static class MainSceneBuilder
         return card.Owner;
     }
 
-    private static UiObject BuildExploreControl(UiObject screen, out Slider slider)
+    private static UiObject BuildExploreControl(UiObject screen, Inventory inventory, out Slider slider)
     {
         var area = UiKit.Node(screen, "StandartInterface", RectLayout.Box(12, 408, 516, 200));
         slider = UiKit.HoldSlider(area, "ExploreSlider", RectLayout.Box(20, 16, 476, 100), 24, out var controller);
@@ -137,22 +151,32 @@ public static class MainSceneBuilder
         var caption = UiKit.Localized(sliderNode, "ExploreCaption", RectLayout.Stretch(80, 0, 86, 0), "DescWords.Explore", 27, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
-        UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var hint = UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        var full = UiKit.Localized(area, "ExploreFullWarning", RectLayout.Band(122, 60, 20), "DescWords.ExploreFullWarning", Theme.SmallSize, Theme.Accent, HAlign.Center, VAlign.Top);
+        full.Owner.SetActive(false);
+        var warning = area.AddComponent<FullBackpackWarning>();
+        (warning.inventory, warning.slider, warning.hint, warning.warning) = (inventory, slider, hint.Owner, full.Owner);
         return area;
     }
 
-    private static Hero.LoseTab BuildDefeatPanel(UiObject canvas)
+    private static LoseTab BuildDefeatPanel(UiObject canvas, ChronicleKeeper chronicle)
     {
         var root = UiKit.Node(canvas, "LosePanel");
         root.SortOrder = 60;
         // opaque: nothing under the defeat panel, a dialog neither, shows through it
         var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 1), 0);
         dim.BlocksPointer = true;
-        UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 230, 140, 140), "Image/UI/Emblem", Theme.Health);
-        UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
-        var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
-        var tab = root.AddComponent<Hero.LoseTab>();
+        UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 170, 140, 140), "Image/UI/Emblem", Theme.Health);
+        UiKit.Localized(root, "DefeatTitle", RectLayout.Band(320, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
+        var info = UiKit.Text(root, "DefeatText", RectLayout.Band(410, 150, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
+        var tab = root.AddComponent<LoseTab>();
+        root.AddComponent<NoticeHold>().dropsNotices = true; // the notices close with the game they told of
         tab.infoText = info;
+        tab.summaryText = UiKit.Text(root, "DefeatSummary", RectLayout.Band(564, 56, 40), "", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        tab.summary = chronicle.DefeatLine;
+        var picture = UiKit.Button(root, "SavePictureButton", RectLayout.Box(540 - 16 - 200, 16, 200, 44), "Chronicle.SavePicture",
+            () => chronicle.SavePicture(told => tab.summaryText.Text = told), Theme.SmallSize);
+        picture.NormalColor = Theme.Chip;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
         restart.NormalColor = Theme.AccentDark;
         UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 46, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle).AutoShrink = true;

@@ -9,7 +9,7 @@ namespace Wastelog.Game.Scenes;
 /// <summary>The settings panel over a screen, and the gear control that opens it.</summary>
 public static class SettingsPanelBuilder
 {
-    public const float Width = 476, Height = 680;
+    public const float Width = 476, Height = 744;
     // a toggle has room for its caption and a key cap beside it
     private const float Margin = 24, Inner = Width - 2 * Margin, ToggleWidth = 156;
 
@@ -56,6 +56,9 @@ public static class SettingsPanelBuilder
             settings.textSizes[i] = UiKit.Button(c, "TextSize" + i, RectLayout.Box(Margin + i * (third + 10), 482, third, 50),
                 PlayerSettings.TextSizeKeys[i], () => settings.SetTextSize(size), Theme.BodySize - 2 + 2 * i);
         }
+
+        settings.help = HelpPanelBuilder.Build(canvas);
+        HelpPanelBuilder.OpenControl(c, "SettingsHelp", RectLayout.Box(Margin, 556, Inner, 50), settings.help, Theme.BodySize);
 
         var close = UiKit.Button(c, "SettingsClose", RectLayout.At(0.5f, 1, 0, -28, 240, 58), "DescWords.Close", settings.Close);
         close.NormalColor = Theme.AccentDark;

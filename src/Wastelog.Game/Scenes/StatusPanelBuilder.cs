@@ -1,10 +1,9 @@
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
-using HeroComponent = Wastelog.Game.Hero.Hero;
 
 namespace Wastelog.Game.Scenes;
 
@@ -45,8 +44,8 @@ public static class StatusPanelBuilder
         info.rareDetailsText = Counter(card, "RareDetails", 414, 42, 94, "Image/UI/RareParts", ItemStorage.rareColor, "DescWords.Hint.RareParts");
 
         float vitalW = (CardW - 16 - 3 * 6) / 4;
-        (info.healthSlider, info.healthText) = Vital(card, "Health", 8, vitalW, "Image/UI/Health", Theme.Health, () => HeroComponent.data.maxHealth, "DescWords.Hint.Health");
-        (info.energySlider, info.energyText) = Vital(card, "Energy", 8 + (vitalW + 6), vitalW, "Image/UI/Energy", Theme.Energy, () => HeroComponent.data.maxEnergy, "DescWords.Hint.Energy");
+        (info.healthSlider, info.healthText) = Vital(card, "Health", 8, vitalW, "Image/UI/Health", Theme.Health, () => Hero.data.maxHealth, "DescWords.Hint.Health");
+        (info.energySlider, info.energyText) = Vital(card, "Energy", 8 + (vitalW + 6), vitalW, "Image/UI/Energy", Theme.Energy, () => Hero.data.maxEnergy, "DescWords.Hint.Energy");
         (info.hungrySlider, info.hungryText) = Vital(card, "Hungry", 8 + 2 * (vitalW + 6), vitalW, "Image/UI/Satiety", Theme.Satiety, null, "DescWords.Hint.Satiety");
         (info.thirstSlider, info.thirstText) = Vital(card, "Thirst", 8 + 3 * (vitalW + 6), vitalW, "Image/UI/Water", Theme.Water, null, "DescWords.Hint.Water");
 

@@ -49,7 +49,26 @@ public class Message : Component
         Sequence = ++created;
     }
 
-    public override void Start() => FitPanel();
+    public override void Start()
+    {
+        FitPanel();
+        // the keyboard starts on the dialog's default control and goes back to its opener when it closes
+        Engine.Focus.EnterLayer(Owner, DefaultFocus());
+    }
+
+    /// <summary>The control the focus starts on: one that can act and undoes nothing (a notice's close control).</summary>
+    protected virtual Component? DefaultFocus() => FirstAble(closeButton?.GetComponent<Button>(), Control("CloseButton"));
+
+    /// <summary>A control of the dialog's panel by name.</summary>
+    protected Button? Control(string name) => (panel ?? Owner.FindChild("Panel"))?.FindChild(name)?.GetComponent<Button>();
+
+    /// <summary>The first of the controls that is shown and can act.</summary>
+    protected static Component? FirstAble(params Button?[] buttons)
+    {
+        foreach (var b in buttons)
+            if (b is { Interactable: true } && b.Owner.ActiveSelf) return b;
+        return null;
+    }
 
     /// <summary>Grows or shrinks the panel around its texts.</summary>
     public void FitPanel()
@@ -70,7 +89,7 @@ public class Message : Component
     {
         Count += 1;
         if (countText == null) return;
-        countText.Text = "x" + Num.Text(Count);
+        countText.Text = "×" + Num.Text(Count);
         (countText.Owner.Parent ?? countText.Owner).SetActive(true);
     }
 

@@ -1,4 +1,5 @@
 using Wastelog.Platform.Input;
+using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 
 namespace Wastelog.Game.Ui;
@@ -12,6 +13,23 @@ public partial class Messager : Component
     public const string SceneTag = "Messager";
 
     public Message? message;
+
+    // The dispatcher found last: every item looks it up when it comes into play, and a walk of the whole tree
+    // each time shows in long runs. A new dispatcher forgets it (see Awake), so the walk would find the same one.
+    private static Messager? lastFound;
+
+    public static void ResetStatics() => lastFound = null;
+
+    /// <summary>The dispatcher of the running scene, found by its tag.</summary>
+    public static Messager? Find()
+    {
+        var engine = Engine.Current;
+        if (engine is null) return null;
+        if (lastFound is { } known && !known.IsDestroyed && ReferenceEquals(known.Engine, engine)
+            && known.Owner.ActiveInHierarchy && known.Owner.Tag == SceneTag)
+            return known;
+        return lastFound = engine.FindWithTag(SceneTag)?.GetComponent<Messager>();
+    }
 
     public override void Awake()
     {
@@ -34,6 +52,12 @@ public partial class Messager : Component
     public void SendStandartMessage(string messageName, string messageDescription)
     {
         if (message == null) return;
+        if (Hold() is { } hold)
+        {
+            // a screen that a notice must not cover is up: the notice waits for it (or goes with the defeat panel)
+            if (!hold.dropsNotices) waiting.Add((messageName, messageDescription));
+            return;
+        }
         if (OpenNotice(messageName, messageDescription) is { } same)
         {
             same.Repeat();
@@ -48,7 +72,7 @@ public partial class Messager : Component
     }
 
     /// <summary>Copies a dialog template next to the dispatcher and shows it.</summary>
-    protected T Open<T>(T template) where T : Message
+    public T Open<T>(T template) where T : Message
     {
         var copy = Engine.Copy(template.Owner, template.Owner.Parent);
         copy.SetActive(true);
@@ -65,6 +89,17 @@ public partial class Messager : Component
 
     private static bool IsNotice(Message m) => m.GetType() == typeof(Message);
 
+    /// <summary>Whether a dialog this dispatcher opened is still up (a held exploration stops for it).</summary>
+    public bool AnyDialogOpen
+    {
+        get
+        {
+            foreach (var m in opened)
+                if (!m.IsDestroyed && m.Owner.ActiveInHierarchy && !m.Owner.DestroyPending) return true;
+            return false;
+        }
+    }
+
     private Message? OpenNotice(string title, string text) =>
         OpenNotices().FirstOrDefault(m => (m.nameText?.Text ?? "") == title && (m.descText?.Text ?? "") == text);
 
@@ -74,9 +109,46 @@ public partial class Messager : Component
         foreach (var notice in OpenNotices()) notice.CloseMessage();
     }
 
+    // notices raised while a holding screen was up, in the order they came
+    private readonly List<(string Title, string Text)> waiting = new();
+
+    /// <summary>The notices waiting for a screen to close, oldest first.</summary>
+    public IReadOnlyList<(string Title, string Text)> WaitingNotices => waiting;
+
+    /// <summary>The screen up now that keeps notices from opening, if any (the one that drops them first).</summary>
+    private NoticeHold? Hold()
+    {
+        NoticeHold? found = null;
+        foreach (var h in Engine.FindComponents<NoticeHold>())
+            if (h.IsUp && (found is null || h.dropsNotices) && !AnswersAPress(h)) found = h;
+        return found;
+    }
+
+    /// <summary>A notice that answers the player's press of one of the screen's own controls (a refused choice) opens at once.</summary>
+    private bool AnswersAPress(NoticeHold hold)
+    {
+        if (!Engine.Input.PointerReleased && !Engine.Focus.PressedThisFrame) return false;
+        for (var o = Engine.Focus.Holder?.Owner; o != null; o = o.Parent)
+            if (o == hold.Owner) return true;
+        return false;
+    }
+
+    /// <summary>The defeat panel came: the open notices close and the waiting ones are dropped.</summary>
+    internal void DropNotices()
+    {
+        waiting.Clear();
+        CloseAllNotices();
+    }
+
     /// <summary>Escape closes the topmost dialog, Shift+Escape every open notice.</summary>
     public override void Update()
     {
+        if (waiting.Count > 0 && Hold() is null)
+        {
+            var due = waiting.ToArray();
+            waiting.Clear();
+            foreach (var (title, text) in due) SendStandartMessage(title, text);
+        }
         ShowCloseAll();
         if (!Engine.Input.WasPressed(Key.Escape)) return;
         var open = OpenDialogs();

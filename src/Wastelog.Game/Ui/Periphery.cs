@@ -1,13 +1,14 @@
 using Wastelog.Game.Content;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Ui;
 
 /// <summary>Ambient services of the screen: the clock label, the audio switch and the one-time rating request.</summary>
 public sealed class Periphery : Component
 {
-    public const string ShowRateKey = Hero.SaveKeys.ShowRate;
+    public const string ShowRateKey = SaveKeys.ShowRate;
     public const string NotShown = "Не показывалось";
     public const string Shown = "Показывалось";
     /// <summary>The first day on which the rating panel is offered is the one after this.</summary>
@@ -23,6 +24,8 @@ public sealed class Periphery : Component
     public UiObject? ratePanel;
     public List<UiObject> rateStars = new();
     public string showRate = NotShown;
+    /// <summary>The day of the game's clock (from 1), wired by the scene; the panel waits for the third.</summary>
+    public Func<float>? day;
 
     public override void Awake() => Singleton = this;
 
@@ -48,7 +51,7 @@ public sealed class Periphery : Component
     /// <summary>Offers the rating panel once per installation, from the third day on.</summary>
     public void ShowRatePanel()
     {
-        if (Hero.Hero.data.time.x <= RateAfterDay || showRate != NotShown) return;
+        if (day == null || day() <= RateAfterDay || showRate != NotShown) return;
         ratePanel?.SetActive(true);
         showRate = Shown;
         Engine.Services.Preferences.SetString(ShowRateKey, Shown);

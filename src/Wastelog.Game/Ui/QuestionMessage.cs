@@ -5,6 +5,9 @@ public sealed class QuestionMessage : Message
 {
     public Action? onConfirm;
 
+    /// <summary>A question comes before what cannot be undone: the focus starts on the safe choice.</summary>
+    protected override Platform.Objects.Component? DefaultFocus() => FirstAble(Control("CancelButton"), Control("ConfirmButton"));
+
     public void Confirm()
     {
         var action = onConfirm;

@@ -1,7 +1,7 @@
-using Wastelog.Game.Hero;
 using Wastelog.Platform.Input;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game.Ui;
 
@@ -17,6 +17,8 @@ public sealed class SettingsPanel : Component
     public Button? musicToggle, soundToggle, fullscreenToggle;
     public Button? russian, english;
     public Button[] textSizes = [];
+    /// <summary>The "How to play" page the panel opens, made with it.</summary>
+    public HelpPanel? help;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -35,7 +37,7 @@ public sealed class SettingsPanel : Component
     public override void Update()
     {
         var input = Engine.Input;
-        if (IsOpen && input.WasPressed(Key.Escape) && !DialogAbove())
+        if (IsOpen && input.WasPressed(Key.Escape) && !DialogAbove() && help?.IsOpen != true)
         {
             input.Consume(Key.Escape);
             Close();
@@ -78,7 +80,7 @@ public sealed class SettingsPanel : Component
     public void SetLanguage(string language)
     {
         L.Table.CurrentLanguage = language;
-        Engine.Services.Preferences.SetString(StartScene.LanguagePreference, language);
+        Engine.Services.Preferences.SetString(SaveKeys.Localization, language);
         Refresh();
     }
 

@@ -27,4 +27,6 @@ public static class Theme
     public const float TitleSize = 30;
     public const float BodySize = 23;
     public const float SmallSize = 18;
+    /// <summary>No text is drawn smaller than this, however little room it has (the window's least size keeps it legible).</summary>
+    public const float SmallestSize = 14;
 }

@@ -1,6 +1,7 @@
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.World;
 
@@ -25,7 +26,7 @@ public class CraftTabs : Component
 
     public override void FixedUpdate()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (commonDetailsText != null) commonDetailsText.Text = Num.Text(data.commonDetails);
         if (rareDetailsText != null) rareDetailsText.Text = Num.Text(data.rareDetails);
         if (levelText != null) levelText.Text = Num.Text(data.craftLevel);
@@ -34,7 +35,7 @@ public class CraftTabs : Component
 
     public void UpgradeWorkbench()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (data.craftLevel >= MaxLevel) return;
         int price = PricePerLevel * data.craftLevel;
         if (data.commonDetails < price)
@@ -52,7 +53,7 @@ public class CraftTabs : Component
     /// <summary>Takes away the covers the level has opened, and the upgrade control at the top level; shows nothing again.</summary>
     public void ChangeBlocks()
     {
-        int level = Hero.Hero.data.craftLevel;
+        int level = Hero.data.craftLevel;
         for (int i = 0; i < level && i < blocks.Count; i++) blocks[i].SetActive(false);
         if (level > 2 && upgradeButton != null) upgradeButton.SetActive(false);
     }

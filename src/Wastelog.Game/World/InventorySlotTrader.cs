@@ -1,6 +1,7 @@
 using Wastelog.Game.Items;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.World;
 
@@ -31,7 +32,7 @@ public class InventorySlotTrader : Component
         var frame = GetComponent<Image>();
         if (frame != null)
         {
-            var backpack = Hero.Hero.data.backpack;
+            var backpack = Hero.data.backpack;
             frame.Color = item == null ? Inventory.UnusableFrame
                 : backpack == null ? ItemStorage.commonColor : ItemStorage.SwitchQualityColor(backpack);
         }

@@ -1,5 +1,5 @@
 using Wastelog.Game.Ads;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
@@ -10,6 +10,9 @@ namespace Wastelog.Game.World;
 /// <summary>A place on the map with its own loot chances, danger, radiation and enemies.</summary>
 public class Location : Component
 {
+    /// <summary>Where the pictures of the places lie, each under its Russian name.</summary>
+    public const string PicturePath = "Image/Локации/";
+
     public Map? map;
     public string names = "";
     public string nameRus = "";
@@ -58,7 +61,7 @@ public class Location : Component
     }
 
     /// <summary>Whether this is where the hero is: places are the same when their Russian names are.</summary>
-    public bool IsCurrent => Hero.Hero.data.currentLocation is { } current && current.nameRus == nameRus;
+    public bool IsCurrent => Hero.data.currentLocation is { } current && current.nameRus == nameRus;
 
     /// <summary>Rolls new shares of the three factions (1..49, 1..49 and the rest) and shows the leader's mark.</summary>
     public void ChangeFractionLevel()
@@ -91,7 +94,7 @@ public class Location : Component
     public void ShowInfo()
     {
         ComposeDescription();
-        Hero.Hero.data.messager?.SendStandartMessage(names, description);
+        Hero.data.messager?.SendStandartMessage(names, description);
     }
 
     /// <summary>The travel action: a full hold spends one dry ration and makes this the hero's place.</summary>
@@ -101,7 +104,7 @@ public class Location : Component
         // a place off the map's list could not be told by its number, so the two fields could not agree
         int index = map != null ? map.locationList.IndexOf(this) : -1;
         if (index < 0) return;
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         var inventory = data.inventory;
         if (inventory != null && inventory.FindItem(RationRus))
         {
@@ -110,7 +113,7 @@ public class Location : Component
             inventory.DeleteItem(RationRus);
             data.messager?.SendStandartMessage(L.Localize("DescWords.Success"),
                 Words.Lines(Words.Labelled(L.Localize("DescWords.IReachedLocation"), "<color=lime>" + names + "</color>."),
-                    Words.Join("<color=lime>[" + L.Localize("Consumable.MRE") + "]</color>", L.Localize("DescWords.DeletedFromInventory") + ".")));
+                    Words.Join("<color=lime>[" + L.Localize("Consumable.MRE") + "]</color>", L.Localize("DescWords.RationEaten") + ".")));
             AdsManager.ShowAnyAds();
         }
         else

@@ -1,5 +1,6 @@
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.World;
 
@@ -24,19 +25,19 @@ public class Map : Component
     /// <summary>Location i is shown exactly when the hero has discovered place i.</summary>
     public override void OnEnable()
     {
-        var found = Hero.Hero.data.locationList;
+        var found = Hero.data.locationList;
         for (int i = 0; i < locationList.Count; i++)
             locationList[i].Owner.SetActive(i < found.Length && found[i]);
         // zoomed in, the map opens on where the hero is; at the smallest zoom it shows the whole land
         if (map?.GetComponent<MapDrag>() is not { } drag) return;
-        if (map.Rect.Scale.X > 1 && Hero.Hero.data.currentLocation is { } current)
+        if (map.Rect.Scale.X > 1 && Hero.data.currentLocation is { } current)
             drag.CenterOn(current.Owner.Rect.AnchorMin.X, current.Owner.Rect.AnchorMin.Y);
         else drag.CenterOn(0.5f, 0.5f);
     }
 
     public override void Update()
     {
-        if (currentLocationText != null && Hero.Hero.data.currentLocation is { } current) currentLocationText.Text = current.names;
+        if (currentLocationText != null && Hero.data.currentLocation is { } current) currentLocationText.Text = current.names;
     }
 
     /// <summary>Both scales of the map container follow the zoom slider.</summary>

@@ -1,5 +1,5 @@
 using Wastelog.Game.Ads;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
@@ -29,7 +29,7 @@ public class MyLocation : Component
 
     public override void OnEnable()
     {
-        var current = Hero.Hero.data.currentLocation;
+        var current = Hero.data.currentLocation;
         if (locationName != null) locationName.Text = current?.names ?? "";
         close?.SetActive(current == null || !current.livingLocation);
     }
@@ -37,22 +37,22 @@ public class MyLocation : Component
     // the name follows the language and a journey made while the tab is open
     public override void Update()
     {
-        if (locationName != null) locationName.Text = Hero.Hero.data.currentLocation?.names ?? "";
+        if (locationName != null) locationName.Text = Hero.data.currentLocation?.names ?? "";
     }
 
     public void Motel(Slider slider)
     {
         if (!Pay(slider, MotelService)) return;
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         data.EnergyControl(500);
-        data.GetEffect(Hero.Hero.Data.Cheerfulness);
+        data.GetEffect(Hero.Data.Cheerfulness);
         Finish("Храп", "DescWords.Cheerfulness", "DescWords.CherfulnessDesc");
     }
 
     public void Drink(Slider slider)
     {
         if (!Pay(slider, DrinkService)) return;
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         data.HungryControl(200);
         data.ThirstControl(200);
         Finish("Бокалы", "DescWords.WellFed", "DescWords.WellFedDesc");
@@ -61,12 +61,12 @@ public class MyLocation : Component
     public void Health(Slider slider)
     {
         if (!Pay(slider, HealthService)) return;
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         data.HealthControl(300);
         data.EnergyControl(500);
         data.RadsControl(-150);
-        data.RemoveEffect(Hero.Hero.Data.Bleeding);
-        data.RemoveEffect(Hero.Hero.Data.Disease);
+        data.RemoveEffect(Hero.Data.Bleeding);
+        data.RemoveEffect(Hero.Data.Disease);
         Finish("Таблетки", "DescWords.Healthy", "DescWords.HealthyDesc");
     }
 
@@ -76,7 +76,7 @@ public class MyLocation : Component
         if (!Pay(slider, CardsService)) return;
         SoundManager.PlaySound("Кости");
         AdsManager.ShowAnyAds();
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (Matan.Rnd(0, 100) > 24)
         {
             Message("DescWords.Lose", "DescWords.LoseDesc");
@@ -90,7 +90,7 @@ public class MyLocation : Component
     private static bool Pay(Slider slider, Service service)
     {
         if (slider.Value <= 99) return false;
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (data.rubles < service.Price)
         {
             Message("DescWords.NotEnoughMoney", "DescWords.NotEnoughMoneyDesc");
@@ -110,5 +110,5 @@ public class MyLocation : Component
     }
 
     private static void Message(string titleKey, string textKey) =>
-        Hero.Hero.data.messager?.SendStandartMessage(L.Localize(titleKey), L.Localize(textKey));
+        Hero.data.messager?.SendStandartMessage(L.Localize(titleKey), L.Localize(textKey));
 }

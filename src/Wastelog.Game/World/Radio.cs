@@ -3,6 +3,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Platform.Audio;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.World;
 
@@ -80,7 +81,7 @@ public class Radio : Component
     /// <summary>Each frame while the panel is shown: the charge, and the programme the dial is on.</summary>
     public override void Update()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (energy != null) energy.Text = Num.Text(data.radioEnergy) + "%";
         if (slider == null) return;
         if (data.radioEnergy <= 0)
@@ -122,7 +123,7 @@ public class Radio : Component
     public virtual void UseEnergy()
     {
         if (!IsOn) return;
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         data.radioEnergy -= 1;
         if (data.radioEnergy > 0) return;
         data.radioEnergy = 0;
@@ -132,7 +133,7 @@ public class Radio : Component
 
     public void ChangeBatteries()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         var inventory = data.inventory;
         if (inventory != null && inventory.FindItem(Batteries))
         {
@@ -146,12 +147,12 @@ public class Radio : Component
 
     public void CheckBattery()
     {
-        if (Hero.Hero.data.radioEnergy <= 0)
+        if (Hero.data.radioEnergy <= 0)
             Notice(L.Localize("DescWords.Error"), L.Localize("DescWords.NeedToReplaceBattery"));
     }
 
     /// <summary>Leaving the game screen leaves the music as the player set it.</summary>
     public override void OnDestroy() => SoundManager.MuteMusicForRadio(false);
 
-    private static void Notice(string title, string text) => Hero.Hero.data.messager?.SendStandartMessage(title, text);
+    private static void Notice(string title, string text) => Hero.data.messager?.SendStandartMessage(title, text);
 }

@@ -1,6 +1,7 @@
 using Wastelog.Game.Items;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Game.World;
 
@@ -29,7 +30,7 @@ public class Trader : Component
 
     public override void OnEnable()
     {
-        if (closeTab != null) closeTab.SetActive(IsClosedAt((int)Hero.Hero.data.time.y));
+        if (closeTab != null) closeTab.SetActive(IsClosedAt((int)Hero.data.time.y));
     }
 
     /// <summary>Closed from 23:00 until 07:59.</summary>
@@ -37,7 +38,7 @@ public class Trader : Component
 
     public override void FixedUpdate()
     {
-        var data = Hero.Hero.data;
+        var data = Hero.data;
         if (traderRublesText != null) traderRublesText.Text = Ui.Num.Text(data.traderRubles) + "₽";
         if (myRublesText != null) myRublesText.Text = Ui.Num.Text(data.rubles) + "₽";
     }
@@ -78,5 +79,5 @@ public class Trader : Component
 
     private static ItemMain? Draw(IReadOnlyList<ItemMain> list) =>
         // an empty list leaves its slot empty rather than failing the hour
-        list.Count == 0 ? null : list[Hero.Matan.Rnd(0, list.Count)];
+        list.Count == 0 ? null : list[Matan.Rnd(0, list.Count)];
 }

@@ -13,6 +13,8 @@ public interface IFocusable
     bool FocusStep(int direction) => false;
     /// <summary>The ring's corner radius, to follow the control's shape.</summary>
     float FocusRadius => 12;
+    /// <summary>The key that presses the control while nothing has the focus (its shortcut), or none.</summary>
+    Key ShortcutKey => Key.None;
 }
 
 /// <summary>

@@ -7,7 +7,7 @@ public enum Key
 {
     None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Home, End,
     D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
-    Shift, F11,
+    Shift, F1, F11,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }
 
@@ -36,6 +36,8 @@ public sealed class InputState
     public object? KeyboardOwner { get; set; }
 
     public bool IsHeld(Key key) => held.Contains(key);
+    /// <summary>Whether any key is down now.</summary>
+    public bool AnyKeyHeld => held.Count > 0;
     public bool WasPressed(Key key) => KeyboardOwner is null && pressed.Contains(key);
     /// <summary>A press of the key for the owner that holds the keyboard.</summary>
     public bool WasPressedBy(object owner, Key key) => ReferenceEquals(KeyboardOwner, owner) && pressed.Contains(key);

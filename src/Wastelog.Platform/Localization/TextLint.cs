@@ -21,7 +21,7 @@ public static partial class TextLint
     private static readonly HashSet<string> LatinInRussian = new(StringComparer.OrdinalIgnoreCase)
     {
         "Wastelog", "English", "Tab", "Shift", "Esc", "Escape", "Enter", "Space", "Ctrl", "Alt", "Backspace", "Home", "End",
-        "PgUp", "PgDn", "F", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12",
+        "PgUp", "PgDn", "Page", "Up", "Down", "F", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12",
     };
 
     /// <summary>Cyrillic words the English game may show: the Russian language's own name.</summary>
@@ -70,7 +70,9 @@ public static partial class TextLint
             string w = m.Value;
             bool cyrillic = w.Any(IsCyrillic), latin = w.Any(IsLatin);
             if (language == "English" && cyrillic && !CyrillicInEnglish.Contains(w)) found.Add("Cyrillic in English: " + w);
-            if (language == "Russian" && latin && !LatinInRussian.Contains(w)) found.Add("Latin in Russian: " + w);
+            // a single capital is a key's name (J, M, Tab's letters), as on the key caps
+            if (language == "Russian" && latin && !LatinInRussian.Contains(w) && !(w.Length == 1 && char.IsUpper(w[0])))
+                found.Add("Latin in Russian: " + w);
             if (w.Length >= 2 && w.All(char.IsUpper) && !Abbreviations.Contains(w) && !LatinInRussian.Contains(w))
                 found.Add("capitals: " + w);
         }

@@ -34,10 +34,10 @@ internal sealed class RecordReader(ILog? log)
             try
             {
                 // Only a nested record is updated in place; every other value is replaced.
-                var current = field.Type.Kind == StoredKind.Record ? field.Info.GetValue(target) : null;
-                if (TryRead(member.Value, field.Type, field.Nullability, current, memberPath, out var value, out problem))
+                var current = field.Type.Kind == StoredKind.Record ? field.Access.Value(target) : null;
+                if (TryRead(member.Value, field.Type, field.Nullness, current, memberPath, out var value, out problem))
                 {
-                    field.Info.SetValue(target, value);
+                    field.Access.Set(target, value);
                     continue;
                 }
             }
@@ -64,7 +64,7 @@ internal sealed class RecordReader(ILog? log)
         }
     }
 
-    private bool TryRead(JsonElement e, StoredType type, NullabilityInfo? nullability, object? current, string path,
+    private bool TryRead(JsonElement e, StoredType type, StoredNullness nullability, object? current, string path,
         out object? value, out string problem)
     {
         value = null;
@@ -116,11 +116,11 @@ internal sealed class RecordReader(ILog? log)
                 return true;
 
             case StoredKind.Nullable:
-                return TryRead(e, type.Element!, null, null, path, out value, out problem);
+                return TryRead(e, type.Element!, default, null, path, out value, out problem);
 
             case StoredKind.List:
             case StoredKind.Array:
-                return TryReadSequence(e, type, ElementNullability(type, nullability), path, out value, out problem);
+                return TryReadSequence(e, type, nullability.Element, path, out value, out problem);
 
             case StoredKind.Record:
                 if (e.ValueKind != JsonValueKind.Object) return Mismatch("an object", e, out problem);
@@ -141,7 +141,7 @@ internal sealed class RecordReader(ILog? log)
     }
 
     // A list is replaced whole, or not at all when one element does not fit.
-    private bool TryReadSequence(JsonElement e, StoredType type, NullabilityInfo? elementNullability, string path,
+    private bool TryReadSequence(JsonElement e, StoredType type, StoredNullness elementNullability, string path,
         out object? value, out string problem)
     {
         value = null;
@@ -161,32 +161,25 @@ internal sealed class RecordReader(ILog? log)
         }
 
         problem = "";
+        var made = GeneratedRecords.SequenceOf(elementType.Type);
         if (type.Kind == StoredKind.Array)
         {
-            var array = Array.CreateInstance(elementType.Type, items.Count);
-            for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+            var array = made?.NewArray(items.Count) ?? (IList)Array.CreateInstance(elementType.Type, items.Count);
+            for (var i = 0; i < items.Count; i++) array[i] = items[i];
             value = array;
         }
         else
         {
-            var list = (IList)Activator.CreateInstance(type.Type, items.Count)!;
+            var list = made?.NewList(items.Count) ?? (IList)Activator.CreateInstance(type.Type, items.Count)!;
             foreach (var item in items) list.Add(item);
             value = list;
         }
         return true;
     }
 
-    // Without a declaration to go by (an element of a nested list, a project without nullable
-    // annotations) a reference type takes null as before.
-    private static bool AcceptsNull(StoredType type, NullabilityInfo? nullability) =>
-        type.AcceptsNull && (type.Kind == StoredKind.Nullable || nullability is null || nullability.WriteState != NullabilityState.NotNull);
-
-    private static NullabilityInfo? ElementNullability(StoredType type, NullabilityInfo? nullability)
-    {
-        if (nullability is null) return null;
-        if (type.Kind == StoredKind.Array) return nullability.ElementType;
-        return nullability.GenericTypeArguments.Length == 1 ? nullability.GenericTypeArguments[0] : null;
-    }
+    // Without a declaration to go by (a project without nullable annotations) a reference type takes null as before.
+    private static bool AcceptsNull(StoredType type, StoredNullness nullability) =>
+        type.AcceptsNull && (type.Kind == StoredKind.Nullable || !nullability.DeclaredNotNull);
 
     /// <summary>The text of a string value; false for one that is not valid UTF-8 or holds a lone surrogate.</summary>
     internal static bool TryGetText(JsonElement e, out string text)
@@ -217,6 +210,8 @@ internal sealed class RecordReader(ILog? log)
     {
         try
         {
+            if (RecordFields.Of(type).Create is { } create) return create();
+            // a constructor the generated code cannot call (a private one)
             return Activator.CreateInstance(type, nonPublic: true);
         }
         catch (Exception)

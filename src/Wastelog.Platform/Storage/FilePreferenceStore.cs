@@ -8,7 +8,8 @@ namespace Wastelog.Platform.Storage;
 /// A write goes to a temporary file that is forced to disk; the previous good contents go the same way
 /// (temporary file, forced to disk, renamed) to <c>prefs.json.bak</c>; the temporary file is then renamed
 /// over <c>prefs.json</c> and the folder forced to disk. Whenever a write is cut short, both files still
-/// hold complete contents: <c>prefs.json</c> the old or the new, the backup the one before.
+/// hold complete contents: <c>prefs.json</c> the old or the new, the backup the one before. A store file that is
+/// missing or damaged is restored from the backup and written back as the store opens.
 /// Files are created new, exclusively and owner-only, so a link planted in their place is never followed.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
@@ -47,7 +48,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         tempPath = mainPath + ".tmp";
         backupPath = mainPath + ".bak";
         backupTempPath = backupPath + ".tmp";
-        // Contents taken from the backup are written back so that the store file becomes good again.
+        // Contents taken from the backup are written back (by Open, at once) so that the store file becomes good again.
         dirty = outcome == StoreLoadOutcome.RestoredFromBackup;
     }
 
@@ -72,32 +73,41 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         var main = TryLoad(mainPath, out var problem);
         if (main.Table is { } loaded) return new(folder, log, loaded, StoreLoadOutcome.Loaded, null, main.Bytes);
-        if (main.Missing) return new(folder, log, new PreferenceTable(), StoreLoadOutcome.Fresh, null, null);
 
         // A folder standing in the file's place is not damage: it stays, and saving reports it until it goes.
         bool blocked = Directory.Exists(mainPath);
         string? movedTo = null;
         if (blocked) log.Warn($"preference store: a folder stands where {mainPath} belongs; the store cannot be read or written there");
-        else
+        else if (!main.Missing)
         {
             movedTo = MoveAside(mainPath, clock(), log);
             log.Warn($"preference store: {mainPath} is damaged ({problem}); kept as {movedTo ?? "(could not be moved)"}");
         }
 
+        // Whenever the store file is missing or damaged the backup is read: a store file lost between moving a damaged
+        // one aside and writing the restored one back (a kill, a crash) must not start a fresh game over the backup.
         var backupPath = mainPath + ".bak";
         var backup = TryLoad(backupPath, out problem);
         if (backup.Table is { } restored)
         {
-            log.Warn($"preference store: restored from {backupPath}");
-            return new(folder, log, restored, StoreLoadOutcome.RestoredFromBackup, movedTo, null);
+            log.Warn(main.Missing && !blocked
+                ? $"preference store: {mainPath} is missing; restored from {backupPath}"
+                : $"preference store: restored from {backupPath}");
+            var store = new FilePreferenceStore(folder, log, restored, StoreLoadOutcome.RestoredFromBackup, movedTo, null);
+            // Written back before anything else, so the store file is whole again before the game does anything
+            // (a folder in its place is told by the game's writes, as ever).
+            if (!blocked) store.Flush();
+            return store;
         }
         if (!backup.Missing)
         {
             var backupMovedTo = MoveAside(backupPath, clock(), log);
-            log.Warn($"preference store: {backupPath} is damaged too ({problem}); kept as {backupMovedTo ?? "(could not be moved)"}");
+            log.Warn($"preference store: {backupPath} is damaged ({problem}); kept as {backupMovedTo ?? "(could not be moved)"}");
         }
+        if (main.Missing && backup.Missing) return new(folder, log, new PreferenceTable(), StoreLoadOutcome.Fresh, null, null);
         log.Warn("preference store: starting empty");
         var outcome = blocked && backup.Missing ? StoreLoadOutcome.Fresh : StoreLoadOutcome.FreshAfterDamage;
+        // The empty store meets no backup (none was there, or it was moved aside): it can never replace one that held a game.
         return new(folder, log, new PreferenceTable(), outcome, movedTo, null);
     }
 

@@ -5,9 +5,9 @@ public enum StoreLoadOutcome
 {
     /// <summary>The store file was read as it was.</summary>
     Loaded,
-    /// <summary>There was no store file yet (first start).</summary>
+    /// <summary>There was neither a store file nor a backup yet (first start).</summary>
     Fresh,
-    /// <summary>The store file was damaged and moved aside; the backup of the previous write was used.</summary>
+    /// <summary>The store file was missing, or damaged and moved aside; the backup of the previous write was used and written back.</summary>
     RestoredFromBackup,
     /// <summary>The store file was damaged and moved aside, and no usable backup existed: the store starts empty.</summary>
     FreshAfterDamage,

@@ -38,6 +38,7 @@ public sealed class Button : Component, IDrawable, IPointerTarget, IFocusable
     public bool AcceptsPointer => true;
     public bool CanFocus => Interactable;
     public float FocusRadius => CornerRadius;
+    public Key ShortcutKey => Shortcut;
 
     public override void Awake() => controller = GetComponent<ButtonController>() ?? Owner.AddComponent<ButtonController>();
 
@@ -108,16 +109,23 @@ public sealed class Button : Component, IDrawable, IPointerTarget, IFocusable
         }
     }
 
+    /// <summary>
+    /// Whether the key cap tells the truth: Enter presses the focused control while the ring shows, so an Enter
+    /// cap on any other control would lie then.
+    /// </summary>
+    private bool ShowsCap => ShowShortcut && Interactable
+        && (Shortcut != Key.Enter || Engine.Focus.Current is null || ReferenceEquals(Engine.Focus.Current, this));
+
     public void Draw(DrawList list, RectF rect)
     {
         if (Transparent)
         {
-            if (ShowShortcut && Interactable) KeyHint.Draw(list, Engine.Services.Text, rect, Shortcut);
+            if (ShowsCap) KeyHint.Draw(list, Engine.Services.Text, rect, Shortcut);
             return;
         }
         var color = !Interactable ? DisabledColor : Pressed ? PressedColor : Hovered ? HoverColor : NormalColor;
         list.Fill(rect, color, CornerRadius);
         if (BorderColor.A > 0) list.Stroke(rect, Interactable ? BorderColor : BorderColor.WithAlpha(BorderColor.A * 0.4f), CornerRadius, 2);
-        if (ShowShortcut && Interactable) KeyHint.Draw(list, Engine.Services.Text, rect, Shortcut);
+        if (ShowsCap) KeyHint.Draw(list, Engine.Services.Text, rect, Shortcut);
     }
 }

@@ -78,7 +78,7 @@ public class InterstitialPacingTests
         var host = AdsHost.Start();
         host.Messager().SendStandartMessage("title", "text");
         Assert.Single(host.Dialogs());
-        AdsManager.ShowAnyAds();
+        AdsManager.ShowAnyAds(now: true);
         host.Seconds(3.1);
         host.PressKey(Key.Escape);
         Assert.False(host.CardShown());
@@ -111,10 +111,15 @@ public class InterstitialPacingTests
         var hold = host.Engine.CreateObject("TravelHold").AddComponent<Slider>();
         hold.MaxValue = 100;
         hold.Value = 100;
-        var map = Wastelog.Game.Hero.Hero.data.map!;
+        var map = Wastelog.Game.Heroes.Hero.data.map!;
         map.locationList[1].ChangeCurrentLocation(hold);
 
-        Assert.Same(map.locationList[1], Wastelog.Game.Hero.Hero.data.currentLocation);
+        Assert.Same(map.locationList[1], Wastelog.Game.Heroes.Hero.data.currentLocation);
+        // the arrival notice is read first; the card comes when it is closed
+        Assert.False(host.CardShown());
+        Assert.True(host.Pacer().Waiting);
+        host.CloseDialogs();
+        host.Seconds(AdsManager.QuietSeconds + 0.1);
         Assert.True(host.CardShown());
         Assert.Equal(AdsManager.Interval, host.Pacer().timer);
         host.Seconds(3.1);
@@ -168,7 +173,7 @@ public class InterstitialPacingTests
     [Fact]
     public void A_card_that_cannot_be_shown_resumes_play_and_loads_the_next()
     {
-        var host = AdsHost.Start(AdsHost.Reliable with { LoadSeconds = 5 });
+        var host = AdsHost.Start(AdsHost.Reliable with { LoadSeconds = 5, InterstitialCapSeconds = 0 });
         host.Seconds(4);
         var interstitial = AdsHost.Driver().InterstitialAd!;
         AdsManager.ShowAnyAds();
@@ -190,7 +195,7 @@ public class InterstitialPacingTests
     [InlineData("Russian", "р:TipOne", "р:LoreOne")]
     public void Cards_speak_the_game_language_and_the_last_one_is_not_shown_again_at_once(string language, string tip, string lore)
     {
-        var host = AdsHost.Start(language: language);
+        var host = AdsHost.Start(AdsHost.Reliable with { InterstitialCapSeconds = 0 }, language: language);
         var seen = new List<string>();
         for (int i = 0; i < 4; i++)
         {
@@ -203,6 +208,72 @@ public class InterstitialPacingTests
         }
         Assert.All(seen, t => Assert.Contains(t, new[] { tip, lore }));
         for (int i = 1; i < seen.Count; i++) Assert.NotEqual(seen[i - 1], seen[i]);
+    }
+
+    [Fact]
+    public void A_timed_card_waits_while_a_press_is_held_and_comes_once_the_last_entry_is_read()
+    {
+        var host = AdsHost.Start();
+        host.TouchExplore();
+        host.Play(110);
+        host.Find("GameScreen").GetComponent<Wastelog.Game.Events.EventJournal>()!.WriteEvent("an entry");
+        host.Input.MovePointer(new Wastelog.Platform.Objects.Vec2(270, 300));
+        host.Input.PressPointer();               // held across the countdown's end
+        host.Frame();
+        host.Play(15);
+        Assert.False(host.CardShown());
+        Assert.True(host.Pacer().Waiting);
+        host.Input.ReleasePointer();
+        host.Frame();
+        Assert.False(host.CardShown());          // not at once: the key was just let go
+        host.Seconds(AdsManager.QuietSeconds - 0.2);
+        Assert.False(host.CardShown());
+        host.Seconds(AdsManager.ReadSeconds);
+        Assert.True(host.CardShown());
+        Assert.Equal(AdsManager.Interval, host.Pacer().timer);
+    }
+
+    [Fact]
+    public void A_card_waits_through_a_dialog_and_a_fight()
+    {
+        var host = AdsHost.Start();
+        host.Messager().SendStandartMessage("title", "text");
+        AdsManager.ShowAnyAds();
+        host.Seconds(5);
+        Assert.False(host.CardShown());
+        var journal = host.Find("GameScreen").GetComponent<Wastelog.Game.Events.EventJournal>()!;
+        journal.lockbreakInterface!.SetActive(true);     // a locked door came up behind the notice
+        host.CloseDialogs();
+        host.Seconds(5);
+        Assert.False(host.CardShown());
+        journal.JournalOn();
+        host.Seconds(AdsManager.QuietSeconds + 0.1);
+        Assert.True(host.CardShown());
+        Assert.False(host.Pacer().Waiting);
+    }
+
+    [Fact]
+    public void The_service_holds_an_interstitial_back_for_three_minutes_of_play_after_the_last_one()
+    {
+        var host = AdsHost.Start();
+        host.TouchExplore();
+        AdsManager.ShowAnyAds();                 // a journey, say
+        Assert.True(host.CardShown());
+        host.Seconds(3.1);
+        host.Press("AdCloseButton");
+        int shown = host.EventNames().Count(n => n == AdsManager.InterstitialEvent);
+
+        host.Play(170);                          // a meal and a night at the motel in that time: no card
+        AdsManager.ShowAnyAds();
+        AdsManager.ShowAnyAds();
+        Assert.False(host.CardShown());
+        Assert.Equal(shown, host.EventNames().Count(n => n == AdsManager.InterstitialEvent));
+        Assert.True(AdsHost.Driver().RewardedAd!.IsAdReady());  // the defeat panel's card is not held back
+
+        host.Play(11);
+        AdsManager.ShowAnyAds();
+        Assert.True(host.CardShown());
+        Assert.Equal(shown + 1, host.EventNames().Count(n => n == AdsManager.InterstitialEvent));
     }
 
     [Fact]

@@ -2,13 +2,13 @@ using Wastelog.Game.Ui;
 using Wastelog.Platform.Storage;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Ads;
 
 public class RatingTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     [Fact]
     public void The_rating_panel_comes_on_day_3_once_and_never_again_also_after_a_restart_of_the_game()

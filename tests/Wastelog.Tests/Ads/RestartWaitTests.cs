@@ -1,5 +1,5 @@
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Ads;
 
@@ -10,7 +10,7 @@ public class RestartWaitTests
     public void A_restart_pressed_before_the_card_has_loaded_says_it_is_loading_and_the_next_defeat_starts_clean()
     {
         var host = AdsHost.Start(AdsHost.Reliable with { LoadSeconds = 30 });
-        HeroComponent.data.HealthControl(-500);
+        Hero.data.HealthControl(-500);
         host.Frame();
         Assert.Equal("", host.Text("RewardWaitText"));
         host.Press("RestartButton");
@@ -25,7 +25,7 @@ public class RestartWaitTests
     {
         var host = AdsHost.Start(AdsHost.Reliable);
         host.Seconds(1.1);
-        HeroComponent.data.HealthControl(-500);
+        Hero.data.HealthControl(-500);
         host.Frame();
         host.Press("RestartButton");
         Assert.True(host.CardShown());

@@ -1,13 +1,13 @@
 using Wastelog.Game;
 using Wastelog.Platform.Input;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Ads;
 
 public class RewardedRestartTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     [Theory]
     [InlineData(true)]

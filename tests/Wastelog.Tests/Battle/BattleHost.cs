@@ -7,7 +7,7 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Objects;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Battle;
 
@@ -19,7 +19,8 @@ public static class BattleHost
 {
     private static readonly Lazy<string> Root = new(Compose);
 
-    public static HeadlessHost Start(ulong seed = 1, string language = "English") => GameHost.StartOn(Root.Value, seed, language);
+    public static HeadlessHost Start(ulong seed = 1, string language = "English", Wastelog.Platform.Storage.IPreferenceStore? preferences = null) =>
+        GameHost.StartOn(Root.Value, seed, language, preferences: preferences);
 
     /// <summary>A fresh folder with the game fixture and the battle fixture laid over it.</summary>
     public static string Compose()
@@ -71,7 +72,7 @@ public static class BattleHost
     {
         var holder = host.Engine.Find("TestTemplates") ?? host.Engine.CreateObject("TestTemplates");
         holder.SetActive(false);
-        var d = HeroComponent.data;
+        var d = Hero.data;
         d.weapon = host.Engine.CreateObject("TestWeapon", holder).AddComponent<Weapon>();
         d.weapon.minDamage = minDamage;
         d.weapon.maxDamage = maxDamage;

@@ -4,13 +4,13 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Battle;
 
 public class BattleTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
     private const string Rat = "<color=#6BC489>[Rat]";
     private const string Beast = "<color=#ffd528>[Beast]";
 
@@ -118,7 +118,7 @@ public class BattleTests
         Assert.Equal(bodyAfter, D.body!.durability);
         Assert.Equal(headAfter, D.head!.durability);
         Assert.Equal(Entry("09:03", "e:DescWords.IAttack. e:DescWords.Stamina: <color=yellow>[0]</color>.\ne:DescWords.IMissed" + piece), Newest(host));
-        Assert.DoesNotContain(HeroComponent.Data.Bleeding, D.effects);
+        Assert.DoesNotContain(Hero.Data.Bleeding, D.effects);
         Assert.True(what.Length > 0);
     }
 
@@ -134,7 +134,7 @@ public class BattleTests
         // a bleeding hero rolls 25 % for extra loss on the hit itself
         host.Script(new[] { 3, 70 }.Concat(answer).Concat(notice != null ? new[] { 99 } : Array.Empty<int>()).ToArray());
         journal.Attack();
-        Assert.Equal(notice != null, D.effects.Contains(HeroComponent.Data.Bleeding));
+        Assert.Equal(notice != null, D.effects.Contains(Hero.Data.Bleeding));
         var dialogs = host.Dialogs();
         if (notice == null) Assert.Empty(dialogs);
         else Assert.Equal(notice, Assert.Single(dialogs).descText!.Text);
@@ -194,11 +194,12 @@ public class BattleTests
     }
 
     [Fact]
-    public void Escaping_with_29_energy_is_refused_and_the_battle_goes_on()
+    public void Escaping_with_29_energy_is_refused_costs_no_time_and_the_battle_goes_on()
     {
         var (host, journal) = Fight();
         D.energy = 29;
-        host.Script(6);
+        var before = (D.time.y, D.time.z);
+        journal.Escape();
         journal.Escape();
         Assert.Equal("e:DescWords.CantRun", Assert.Single(host.Dialogs()).nameText!.Text);
         Assert.Equal("e:DescWords.CantRunDesc " + Rat + "</color>.", host.Dialogs()[0].descText!.Text);
@@ -206,7 +207,7 @@ public class BattleTests
         Assert.Equal(100, D.health);
         Assert.NotNull(journal.currentEnemy);
         Assert.True(host.Find("BattleInterface").ActiveSelf);
-        Assert.Equal((9f, 6f), (D.time.y, D.time.z));
+        Assert.Equal(before, (D.time.y, D.time.z));
     }
 
     [Fact]
@@ -227,16 +228,16 @@ public class BattleTests
     }
 
     [Fact]
-    public void A_grenade_throw_without_a_grenade_costs_energy_and_time_and_says_so()
+    public void A_grenade_throw_without_a_grenade_is_refused_at_no_cost_and_says_so()
     {
         var (host, journal) = Fight();
         using var sounds = new SoundLog();
-        var random = host.Script(2);
+        var before = (D.time.y, D.time.z);
         journal.ThrowGrenade();
-        Assert.Equal(0, random.Remaining);
-        Assert.Equal(95, D.energy);
+        Assert.Equal(before, (D.time.y, D.time.z));
+        Assert.Equal(100, D.energy);
         Assert.Equal(40, journal.currentEnemy!.health);
-        Assert.Equal(Entry("09:02", "I have no grenades left in my inventory."), Newest(host));
+        Assert.Equal(Entry("09:00", "I have no grenades left in my inventory."), Newest(host));
         Assert.DoesNotContain("Граната", sounds.Names);
         Assert.Equal(100, D.health);
     }
@@ -327,10 +328,11 @@ public class BattleTests
         host.PressKey(Wastelog.Platform.Input.Key.D2);
         Assert.Equal(90, D.energy);
         host.PressKey(Wastelog.Platform.Input.Key.D3);
-        Assert.Equal(85, D.energy);
+        Assert.EndsWith("I have no grenades left in my inventory.", Newest(host));
+        Assert.Equal(90, D.energy);
         host.PressKey(Wastelog.Platform.Input.Key.D4);
         Assert.Null(journal.currentEnemy);
-        Assert.Equal(55, D.energy);
+        Assert.Equal(60, D.energy);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class LockBreakTests
     public void A_turn_that_opens_a_screen_shows_the_time_after_the_turn(string outcome)
     {
         var host = BattleHost.Start(seed: 5);
-        var d = Wastelog.Game.Hero.Hero.data;
+        var d = Wastelog.Game.Heroes.Hero.data;
         var place = d.currentLocation!;
         place.consumablesDropChance = place.weaponDropChance = place.headDropChance = place.bodyDropChance = 0;
         place.backpackDropChance = place.stuffDropChance = place.enemyChance = 0;

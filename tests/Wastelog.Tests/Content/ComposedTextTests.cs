@@ -9,7 +9,7 @@ using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
 using Xunit;
 using Xunit.Abstractions;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using HeroComponent = Wastelog.Game.Heroes.Hero;
 
 namespace Wastelog.Tests.Content;
 

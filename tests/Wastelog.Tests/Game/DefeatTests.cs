@@ -1,7 +1,7 @@
 using Wastelog.Game;
 using Wastelog.Platform.Widgets;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Game;
 
@@ -11,8 +11,8 @@ public class DefeatTests
     public void Defeat_freezes_the_screen_and_tells_the_days_lived()
     {
         var host = GameHost.Start();
-        HeroComponent.data.time = new Wastelog.Game.Hero.Vector3(5, 14, 0);
-        HeroComponent.data.HealthControl(-150);
+        Hero.data.time = new Wastelog.Game.Heroes.Vector3(5, 14, 0);
+        Hero.data.HealthControl(-150);
         host.Frame();
 
         Assert.True(host.Find("LosePanel").ActiveInHierarchy);
@@ -21,7 +21,7 @@ public class DefeatTests
         Assert.False(host.Get<Button>("InventoryTabButton").Interactable);
         Assert.False(host.Find("Hero").ActiveSelf);
 
-        HeroComponent.data.HealthControl(-10); // more damage does not repeat the sequence
+        Hero.data.HealthControl(-10); // more damage does not repeat the sequence
         Assert.Equal("e:DescWords.DefeatDesc\n\ne:DescWords.DaysLived\n5", host.Text("DefeatText"));
     }
 
@@ -29,13 +29,13 @@ public class DefeatTests
     public void Giving_the_hero_up_returns_to_the_start_screen_with_a_fresh_record()
     {
         var host = GameHost.Start();
-        HeroComponent.data.level = 4;
-        HeroComponent.data.HealthControl(-150);
+        Hero.data.level = 4;
+        Hero.data.HealthControl(-150);
         host.Frame();
         host.Press("GiveUpButton");
         host.Frame();
 
         Assert.Equal(GameSetup.StartScene, host.Engine.Scenes.ActiveScene);
-        Assert.Equal((1, 100, 500), (HeroComponent.data.level, HeroComponent.data.health, HeroComponent.data.rubles));
+        Assert.Equal((1, 100, 500), (Hero.data.level, Hero.data.health, Hero.data.rubles));
     }
 }

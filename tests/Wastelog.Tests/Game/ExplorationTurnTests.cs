@@ -3,13 +3,13 @@ using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Widgets;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Game;
 
 public class ExplorationTurnTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     private static Slider ExploreSlider(HeadlessHost host) => host.Get<Slider>("ExploreSlider");
     private static EventJournal Journal(HeadlessHost host) => host.Find("GameScreen").GetComponent<EventJournal>()!;
@@ -23,7 +23,8 @@ public class ExplorationTurnTests
         host.Ticks(1);
         Assert.Equal(98, D.energy);
         Assert.Equal(0, ExploreSlider(host).Value);
-        host.Ticks(60); // still held: the turn cleared the hold, so nothing more happens
+        host.Input.ReleasePointer();
+        host.Ticks(60);
         Assert.Equal(98, D.energy);
     }
 
@@ -75,7 +76,7 @@ public class ExplorationTurnTests
         var host = GameHost.Start(seed: 5);
         for (int i = 0; i < 200; i++)
         {
-            HeroComponent.data = new HeroComponent.Data { inventory = D.inventory, messager = D.messager, trader = D.trader, map = D.map, loseTab = D.loseTab, periphery = D.periphery, currentLocation = D.currentLocation };
+            Hero.data = new Hero.Data { inventory = D.inventory, messager = D.messager, trader = D.trader, map = D.map, loseTab = D.loseTab, periphery = D.periphery, currentLocation = D.currentLocation };
             bool cheerful = i % 2 == 0;
             if (cheerful) D.GetEffect("бодрость");
             ExploreSlider(host).Value = 100;
@@ -104,6 +105,7 @@ public class ExplorationTurnTests
         Journal(host).OutcomeDrawn += outcomes.Add;
 
         ExploreSlider(host).Value = 100;
+        Wastelog.Tests.Items.ItemHost.PressInDialog(host, "ConfirmButton"); // the control asks before a turn that brings nothing
 
         Assert.Equal(new[] { "full" }, outcomes);
         Assert.Equal("e:DescWords.NotEnoughSpace", host.PlainText("EventText0").Split('\n')[1]);

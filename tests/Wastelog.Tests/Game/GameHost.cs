@@ -3,7 +3,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Randomness;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Game;
 
@@ -46,7 +46,7 @@ public static class GameHost
     public static void AddMissingCodeKeys(string tsvPath)
     {
         var known = File.ReadAllLines(tsvPath).Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')[0]).ToHashSet();
-        var missing = Wastelog.Game.Content.CodeTextKeys.All.Concat(Wastelog.Game.Events.EventStorage.AllKeys())
+        var missing = Wastelog.Game.Content.CodeTextKeys.All.Concat(Wastelog.Game.Events.EventStorage.AllKeys()).Concat(Wastelog.Game.Content.HelpContents.TextKeys)
             .Where(k => !known.Contains(k)).Distinct().ToList();
         if (missing.Count > 0) File.AppendAllLines(tsvPath, missing.Select(k => k + "\tр:" + k + "\te:" + k));
     }

@@ -1,13 +1,13 @@
 using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Game;
 
 public class HeroDataTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     [Fact]
     public void Exhaustion_costs_health_and_warns_once_until_energy_recovers()
@@ -100,7 +100,7 @@ public class HeroDataTests
         Assert.Equal((expected, health), (D.hungry, D.health));
         Assert.Equal(warned, sounds.Names.Contains("Урчание"));
 
-        HeroComponent.data = new HeroComponent.Data();
+        Hero.data = new Hero.Data();
         var fresh = GameHost.Start();
         using var drinks = new SoundLog();
         D.thirst = start;
@@ -152,7 +152,7 @@ public class HeroDataTests
     {
         var host = GameHost.Start();
         using var sounds = new SoundLog();
-        D.time = new Wastelog.Game.Hero.Vector3(day, hour, minute);
+        D.time = new Wastelog.Game.Heroes.Vector3(day, hour, minute);
         int before = D.trader!.Renewals;
         D.GetTime(pass);
         Assert.Equal((eDay, eHour, eMinute), ((int)D.time.x, (int)D.time.y, (int)D.time.z));
@@ -169,7 +169,7 @@ public class HeroDataTests
     public void The_clock_text_has_two_digits_each_and_reaches_the_label(int hour, int minute, string expected)
     {
         var host = GameHost.Start();
-        D.time = new Wastelog.Game.Hero.Vector3(1, hour, minute);
+        D.time = new Wastelog.Game.Heroes.Vector3(1, hour, minute);
         Assert.Equal(expected, D.ReturnTime());
         Assert.Equal(expected, host.Text("ClockText"));
     }

@@ -34,13 +34,13 @@ public class KeyboardPlayTests
     {
         var host = GameHost.Start();
         TabTo(host, "ExploreSlider");
-        var t = Wastelog.Game.Hero.Hero.data.time;
+        var t = Wastelog.Game.Heroes.Hero.data.time;
         var before = (t.x, t.y, t.z);
         host.Input.KeyDown(Key.Enter);
         host.Ticks(60);
         host.Input.KeyUp(Key.Enter);
         host.Frame();
-        t = Wastelog.Game.Hero.Hero.data.time;
+        t = Wastelog.Game.Heroes.Hero.data.time;
         Assert.NotEqual(before, (t.x, t.y, t.z)); // the turn took its time
     }
 

@@ -1,5 +1,5 @@
 using Wastelog.Game;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Hosting;

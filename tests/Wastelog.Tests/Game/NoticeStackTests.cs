@@ -21,7 +21,7 @@ public class NoticeStackTests
         Assert.True(notice.countText!.Owner.ActiveInHierarchy);
         // the count's text draws above its pill
         Assert.Same(notice.countText.Owner.Parent, notice.Owner.FindChild("Panel")!.FindChild("RepeatCount"));
-        Assert.Equal("x3", notice.countText.Text);
+        Assert.Equal("×3", notice.countText.Text);
         Assert.Equal(new[] { "Сообщение", "Сообщение", "Сообщение" }, sounds.Names);
     }
 
@@ -62,7 +62,7 @@ public class NoticeStackTests
         host.Frame();
         Assert.True(host.TopDialog().closeAllButton!.ActiveSelf);
         host.PressInDialog("CloseAllButton");
-        Assert.IsType<Wastelog.Game.Ui.StuffMessage>(Assert.Single(host.Dialogs()));
+        Assert.IsType<Wastelog.Game.Items.StuffMessage>(Assert.Single(host.Dialogs()));
     }
 
     [Fact]

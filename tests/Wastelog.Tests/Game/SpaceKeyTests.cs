@@ -36,7 +36,7 @@ public class RateRequestKeyTests
     public void Escape_closes_the_rating_request()
     {
         var host = Wastelog.Tests.Ads.AdsHost.Start();
-        Wastelog.Game.Hero.Hero.data.time.x = 3;
+        Wastelog.Game.Heroes.Hero.data.time.x = 3;
         Wastelog.Game.Ui.Periphery.Singleton!.ShowRatePanel();
         host.Frame();
         Assert.True(host.Find("RatePanel").ActiveSelf);

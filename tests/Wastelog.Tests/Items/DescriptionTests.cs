@@ -33,7 +33,7 @@ public class DescriptionTests
         rifle.ComposeDescription();
         Assert.EndsWith("\n<color=yellow>e:DescWords.HeavyWeaponRequired: 4</color>", rifle.description);
         // a requirement the hero meets is told plainly, not as a warning; one of 0 is not told at all
-        Wastelog.Game.Hero.Hero.data.heavyWeapon = 4;
+        Wastelog.Game.Heroes.Hero.data.heavyWeapon = 4;
         rifle.ComposeDescription();
         Assert.EndsWith("\ne:DescWords.HeavyWeaponRequired: 4", rifle.description);
         rifle.requiredSkill = 0;
@@ -138,5 +138,24 @@ public class DescriptionTests
         L.ChangeLanguage("Russian");
         var found = host.Storage().DropStuff()!;
         Assert.StartsWith("р:DescWords.", found.names);
+    }
+
+    [Theory]
+    [InlineData("consumables")]
+    [InlineData("weapon")]
+    [InlineData("head")]
+    [InlineData("body")]
+    [InlineData("backpack")]
+    [InlineData("stuff")]
+    public void A_draw_composes_every_template_it_sorts_not_only_the_one_drawn(string category)
+    {
+        var host = Start();
+        var storage = host.Storage();
+        storage.inventory = null;
+        L.ChangeLanguage("Russian");
+        storage.Drop(category);
+        var sorted = storage.commonList.Concat(storage.rareList).Concat(storage.legendList).Concat(storage.mythList).ToList();
+        Assert.True(sorted.Count > 1);
+        Assert.All(sorted, t => Assert.StartsWith("р:", t.names));
     }
 }

@@ -24,7 +24,7 @@ public class ItemCatalogContentTests
     {
         var (content, errors) = Load(TestPaths.LiveContent);
         Assert.Empty(errors.Select(e => e.ToString()));
-        var fresh = new Wastelog.Game.Hero.Hero.Data();
+        var fresh = new Wastelog.Game.Heroes.Hero.Data();
         foreach (var w in content!.Items!.weapons)
         {
             int reach = w.quality is "common" or "rare" ? fresh.points : fresh.points + 4;

@@ -134,8 +134,8 @@ public class ItemDialogTests
     }
 
     [Theory]
-    [InlineData(true, "BuyButton", "SellButton", "e:DescWords.Buy (+110₽)")]
-    [InlineData(false, "SellButton", "BuyButton", "e:DescWords.Sell (-40₽)")]
+    [InlineData(true, "BuyButton", "SellButton", "e:DescWords.Buy 110 ₽")]
+    [InlineData(false, "SellButton", "BuyButton", "e:DescWords.Sell 40 ₽")]
     public void A_trade_dialog_shows_one_priced_button(bool buy, string shown, string hidden, string caption)
     {
         var host = Start();

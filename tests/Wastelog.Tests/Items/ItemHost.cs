@@ -7,14 +7,14 @@ using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Objects;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Items;
 
 /// <summary>Starts the game scene on the item fixture, a fresh hero in its start equipment.</summary>
 public static class ItemHost
 {
-    public static HeroComponent.Data D => HeroComponent.data;
+    public static Hero.Data D => Hero.data;
 
     private static readonly Lazy<string> Root = new(CompleteFixture);
 

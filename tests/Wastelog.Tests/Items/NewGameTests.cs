@@ -1,9 +1,8 @@
 using Wastelog.Game;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Hosting;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
 
 namespace Wastelog.Tests.Items;
 
@@ -17,7 +16,7 @@ public class NewGameTests
         host.Inv().AddItem(anyTemplate);
         host.Frame(2);
         Assert.True(host.Preferences.HasKey(host.Slot(0).Key));
-        HeroComponent.data.rubles = 12;
+        Hero.data.rubles = 12;
 
         host.Engine.Scenes.LoadScene(GameSetup.StartScene);
         host.Frame(2);
@@ -30,9 +29,9 @@ public class NewGameTests
         Assert.Equal(GameSetup.MainScene, host.Engine.Scenes.ActiveScene);
         Assert.Equal(-1, Array.FindIndex(host.Inv().inventory.ToArray(), s => s.item != null));
         Assert.False(host.Preferences.HasKey(host.Slot(0).Key));
-        Assert.Equal(500, HeroComponent.data.rubles);
-        Assert.NotNull(HeroComponent.data.weapon);
-        Assert.NotNull(HeroComponent.data.backpack);
+        Assert.Equal(500, Hero.data.rubles);
+        Assert.NotNull(Hero.data.weapon);
+        Assert.NotNull(Hero.data.backpack);
         Assert.False(NewGameController.Instance.IsNewGame);
     }
 

@@ -1,10 +1,11 @@
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Storage;
 using Wastelog.Tests.Game;
 using Xunit;
+using Wastelog.Game.Formats;
 using static Wastelog.Tests.Items.ItemHost;
 
 namespace Wastelog.Tests.Items;

@@ -2,6 +2,7 @@ using Wastelog.Game;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Xunit;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Tests.Items;
 
@@ -128,18 +129,18 @@ public class SavedHeroLimitsTests
     {
         var host = ItemHost.Start();
         host.Frame(2);
-        var record = host.Preferences.GetString(Wastelog.Game.Hero.SaveKeys.Hero);
+        var record = host.Preferences.GetString(Wastelog.Game.Formats.SaveKeys.Hero);
         foreach (var member in new[] { "rubles", "level", "exp", "maxWeight", "carrying", "commonDetails" })
             record = System.Text.RegularExpressions.Regex.Replace(record, $"\"{member}\":-?\\d+", $"\"{member}\":2147483647");
         record = System.Text.RegularExpressions.Regex.Replace(record, "\"time\":\\{[^}]*\\}", "\"time\":{\"x\":\"Infinity\",\"y\":1e30,\"z\":-5}");
-        host.Preferences.SetString(Wastelog.Game.Hero.SaveKeys.Hero, record);
+        host.Preferences.SetString(Wastelog.Game.Formats.SaveKeys.Hero, record);
 
         host.LoadScene(GameSetup.MainScene);
         host.Frame(2);
 
         var d = ItemHost.D;
-        Assert.Equal(Wastelog.Game.Hero.Hero.Data.MaxMoney, d.rubles);
-        Assert.Equal(Wastelog.Game.Hero.Hero.Data.MaxCount, d.level);
+        Assert.Equal(Wastelog.Game.Heroes.Hero.Data.MaxMoney, d.rubles);
+        Assert.Equal(Wastelog.Game.Heroes.Hero.Data.MaxCount, d.level);
         Assert.Equal((1f, 23f, 0f), (d.time.x, d.time.y, d.time.z));
         d.GetTime(120);
         Assert.InRange(d.traderRubles, 0, int.MaxValue);

@@ -1,18 +1,18 @@
 using Wastelog.Game;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Storage;
 using Wastelog.Tests.Items;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Tests.Lifecycle;
 
 /// <summary>The saved game carried out as one file from the start screen and back in by dropping it on the window.</summary>
 public sealed class ExportImportTests : IDisposable
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "wastelog-export-" + Guid.NewGuid().ToString("N"));
     private readonly FolderSaveFiles files;
     private readonly HeadlessHost host;

@@ -1,18 +1,18 @@
 using Wastelog.Game;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Hosting;
 using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Items;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Tests.Lifecycle;
 
 /// <summary>Hero creation as the player goes through it, from the start screen into the game.</summary>
 public class HeroCreationTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     private static HeadlessHost OnCreationScreen(string language = "English")
     {

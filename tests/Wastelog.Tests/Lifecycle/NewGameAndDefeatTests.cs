@@ -1,17 +1,17 @@
 using Wastelog.Game;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Wastelog.Tests.Items;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Tests.Lifecycle;
 
 /// <summary>The start screen's ways in, the new game's start and the two ways on after a defeat.</summary>
 public class NewGameAndDefeatTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     private static void ToStartScreen(HeadlessHost host)
     {
@@ -94,7 +94,7 @@ public class NewGameAndDefeatTests
         D.currentLocationNum = 2;
         D.currentLocation = D.map!.locationList[2];
         (D.hungry, D.rads, D.level, D.points, D.strength, D.rubles, D.commune) = (33, 21, 3, 7, 4, 900, -40);
-        D.GetEffect(HeroComponent.Data.Disease);
+        D.GetEffect(Hero.Data.Disease);
         D.time = new Vector3(5, 10, 0);
         host.Preferences.SetString(SaveKeys.EnemyJournal, "x");
         D.HealthControl(-500);
@@ -113,7 +113,7 @@ public class NewGameAndDefeatTests
         Assert.Equal(GameSetup.MainScene, host.Engine.Scenes.ActiveScene);
         Assert.Equal((100, 100, 100, 1), (D.health, D.energy, D.thirst, D.rubles));
         Assert.Equal((33, 21, 3, 7, 4, -40), (D.hungry, D.rads, D.level, D.points, D.strength, D.commune));
-        Assert.Equal(new[] { HeroComponent.Data.Disease }, D.effects);
+        Assert.Equal(new[] { Hero.Data.Disease }, D.effects);
         Assert.Equal(5f, D.time.x);
         Assert.Equal(("СтартНож", "СтартШапка", "СтартКуртка", "Баул"), (D.weapon!.nameRus, D.head!.nameRus, D.body!.nameRus, D.backpack!.nameRus));
         Assert.All(host.Inv().inventory, s => Assert.Null(s.item));

@@ -1,17 +1,17 @@
 using Wastelog.Game;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Platform.Hosting;
 using Wastelog.Tests.Items;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Tests.Lifecycle;
 
 /// <summary>The game scene's start-up, its per-frame save and the load of a continued game.</summary>
 public class SavedGameTests
 {
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     /// <summary>Leaves the game scene and enters it again through the start screen's continue control.</summary>
     private static void Continue(HeadlessHost host)
@@ -45,7 +45,7 @@ public class SavedGameTests
         D.player_name = "Мирон";
         D.rubles = 77;
         D.rads = 14;
-        D.GetEffect(HeroComponent.Data.Bleeding);
+        D.GetEffect(Hero.Data.Bleeding);
         D.time = new Vector3(3, 17, 42);
         D.level = 2;
         D.weapon!.durability = 61;
@@ -56,7 +56,7 @@ public class SavedGameTests
         Continue(host);
 
         Assert.Equal(("Мирон", 77, 14, 2, 2), (D.player_name, D.rubles, D.rads, D.level, D.heavyWeapon));
-        Assert.Equal(new[] { HeroComponent.Data.Bleeding }, D.effects);
+        Assert.Equal(new[] { Hero.Data.Bleeding }, D.effects);
         Assert.Equal((3f, 17f, 42f), (D.time.x, D.time.y, D.time.z));
         Assert.True(D.locationList[1]);
         Assert.Equal(("Ружье", 61), (D.weapon!.nameRus, D.weapon.durability));
@@ -146,6 +146,25 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void A_worn_record_with_missing_members_is_applied_over_the_start_copy_and_its_place_decides_its_kind()
+    {
+        var host = ItemHost.Start();
+        host.Frame();
+        var prefs = host.Preferences;
+        prefs.SetString(SaveKeys.Weapon, "{\"durability\":33}");
+        prefs.SetString(SaveKeys.Body, "{\"types\":\"head\",\"nameRus\":\"СтартКуртка\",\"durability\":5,\"armor\":7}");
+        prefs.SetString(SaveKeys.Head, "{\"price\":99}");
+        Reenter(host);
+
+        Assert.Equal(("СтартНож", 33, "wepn", 2, 4), (D.weapon!.nameRus, D.weapon.durability, D.weapon.types, D.weapon.minDamage, D.weapon.maxDamage));
+        Assert.Equal(("СтартКуртка", 5, 7, "body"), (D.body!.nameRus, D.body.durability, D.body.armor, D.body.types));
+        Assert.Equal(("СтартШапка", 99), (D.head!.nameRus, D.head.price));
+        host.Frame();
+        Assert.Contains("\"types\":\"body\"", prefs.GetString(SaveKeys.Body));
+        Assert.Contains("\"durability\":33", prefs.GetString(SaveKeys.Weapon));
+    }
+
+    [Fact]
     public void An_unreadable_hero_record_keeps_the_hero_in_memory_and_tells_the_player()
     {
         var host = ItemHost.Start();
@@ -167,7 +186,7 @@ public class SavedGameTests
         host.Put<Weapon>(1, "Ружье");
         host.Slot(1).item!.Use();
         host.Seconds(0.2);
-        host.Find("Hero").GetComponent<HeroComponent>()!.StartEquipment();
+        host.Find("Hero").GetComponent<Hero>()!.StartEquipment();
         host.Frame();
         Assert.Equal(("СтартНож", "СтартШапка", "СтартКуртка", "Баул"), (D.weapon!.nameRus, D.head!.nameRus, D.body!.nameRus, D.backpack!.nameRus));
     }

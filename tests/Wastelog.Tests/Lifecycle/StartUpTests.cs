@@ -1,11 +1,11 @@
 using Wastelog.Game;
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Tests.Game;
 using Wastelog.Tests.Items;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Tests.Lifecycle;
 
@@ -44,7 +44,7 @@ public class StartUpTests
         host.Frame(2);
         Assert.Contains(host.Notices(), n => n.Title == "e:DescWords.StoreRestored");
         Assert.Empty(host.Engine.Services.StartupNotices);
-        Assert.NotNull(HeroComponent.data.weapon);
+        Assert.NotNull(Hero.data.weapon);
     }
 }
 

@@ -303,6 +303,49 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("older", reopened.GetString("hero"));
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    public void A_missing_or_damaged_store_file_is_restored_from_the_backup_and_on_disk_again_before_anything_else(string what)
+    {
+        WriteGoodFileAndBackup();
+        if (what == "missing") File.Delete(MainFile);
+        else File.WriteAllText(MainFile, "{\"version\":1,\"values\":{\"hero\":{\"s\":\"ol");
+
+        var store = Open();
+
+        Assert.Equal(StoreLoadOutcome.RestoredFromBackup, store.Outcome);
+        Assert.Equal("older", store.GetString("hero"));
+        // a kill right after the start must find the restored store, not an empty folder
+        var onDisk = FilePreferenceStore.Open(folder, new MemoryLog());
+        Assert.Equal(StoreLoadOutcome.Loaded, onDisk.Outcome);
+        Assert.Equal("older", onDisk.GetString("hero"));
+        Assert.Contains("\"older\"", File.ReadAllText(BackupFile));
+    }
+
+    [Fact]
+    public void A_start_killed_after_a_damaged_file_was_moved_aside_continues_from_the_backup_and_never_writes_over_it()
+    {
+        WriteGoodFileAndBackup();
+        File.WriteAllText(MainFile, "{broken");
+        var store = Open();
+        Assert.Equal(StoreLoadOutcome.RestoredFromBackup, store.Outcome);
+        // killed before anything more: the damaged file is gone from its place; at worst the restored one is too
+        File.Delete(MainFile);
+
+        for (int start = 0; start < 3; start++)
+        {
+            var next = Open();
+            Assert.NotEqual(StoreLoadOutcome.Fresh, next.Outcome);
+            Assert.Equal("older", next.GetString("hero"));
+            next.SetInt("turn", start);
+            next.Flush();
+            next.SetInt("turn", start + 100);
+            next.Flush();
+            Assert.Contains("\"older\"", File.ReadAllText(BackupFile));
+        }
+    }
+
     public static TheoryData<string, byte[]> InvalidTexts => new()
     {
         { "a raw byte that is not UTF-8", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"hero\":{\"s\":\"a\u0001\"}}}").Select(b => b == 1 ? (byte)0xFF : b).ToArray() },
@@ -459,6 +502,21 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         var resolved = DataFolder.Resolve(commandLine, name => name == "XDG_DATA_HOME" ? xdg : null, "/home/anna");
+        Assert.Equal(expected, resolved);
+    }
+
+    [Theory]
+    [InlineData("/games/saves", "/xdg", "/games/saves")]
+    [InlineData(null, "/xdg/state", "/xdg/state/wastelog")]
+    [InlineData(null, null, "/home/anna/.local/state/wastelog")]
+    [InlineData(null, "", "/home/anna/.local/state/wastelog")]
+    [InlineData(null, "relative/dir", "/home/anna/.local/state/wastelog")]
+    public void The_log_folder_is_the_given_data_folder_else_the_xdg_state_folder_else_home(string? commandLine, string? xdg, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // the data folder's own variable never moves the log
+        var resolved = DataFolder.ResolveLogFolder(commandLine,
+            name => name == "XDG_STATE_HOME" ? xdg : name == "XDG_DATA_HOME" ? "/xdg/data" : null, "/home/anna");
         Assert.Equal(expected, resolved);
     }
 }

@@ -1,6 +1,7 @@
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.World;
 using Wastelog.Platform.Loop;
+using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Game;
 using Wastelog.Tests.Items;
 using Xunit;
@@ -110,19 +111,61 @@ public class LocationTests
         host.TravelTo(5);
         Assert.Equal((5, host.Place(5)), (D.currentLocationNum, D.currentLocation));
         Assert.Equal(1, host.Count(WorldHost.Ration));
-        Assert.Equal(("e:DescWords.Success", "e:DescWords.IReachedLocation: <color=lime>e:DescWords.Location.Place5</color>.\n<color=lime>[e:Consumable.MRE]</color> e:DescWords.DeletedFromInventory."),
+        Assert.Equal(("e:DescWords.Success", "e:DescWords.IReachedLocation: <color=lime>e:DescWords.Location.Place5</color>.\n<color=lime>[e:Consumable.MRE]</color> e:DescWords.RationEaten."),
             host.Notices()[^1]);
         Assert.Equal("e:DescWords.Location.Place5", host.Text("CurrentLocationText"));
         Assert.True(host.Place(5).playerHere!.ActiveSelf);
 
+        // the last ration into the wilds: the card asks first, and only the confirmation sets off
         host.TravelTo(2);
+        Assert.Equal((5, 1), (D.currentLocationNum, host.Count(WorldHost.Ration)));
+        host.PressInDialog("ConfirmButton");
         Assert.Equal(2, D.currentLocationNum);
         Assert.Equal(0, host.Count(WorldHost.Ration));
 
-        host.TravelTo(7);
+        host.CloseDialogs();
+        host.Press("Location7");
+        host.Frame();
+        // without a ration the travel control is drawn disabled with its reason, and a hold does nothing
+        Assert.False(host.Get<Slider>("TravelSlider").Interactable);
+        Assert.Equal("e:DescWords.TravelNeedsRation", host.FindShown("TravelSlider").FindChild("Reason")!.GetComponent<Label>()!.Text);
+        host.HoldSlider("TravelSlider", 60);
         Assert.Equal((2, host.Place(2)), (D.currentLocationNum, D.currentLocation));
-        Assert.Equal(("e:DescWords.Error", "e:DescWords.MoveToLocationError <color=lime>[e:Consumable.MRE]</color>."), host.Notices()[^1]);
+        Assert.Empty(host.Dialogs());
         Assert.Equal((time, energy), (D.time, D.energy)); // travel takes no time and no energy
+    }
+
+    [Theory]
+    [InlineData(1, 3, true)]  // the last ration, into the wilds: warned and asked
+    [InlineData(2, 3, false)] // a ration left for the way back
+    [InlineData(1, 0, false)] // into a settlement, where rations are sold
+    public void The_card_warns_and_asks_before_the_last_ration_is_spent_on_a_place_with_no_settlement(int rations, int to, bool asked)
+    {
+        var host = Start();
+        host.Fill(WorldHost.Ration, Enumerable.Range(3, rations).ToArray());
+        int from = to == 0 ? 3 : 0;
+        D.currentLocationNum = from;
+        D.currentLocation = host.Place(from);
+        host.OpenMapWithAllFound();
+        host.Press("Location" + to);
+        host.Frame();
+        Assert.Equal(asked, host.Text("ChosenKind").Contains("e:DescWords.NoRationBack"));
+
+        host.HoldSlider("TravelSlider", 60);
+        var question = host.Dialogs().OfType<Wastelog.Game.Ui.QuestionMessage>().SingleOrDefault();
+        Assert.Equal(asked, question != null);
+        if (asked)
+        {
+            Assert.Equal("e:DescWords.NoRationBackTitle", question!.nameText!.Text);
+            Assert.Equal("e:DescWords.NoRationBackQuestion <color=lime>e:DescWords.Location.Place3</color>?", question.descText!.Text);
+            Assert.Equal((from, rations), (D.currentLocationNum, host.Count(WorldHost.Ration)));
+            // turning it down leaves everything as it was
+            host.PressInDialog("CancelButton");
+            Assert.Equal((from, rations), (D.currentLocationNum, host.Count(WorldHost.Ration)));
+            host.HoldSlider("TravelSlider", 60);
+            host.PressInDialog("ConfirmButton");
+        }
+        Assert.Equal((to, rations - 1), (D.currentLocationNum, host.Count(WorldHost.Ration)));
     }
 
     [Fact]

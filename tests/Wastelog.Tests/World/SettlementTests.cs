@@ -1,10 +1,9 @@
-using Wastelog.Game.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Game.World;
 using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Game;
 using Wastelog.Tests.Items;
 using Xunit;
-using HeroComponent = Wastelog.Game.Hero.Hero;
 using static Wastelog.Tests.Items.ItemHost;
 
 namespace Wastelog.Tests.World;
@@ -36,23 +35,34 @@ public class SettlementTests
         Assert.Equal(8, trader.Renewals - renewals);
         Assert.Equal("04:00", host.Text("ClockText"));
         Assert.Equal(100, D.energy);
-        Assert.Contains(HeroComponent.Data.Cheerfulness, D.effects);
+        Assert.Contains(Hero.Data.Cheerfulness, D.effects);
         Assert.Contains("Храп", sounds.Names);
         Assert.Equal(("e:DescWords.Cheerfulness", "e:DescWords.CherfulnessDesc"), host.Notices()[^1]);
     }
 
     [Fact]
-    public void Too_little_money_refuses_the_service_and_no_time_passes()
+    public void Too_little_money_draws_the_service_disabled_with_its_reason_and_no_time_passes()
     {
         var host = InTown(299);
         var time = D.time;
         using var sounds = new SoundLog();
+        var motel = host.Get<Slider>("MotelHold");
+        Assert.False(motel.Interactable);
+        Assert.Equal("e:DescWords.NotEnoughMoney: e:DescWords.IHave 299 ₽", host.FindShown("MotelHold").FindChild("Reason")!.GetComponent<Label>()!.Text);
+        Assert.False(host.FindShown("MotelHold").FindChild("Caption")!.ActiveSelf);
+        Assert.True(host.Get<Slider>("CardsHold").Interactable);    // 150 ₽: this one the hero can pay
         host.HoldService("Motel");
+        Assert.Equal(0, motel.Value);
         Assert.Equal(299, D.rubles);
         Assert.Equal(time, D.time);
-        Assert.DoesNotContain(HeroComponent.Data.Cheerfulness, D.effects);
+        Assert.DoesNotContain(Hero.Data.Cheerfulness, D.effects);
         Assert.DoesNotContain("Храп", sounds.Names);
-        Assert.Equal(("e:DescWords.NotEnoughMoney", "e:DescWords.NotEnoughMoneyDesc"), host.Notices()[^1]);
+        Assert.Empty(host.Notices());                             // no box to close: the control told it
+
+        D.rubles = 300;                                           // the money is there: the control can act again
+        host.Ticks(1);
+        Assert.True(motel.Interactable);
+        Assert.True(host.FindShown("MotelHold").FindChild("Caption")!.ActiveSelf);
     }
 
     [Fact]
@@ -85,12 +95,12 @@ public class SettlementTests
     {
         var host = InTown(500);
         (D.health, D.energy, D.rads, D.time) = (30, 5, rads, new Vector3(1, 10, 10));
-        D.effects.AddRange(new[] { HeroComponent.Data.Bleeding, HeroComponent.Data.Disease, HeroComponent.Data.Drowsiness });
+        D.effects.AddRange(new[] { Hero.Data.Bleeding, Hero.Data.Disease, Hero.Data.Drowsiness });
         host.Script(99, 99, 99); // no bleeding while healed, no sickness at the radiation left
         using var sounds = new SoundLog();
         host.FillService("Health");
         Assert.Equal((0, 100, 100, after), (D.rubles, D.health, D.energy, D.rads));
-        Assert.Equal(new[] { HeroComponent.Data.Drowsiness }, D.effects);
+        Assert.Equal(new[] { Hero.Data.Drowsiness }, D.effects);
         Assert.Equal((10f, 30f), (D.time.y, D.time.z));
         Assert.Contains("Таблетки", sounds.Names);
         Assert.Equal(("e:DescWords.Healthy", "e:DescWords.HealthyDesc"), host.Notices()[^1]);
@@ -159,6 +169,10 @@ public class SettlementTests
         D.rubles = rubles;
         host.OpenTab("Settlement");
         host.FillService(service);
+        // the card waits while the service's notice is read, and comes once it is closed
+        Assert.False(Wastelog.Tests.Ads.AdsHost.CardShown(host));
+        host.CloseDialogs();
+        host.Seconds(Wastelog.Game.Ads.AdsManager.ReadSeconds + 0.1);
         Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.CardShown(host));
         Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.EventNames(host).Contains(Wastelog.Game.Ads.AdsManager.InterstitialEvent));
     }

@@ -19,7 +19,7 @@ public class TraderTests
     {
         host.CloseDialogs();
         if (host.Find("TraderTab").ActiveSelf) host.Press("JournalTabButton");
-        D.time = new Wastelog.Game.Hero.Vector3(D.time.x, hour, minute);
+        D.time = new Wastelog.Game.Heroes.Vector3(D.time.x, hour, minute);
         host.Press("TraderTabButton");
         host.Ticks(1);
     }
@@ -56,10 +56,10 @@ public class TraderTests
         Offer(host, 0, nameRus);
         host.Put<ItemMain>(0, nameRus);
         host.Press("TraderSlot0");
-        Assert.Equal("e:DescWords.Buy (+" + buy + "₽)", ((TradeMessage)host.TopDialog()).buyText!.Text);
+        Assert.Equal("e:DescWords.Buy " + buy + " ₽", ((TradeMessage)host.TopDialog()).buyText!.Text);
         host.CloseDialogs();
         host.Press("TradeSlot0");
-        Assert.Equal("e:DescWords.Sell (-" + sell + "₽)", ((TradeMessage)host.TopDialog()).sellText!.Text);
+        Assert.Equal("e:DescWords.Sell " + sell + " ₽", ((TradeMessage)host.TopDialog()).sellText!.Text);
     }
 
     [Fact]

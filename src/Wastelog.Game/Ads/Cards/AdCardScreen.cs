@@ -4,6 +4,7 @@ using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Content;
 
 namespace Wastelog.Game.Ads.Cards;
 

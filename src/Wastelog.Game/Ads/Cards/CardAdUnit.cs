@@ -1,4 +1,5 @@
 using Wastelog.Platform.Ads;
+using Wastelog.Game.Content;
 
 namespace Wastelog.Game.Ads.Cards;
 
@@ -33,12 +34,13 @@ public sealed class CardAdUnit(CardAdsService service, string adUnitId, string u
         loadDoneAt = service.Now + service.Options.LoadSeconds;
     }
 
-    public bool IsAdReady() => ready != null;
+    /// <summary>A loaded card; an interstitial is held back while the service's frequency cap lasts.</summary>
+    public bool IsAdReady() => ready != null && (Rewarded || !service.InterstitialCapped);
 
     public void ShowAd()
     {
         var info = Info(ready);
-        if (ready == null) { OnAdDisplayFailed?.Invoke(new AdError(AdError.NotReady, "no card is loaded"), info); return; }
+        if (ready == null || !IsAdReady()) { OnAdDisplayFailed?.Invoke(new AdError(AdError.NotReady, "no card is loaded"), info); return; }
         var screen = service.Screen;
         if (screen == null || screen.Showing)
         {

@@ -16,6 +16,11 @@ public sealed record CardAdsOptions
     public int FailPercent { get; init; } = 10;
     /// <summary>False turns interstitials off for the player: they never fill. Rewarded cards stay.</summary>
     public bool Interstitials { get; init; } = true;
+    /// <summary>
+    /// Seconds of play (game time, which stands still while a card is up) after an interstitial before the
+    /// next one is ready, as advertising networks cap how often they show; the game's calls stay as they are.
+    /// </summary>
+    public double InterstitialCapSeconds { get; init; } = 180;
 }
 
 /// <summary>
@@ -33,6 +38,7 @@ public sealed class CardAdsService(IRandomSource random, CardAdsOptions? options
     private readonly List<CardAdUnit> units = new();
     private double startsAt = double.NaN;
     private string lastCard = "";
+    private double lastInterstitialAt = double.NegativeInfinity;
 
     public CardAdsOptions Options { get; } = options ?? new CardAdsOptions();
     public bool Consent { get; private set; }
@@ -45,6 +51,10 @@ public sealed class CardAdsService(IRandomSource random, CardAdsOptions? options
     private string appKey = "";
     private static Engine Engine => Engine.Current ?? throw new InvalidOperationException("no engine is running");
     internal double Now => Engine.Time.UnscaledTime;
+    private double PlayTime => Engine.Time.TimeSinceStart;
+
+    /// <summary>Whether an interstitial was shown less than the cap's seconds of play ago.</summary>
+    public bool InterstitialCapped => PlayTime - lastInterstitialAt < Options.InterstitialCapSeconds;
     internal static IReadOnlyList<AdCardRecord> Cards => GameContent.Current?.AdCards ?? (IReadOnlyList<AdCardRecord>)Array.Empty<AdCardRecord>();
 
     public void ValidateIntegration()
@@ -102,6 +112,7 @@ public sealed class CardAdsService(IRandomSource random, CardAdsOptions? options
     internal void Shown(CardAdUnit unit, AdCardRecord card)
     {
         lastCard = card.id;
+        if (!unit.Rewarded) lastInterstitialAt = PlayTime;
         ImpressionSuccess?.Invoke(new ImpressionData(NetworkName, unit.UnitName, card.id, 0));
     }
 }

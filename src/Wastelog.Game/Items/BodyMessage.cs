@@ -1,0 +1,4 @@
+namespace Wastelog.Game.Items;
+
+/// <summary>The dialog of body armour.</summary>
+public class BodyMessage : EquipmentMessage;
