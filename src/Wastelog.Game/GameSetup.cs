@@ -34,13 +34,14 @@ public static class GameSetup
     /// <summary>Registers the scenes over content already read; returns its errors.</summary>
     public static IReadOnlyList<ContentError> Install(Engine engine, LoadedContent loaded)
     {
-        Platform.Input.KeyHint.Names = key => key switch
+        engine.KeyNames = key => key switch
         {
             Platform.Input.Key.Space => Ui.L.Localize("DescWords.KeySpace"),
             Platform.Input.Key.Enter => Ui.L.Localize("DescWords.KeyEnter"),
             _ => null,
         };
-        Content.GameContent.Current = loaded.Content;
+        // a game installed on an engine starts as at program start
+        Session.GameSession.Start(engine).Put(loaded.Content);
         engine.Scenes.Register(StartScene, Scenes.StartSceneBuilder.Build);
         engine.Scenes.Register(HeroScene, Scenes.HeroSceneBuilder.Build);
         engine.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);

@@ -29,7 +29,7 @@ static int Usage()
           explore   T exploration turns at location N, each from a fresh hero who keeps the places found so far;
                     prints the share of each outcome and when each of the twelve places was discovered
                     (--rate also tells on the error stream how many turns a second the run made; --jobs J runs
-                    the seeds S to S+J-1 at once, one process each, and prints their reports in seed order)
+                    the seeds S to S+J-1 at once, each a game of its own in this process, and prints their reports in seed order)
                Wastelog.Sim battle --enemy NAME --fights F --seed S [--content DIR] [--json]
           battle    F fights of a fresh hero in the start equipment who attacks every turn; prints wins, defeats, turns and health lost
                Wastelog.Sim progress --runs R --turns T --seed S [--location N] [--content DIR]

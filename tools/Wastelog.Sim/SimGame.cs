@@ -11,7 +11,6 @@ public sealed class SimGame
 {
     public SimGame(string? contentRoot, ulong seed)
     {
-        Hero.data = new Hero.Data();
         Host = new HeadlessHost(contentRoot ?? TextEngine.FindContentRoot(), seed);
         Host.Resources.SilentRecipes = true; // nothing is heard, and rendering would take the turns' core
         var errors = GameSetup.Install(Host.Engine);

@@ -139,7 +139,7 @@ public sealed class SurvivorLife
 
     private void NewGame()
     {
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         NewGameController.Instance.IsNewGame = true;
         host.LoadScene(GameSetup.MainScene);
         host.Frame();

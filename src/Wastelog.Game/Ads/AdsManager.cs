@@ -2,6 +2,7 @@ using Wastelog.Game.Ui;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
+using Wastelog.Game.Session;
 
 namespace Wastelog.Game.Ads;
 
@@ -23,7 +24,12 @@ public class AdsManager : Component
     /// <summary>Real seconds a new journal entry is left to be read before a waiting card comes up.</summary>
     public const double ReadSeconds = 2;
 
-    public static AdsManager? Singleton;
+    /// <summary>The session's pacer, once one has registered.</summary>
+    public static AdsManager? Singleton
+    {
+        get => GameSession.Current.Find<AdsManager>();
+        set => GameSession.Current.Put(value);
+    }
 
     public float timer = FirstDelay;
     public bool hasAtLeastOneEvent;

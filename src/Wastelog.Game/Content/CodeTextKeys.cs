@@ -75,7 +75,9 @@ public static class CodeTextKeys
         "DescWords.TraderCantBuy", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
         "DescWords.TraderError", "DescWords.TraderOutOfMoney",
         // workbench
-        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
+        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.DemountSelectedDesc", "DescWords.DeleteSelectedDesc", "DescWords.SellSelected", "DescWords.SellSelectedDesc", "DescWords.SellAll",
+        "DescWords.SelectSeveral", "DescWords.SelectShort", "DescWords.SelectDone", "DescWords.SelectHint",
+        "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // radio
         "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",

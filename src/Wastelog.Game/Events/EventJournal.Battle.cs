@@ -23,6 +23,8 @@ public partial class EventJournal
 
     /// <summary>The enemy's picture on the battle screen.</summary>
     public Image? enemyPicture;
+    /// <summary>The stars of the enemy's quality on its portrait.</summary>
+    public Label? enemyQualityMark;
 
     /// <summary>Called with each battle that starts and each that ends ("victory" or "escape"), for tools and tests.</summary>
     public event Action<string>? BattleChanged;
@@ -63,6 +65,8 @@ public partial class EventJournal
         var color = Enemy.SwitchQualityColor(copy);
         if (sliderImage != null) sliderImage.Color = color;
         if (enemyName != null) enemyName.Color = color;
+        // the stars of its quality on the portrait, as items carry them, so the colour is not alone in telling it
+        QualityBadge.Show(enemyQualityMark, copy.quality, color);
         if (enemyPicture != null) enemyPicture.Sprite = copy.Picture();
         if (enemySlider != null)
         {
@@ -206,7 +210,7 @@ public partial class EventJournal
                 body?.DurabilityControl(-Rnd(2, 4));
                 if (dmg < 1) dmg = 1;
                 data.HealthControl(-dmg);
-                return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedDesc"), Figure("red", Num.Text(dmg)) + "."),
+                return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedDesc"), Figure("red", Num.Signed(-dmg)) + "."),
                     Absorbed("DescWords.ArmorBlockedDesc", armor));
             }
             else
@@ -214,7 +218,7 @@ public partial class EventJournal
                 MaybeStartBleeding(20, "DescWords.NeedBandageDescShoulder");
                 int dmg = Math.Max(1, EnemyDamage());
                 data.HealthControl(-dmg);
-                return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedDesc"), Figure("red", Num.Text(dmg)) + "."),
+                return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedDesc"), Figure("red", Num.Signed(-dmg)) + "."),
                     L.Localize("DescWords.ArmorBlockedFailedDesc"));
             }
         }
@@ -225,14 +229,14 @@ public partial class EventJournal
             int dmg = Math.Max(1, EnemyDamage() - headArmor);
             data.HealthControl(-2 * dmg);
             head?.DurabilityControl(-Rnd(2, 5));
-            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Text(dmg) + "×2") + "."),
+            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-dmg) + "×2") + "."),
                 Absorbed("DescWords.HeadArmorBlockedDesc", headArmor));
         }
         else
         {
             int dmg = Math.Max(1, EnemyDamage());
             data.HealthControl(-2 * dmg);
-            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Text(dmg) + "×2") + "."),
+            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-dmg) + "×2") + "."),
                 Words.Join(L.Localize("DescWords.HeadArmorBlockedFailedDesc"), Figure("lime", Num.Text(headArmor)) + "."));
         }
     }

@@ -21,6 +21,8 @@ public partial class EventJournal : Component
     public ItemStorage? itemStorage;
     public Radio? radio;
     public Label[] eventText = Array.Empty<Label>();
+    /// <summary>The scrolled history that shows every kept entry (the first lines are <see cref="eventText"/>).</summary>
+    public JournalHistory? history;
     public UiObject? journal;
     public UiObject? standartInterface;
     public UiObject? battleInterface;

@@ -31,4 +31,6 @@ public static class SaveKeys
     /// <summary>The keys of the worn items, in the order they are saved and loaded.</summary>
     public static readonly string[] Worn = { Weapon, Head, Body, Backpack };
     public static readonly string[] Factions = { RedCommittee, Consignment, Commune };
+    /// <summary>The keys of the moment under way (a battle, a special event, a lock), which a new game forgets.</summary>
+    public static readonly string[] Moment = { EnemyJournal, SpecialEvent, Lock };
 }

@@ -146,7 +146,7 @@ public class LoseTab : Component
         var inventory = Hero.data.inventory;
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         if (hero != null)
         {
             Hero.data.map = hero.map;

@@ -15,15 +15,13 @@ public partial class ItemStorage : Component
     // declared before the fields they start, which take them in this order
     private static readonly Rgba CommonColour = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
     private static readonly Rgba RareColour = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
-    private static readonly Rgba LegendColour = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
+    private static readonly Rgba LegendColour = new(214 / 255f, 112 / 255f, 180 / 255f, 1);
     private static readonly Rgba MythColour = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
-    public static Rgba commonColor = CommonColour;
-    public static Rgba rareColor = RareColour;
-    public static Rgba legendColor = LegendColour;
-    public static Rgba mythColor = MythColour;
+    public static readonly Rgba commonColor = CommonColour;
+    public static readonly Rgba rareColor = RareColour;
+    public static readonly Rgba legendColor = LegendColour;
+    public static readonly Rgba mythColor = MythColour;
 
-    /// <summary>The four quality colours as the game starts with them.</summary>
-    internal static void ResetColours() => (commonColor, rareColor, legendColor, mythColor) = (CommonColour, RareColour, LegendColour, MythColour);
 
     // working lists, sorted anew at every draw
     public List<ItemMain> commonList = new();
@@ -75,7 +73,7 @@ public partial class ItemStorage : Component
     internal static string QualityHex(string quality) => quality switch
     {
         "rare" => "#37a49d",
-        "legend" => "#c1599e",
+        "legend" => "#d670b4",
         "myth" => "#ffd528",
         _ => "#6BC489",
     };

@@ -67,7 +67,7 @@ public static class MainSceneBuilder
         });
         tabs.AddPage("help", settings.help!.Open);
 
-        var journal = BuildJournal(journalTab, out var lines);
+        var journal = BuildJournal(journalTab, out var lines, out var history);
         var explore = BuildExploreControl(journalTab, inventory, out var slider);
         HelpPanelBuilder.OpenControl(explore, "HelpButton", RectLayout.Box(168, 162, 180, 36), settings.help!);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
@@ -83,6 +83,7 @@ public static class MainSceneBuilder
         journalComponent.itemStorage = itemStorage;
         journalComponent.radio = radio;
         journalComponent.eventText = lines;
+        journalComponent.history = history;
         journalComponent.journal = journal;
         journalComponent.standartInterface = explore;
         journalComponent.battleInterface = battle;
@@ -125,17 +126,23 @@ public static class MainSceneBuilder
         return SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
-    private static UiObject BuildJournal(UiObject screen, out Label[] lines)
+    private static UiObject BuildJournal(UiObject screen, out Label[] lines, out JournalHistory history)
     {
         var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 0, 516, 396), Theme.Card, 18, border: true);
         UiKit.Localized(card.Owner, "JournalTitle", RectLayout.Band(14, 34, 22), "DescWords.Journal", Theme.SmallSize, Theme.TextMuted, HAlign.Left, VAlign.Middle);
         UiKit.Panel(card.Owner, "JournalRule", RectLayout.Band(52, 2, 22), Theme.CardBorder, 1);
-        var newest = UiKit.Text(card.Owner, "EventText0", RectLayout.Box(22, 66, 472, 196), "", 25, Theme.Text);
-        newest.AutoShrink = true;
-        UiKit.Panel(card.Owner, "EntryRule", RectLayout.Band(272, 1, 40), Theme.CardBorder.WithAlpha(0.5f), 1);
-        var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 282, 472, 104), "", 20, Theme.TextMuted);
-        older.AutoShrink = true;
+        // the entries scroll under the title: the newest at the top, every older one kept below it
+        var view = UiKit.Node(card.Owner, "JournalHistory", RectLayout.Box(22, 66, 472, 318));
+        var list = view.AddComponent<ScrollList>();
+        list.KeyboardScroll = true;
+        var content = UiKit.Node(view, "JournalEntries", RectLayout.Box(0, 0, 472, 318));
+        list.Content = content;
+        var newest = UiKit.Text(content, "EventText0", RectLayout.Box(0, 0, 472, 196), "", 25, Theme.Text);
+        var older = UiKit.Text(content, "EventText1", RectLayout.Box(0, 210, 472, 104), "", 20, Theme.TextMuted);
         lines = new[] { newest, older };
+        history = card.Owner.AddComponent<JournalHistory>();
+        history.list = list;
+        history.lines.AddRange(lines);
         var hint = UiKit.Localized(card.Owner, "JournalEmptyHint", RectLayout.Box(22, 66, 472, 196), "DescWords.JournalEmpty", 23, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         hint.Owner.AddComponent<EmptyJournalHint>().entry = newest;
         return card.Owner;

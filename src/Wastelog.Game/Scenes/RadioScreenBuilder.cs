@@ -84,7 +84,7 @@ public static class RadioScreenBuilder
         }
         float offEnd = x + (Radio.OnFrom - 0.5f - DialMin) * w / (DialMax - DialMin);
         UiKit.Panel(card, "DialOffZone", RectLayout.Box(x, y - 6, offEnd - x, 4), Theme.Rust.WithAlpha(0.8f), 2);
-        UiKit.Localized(card, "DialOffCaption", RectLayout.Box(x - 10, y + 50, offEnd - x + 20, 26), "DescWords.RadioOff", Theme.SmallSize - 2, Theme.Rust, HAlign.Center, VAlign.Middle);
+        UiKit.Localized(card, "DialOffCaption", RectLayout.Box(x - 10, y + 50, offEnd - x + 20, 26), "DescWords.RadioOff", Theme.SmallSize - 2, Theme.Health, HAlign.Center, VAlign.Middle);
 
         var node = UiKit.Node(card, "RadioDial", RectLayout.Box(x, y, w, 36));
         var slider = node.AddComponent<Slider>();

@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using Wastelog.Platform.Input;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
@@ -16,9 +17,13 @@ public partial class Messager : Component
 
     // The dispatcher found last: every item looks it up when it comes into play, and a walk of the whole tree
     // each time shows in long runs. A new dispatcher forgets it (see Awake), so the walk would find the same one.
-    private static Messager? lastFound;
+    private sealed class LastFound { public Messager? messager; }
 
-    public static void ResetStatics() => lastFound = null;
+    private static Messager? lastFound
+    {
+        get => GameSession.Current.Part<LastFound>().messager;
+        set => GameSession.Current.Part<LastFound>().messager = value;
+    }
 
     /// <summary>The dispatcher of the running scene, found by its tag.</summary>
     public static Messager? Find()

@@ -5,7 +5,7 @@ namespace Wastelog.Platform.Input;
 
 public enum Key
 {
-    None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Home, End,
+    None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Home, End, PageUp, PageDown,
     D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
     Shift, F1, F11,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,

@@ -8,7 +8,15 @@ namespace Wastelog.Platform.Loop;
 /// </summary>
 public static class Guard
 {
-    public static ILog Log { get; set; } = new MemoryLog();
+    // Each thread runs its own engine (tests side by side, the simulator's jobs), so each has its own log.
+    [ThreadStatic] private static ILog? log;
+
+    /// <summary>The log of the engine that runs on this thread.</summary>
+    public static ILog Log
+    {
+        get => log ??= new MemoryLog();
+        set => log = value;
+    }
 
     /// <summary>Logs an error caught at a callback boundary of a component.</summary>
     public static void Report(Exception e, string objectName, string componentName, string callback)

@@ -93,15 +93,15 @@ public class BattleTests
     {
         // body armour, body durability, head durability; after a missed shot (70): hit roll, body-or-head roll, armour roll, ...
         { "body, armour holds", 2, 100, 100, new[] { 0, 74, 99, 99, 9, 3 }, 100 - 7, 97, 100,
-            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[7]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[2]</color> damage." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[-7]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[2]</color> damage." },
         { "armour 10 against 4", 10, 100, 100, new[] { 0, 0, 0, 99, 4, 2 }, 99, 98, 100,
-            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[1]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[10]</color> damage." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[-1]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[10]</color> damage." },
         { "body, armour fails", 2, 30, 100, new[] { 0, 0, 70, 99, 9 }, 91, 30, 100,
-            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[9]</color>.\ne:DescWords.ArmorBlockedFailedDesc" },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[-9]</color>.\ne:DescWords.ArmorBlockedFailedDesc" },
         { "head, helmet holds", 2, 100, 100, new[] { 0, 75, 99, 9, 4 }, 100 - 16, 100, 96,
-            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[8×2]</color>.\ne:DescWords.HeadArmorBlockedDesc <color=lime>[1]</color> damage." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-8×2]</color>.\ne:DescWords.HeadArmorBlockedDesc <color=lime>[1]</color> damage." },
         { "head, helmet fails", 2, 100, 0, new[] { 0, 99, 40, 9 }, 100 - 18, 100, 0,
-            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[9×2]</color>.\ne:DescWords.HeadArmorBlockedFailedDesc <color=lime>[1]</color>." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-9×2]</color>.\ne:DescWords.HeadArmorBlockedFailedDesc <color=lime>[1]</color>." },
         { "dodged", 2, 100, 100, new[] { 75 }, 100, 100, 100, "\ne:DescWords.Dodged" },
     };
 

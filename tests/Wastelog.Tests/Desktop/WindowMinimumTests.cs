@@ -30,7 +30,6 @@ public class WindowMinimumTests
     [InlineData(GameSetup.MainScene)]
     public void No_text_of_a_screen_is_drawn_smaller_than_the_smallest_size(string scene)
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(TestPaths.LiveContent);
         Assert.Empty(GameSetup.Install(host.Engine));
         host.LoadScene(scene);

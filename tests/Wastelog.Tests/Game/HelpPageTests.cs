@@ -13,7 +13,6 @@ public sealed class HelpPageTests
 {
     private static HeadlessHost Live(string scene, string language = "English", int textSize = 0)
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(TestPaths.LiveContent);
         Assert.Empty(GameSetup.Install(host.Engine));
         host.Preferences.SetString("localization", language);

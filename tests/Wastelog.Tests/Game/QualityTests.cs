@@ -9,7 +9,7 @@ public class QualityTests
     [Theory]
     [InlineData("common", 107, 196, 137, "#6BC489", "DescWords.Quality.Common", "")]
     [InlineData("rare", 55, 164, 157, "#37a49d", "DescWords.Quality.Rare", "★")]
-    [InlineData("legend", 193, 89, 158, "#c1599e", "DescWords.Quality.Legend", "★★")]
+    [InlineData("legend", 214, 112, 180, "#d670b4", "DescWords.Quality.Legend", "★★")]
     [InlineData("myth", 255, 213, 40, "#ffd528", "DescWords.Quality.Myth", "★★★")]
     [InlineData("", 107, 196, 137, "#6BC489", "DescWords.Quality.Common", "")]
     [InlineData("Myth", 107, 196, 137, "#6BC489", "DescWords.Quality.Common", "")]

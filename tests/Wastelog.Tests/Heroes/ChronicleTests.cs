@@ -29,7 +29,6 @@ public sealed class ChronicleTests : IDisposable
     /// <summary>The game screen on the store, as a player starting the program (again) finds it.</summary>
     private HeadlessHost Run(TestDevice? device = null)
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(TestPaths.Fixture("Game"), 1, store, device, files: new FolderSaveFiles(folder));
         Assert.Empty(GameSetup.Install(host.Engine));
         if (!store.HasKey("localization")) store.SetString("localization", "English");

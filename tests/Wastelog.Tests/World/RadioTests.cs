@@ -18,8 +18,6 @@ public class RadioTests
 
     private static HeadlessHost OpenRadio()
     {
-        SoundManager.MuteMusic(false);
-        SoundManager.MuteMusicForRadio(false);
         var host = ItemHost.Start();
         host.CloseDialogs();
         host.Press("RadioTabButton");
