@@ -30,6 +30,15 @@ public static class DesktopApp
         try
         {
             if (options.ExportFile is { } exportFile) return SaveExport.Run(dataFolder, exportFile, log);
+            // One copy per data folder, or each would write its progress over the other's; the lock ends with the process.
+            using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+            if (folderLock is null && lockProblem.Length == 0)
+            {
+                Console.Error.WriteLine($"Wastelog is already running on the data folder {dataFolder}; this copy ends");
+                log.Warn("another copy is running on this data folder; this copy ends");
+                return 1;
+            }
+            if (folderLock is null) log.Warn($"the data folder cannot be locked, so a second copy would not be noticed: {lockProblem}");
             return RunWithLog(options, dataFolder, log);
         }
         catch (ContentException e)
@@ -76,22 +85,22 @@ public static class DesktopApp
             var resources = new ContentResources(contentRoot, log, new RaylibAudioFileDecoder());
             return new LoadedFiles(resources, LoadContent(resources, dataFiles, log));
         });
-        // The check's connection is held until the window has its own (a virtual display resets when its last client leaves).
-        var displayCheck = DisplayCheck.Open(out var noDisplay);
-        if (displayCheck is null)
-        {
-            Console.Error.WriteLine($"Wastelog: {noDisplay}");
-            log.Warn(noDisplay!);
-            return 1;
-        }
-        StartupClock.Mark("display");
         // The sound device is opened, and clips are made, once the first frame is shown.
         var audio = new LateAudioDevice();
         try
         {
-            // The store is opened, the game set up and its first frame made and rasterised while the window opens; nothing of
-            // that touches the window, which is only drawn into once both are done.
+            // The store is opened, the game set up and its first frame made and rasterised while the display is checked
+            // and the window opens; nothing of that touches the window, which is only drawn into once both are done.
             var preparing = Task.Run(() => Prepare(options, dataFolder, log, loading, font, audio));
+            // The check's connection is held until the window has its own (a virtual display resets when its last client leaves).
+            var displayCheck = DisplayCheck.Open(out var noDisplay);
+            if (displayCheck is null)
+            {
+                Console.Error.WriteLine($"Wastelog: {noDisplay}");
+                log.Warn(noDisplay!);
+                return 1;
+            }
+            StartupClock.Mark("display");
             using var window = OpenWindow(displayCheck, options, log);
             RaylibWindow.SetIcon(contentRoot, log);
             StartupClock.Mark("window");

@@ -19,6 +19,8 @@ public sealed partial class ContentResources : IResources
     public const string SoundsFolder = "GameSounds/Sounds/";
     public const string MusicFolder = "GameSounds/Music/";
     public const string DefaultTable = "Localization";
+    /// <summary>Six minutes of CD-quality stereo: far above any recording the game plays, which is loaded whole.</summary>
+    public const long MaxRecordingBytes = 64 * 1024 * 1024;
 
     private readonly ILog log;
     private readonly List<ContentError> errors = new();
@@ -243,9 +245,15 @@ public sealed partial class ContentResources : IResources
         string? error;
         try
         {
-            clip = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
-                ? WavFile.Read(name, File.ReadAllBytes(file), out error)
-                : decoder!.Decode(name, file, out error);
+            // a recording is refused unread when it is no regular file or larger than any the game plays
+            if (file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            {
+                var read = Storage.BoundedFile.Read(file, MaxRecordingBytes);
+                error = read.Problem;
+                clip = read.Bytes is { } bytes ? WavFile.Read(name, bytes, out error) : null;
+            }
+            else if (Storage.BoundedFile.Problem(file, MaxRecordingBytes) is { } refused) (clip, error) = (null, refused);
+            else clip = decoder!.Decode(name, file, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -13,20 +13,27 @@ namespace Wastelog.Platform.Serialization;
 /// </summary>
 internal sealed class RecordReader(ILog? log)
 {
+    /// <summary>Lines told about one record's skipped members; the rest are counted in one more line.</summary>
+    private const int ToldSkips = 5;
+    private const int ToldNameChars = 40;
+
     public void Apply(JsonElement source, object target, string path)
     {
         var fields = RecordFields.Of(target.GetType()).ByName;
+        // a record of thousands of members no field takes is told in one line, not one line each
+        int unknown = 0, skipped = 0;
+        string? firstUnknown = null;
         foreach (var member in source.EnumerateObject())
         {
             if (!TryGetName(member, out var name))
             {
-                log?.Warn($"JSON record: a member of '{path}' skipped: its name is not valid text");
+                if (skipped++ < ToldSkips) log?.Warn($"JSON record: a member of '{path}' skipped: its name is not valid text");
                 continue;
             }
             if (!fields.TryGetValue(name, out var field))
             {
                 // a member of another version of the game, or one added by hand: the rest still loads
-                log?.Info($"JSON record: member '{path}.{name}' is not a field here; ignored");
+                if (unknown++ == 0) firstUnknown = name;
                 continue;
             }
             var memberPath = path + "." + name;
@@ -46,9 +53,14 @@ internal sealed class RecordReader(ILog? log)
                 // One member that cannot be taken must not stop the others.
                 problem = e.Message;
             }
-            log?.Warn($"JSON record: member '{memberPath}' skipped: {problem}");
+            if (skipped++ < ToldSkips) log?.Warn($"JSON record: member '{memberPath}' skipped: {problem}");
         }
+        if (unknown == 1) log?.Info($"JSON record: member '{path}.{Short(firstUnknown!)}' is not a field here; ignored");
+        else if (unknown > 1) log?.Info($"JSON record: {unknown} members of '{path}' are not fields here (the first '{Short(firstUnknown!)}'); ignored");
+        if (skipped > ToldSkips) log?.Warn($"JSON record: {skipped - ToldSkips} more members of '{path}' skipped");
     }
+
+    private static string Short(string name) => name.Length <= ToldNameChars ? name : name[..ToldNameChars] + "…";
 
     private static bool TryGetName(JsonProperty member, out string name)
     {

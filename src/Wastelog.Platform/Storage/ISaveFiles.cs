@@ -68,26 +68,17 @@ public sealed class FolderSaveFiles(string folder, Func<DateTime> clock) : ISave
 
     public string? Read(string path, out string problem)
     {
-        problem = "";
+        // a device, a named pipe or a huge file is refused before a byte is read
+        var read = BoundedFile.Read(path, MaxBytes);
+        problem = read.Problem;
+        if (read.Bytes is not { } bytes) return null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                problem = "the file does not exist";
-                return null;
-            }
-            if (info.Length > MaxBytes)
-            {
-                problem = $"the file is {info.Length} bytes, far larger than a saved game";
-                return null;
-            }
-            var bytes = File.ReadAllBytes(path);
             return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Text.DecoderFallbackException)
+        catch (System.Text.DecoderFallbackException)
         {
-            problem = e is System.Text.DecoderFallbackException ? "the file is not UTF-8 text" : e.Message;
+            problem = "the file is not UTF-8 text";
             return null;
         }
     }
