@@ -32,6 +32,14 @@ public static class QualityBadge
         if (item != null) mark.Color = Lighter(ItemStorage.SwitchQualityColor(item));
     }
 
+    /// <summary>Shows the mark of a quality in its colour (an enemy's, say); a common one shows none.</summary>
+    public static void Show(Label? mark, string quality, Rgba colour)
+    {
+        if (mark == null) return;
+        mark.Text = ItemStorage.QualityMark(quality);
+        mark.Color = Lighter(colour);
+    }
+
     /// <summary>The quality colour a third of the way to white, so the stars stand out on dark and in grey alike.</summary>
     public static Rgba Lighter(Rgba c) => new(c.R + (1 - c.R) / 3, c.G + (1 - c.G) / 3, c.B + (1 - c.B) / 3, c.A);
 

@@ -59,3 +59,35 @@ public class NoticeHoldTests
         Assert.Empty(host.Messager().WaitingNotices);
     }
 }
+
+/// <summary>What the colours tell is told by a shape or a sign as well.</summary>
+public class NotByColourAloneTests
+{
+    [Theory]
+    [InlineData("Зверь", "★★★")]
+    [InlineData("Крыса", "")]
+    public void An_enemy_shows_the_stars_of_its_quality_on_its_portrait_as_items_do(string enemy, string stars)
+    {
+        var host = BattleHost.Start();
+        host.Journal().StartBattle(host.Template(enemy));
+        host.Frame();
+        var mark = host.Find("EnemyPortrait").FindChild(Wastelog.Game.Items.QualityBadge.ObjectName)!.GetComponent<Wastelog.Platform.Widgets.Label>()!;
+        Assert.Equal(stars, mark.Text);
+    }
+
+    [Fact]
+    public void The_lock_marks_the_edges_of_its_zone_with_bars_standing_out_of_the_track()
+    {
+        var host = BattleHost.Start();
+        for (int i = 0; i < Wastelog.Game.Events.LockBreak.PinCount; i++)
+        {
+            var track = host.Engine.WorldRect(host.Find("PinTrack" + i));
+            var zone = host.Engine.WorldRect(host.Find("PinZone" + i));
+            var start = host.Engine.WorldRect(host.Find("PinZoneStart" + i));
+            var end = host.Engine.WorldRect(host.Find("PinZoneEnd" + i));
+            Assert.Equal(zone.X, start.Center.X, 1f);
+            Assert.Equal(zone.Right, end.Center.X, 1f);
+            Assert.True(start.Y < track.Y && start.Bottom > track.Bottom && end.Y < track.Y && end.Bottom > track.Bottom);
+        }
+    }
+}
