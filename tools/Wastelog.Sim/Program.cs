@@ -24,6 +24,9 @@ Add("survive", "R lives from a new game until the hero falls (at most D days, 40
     + "drinks, trades, mends, crafts, flees what it cannot beat and travels; \"explore-only\" only explores and fights what it meets; "
     + "prints the median of the days lived and how lives ended",
     SurviveCommand.Run, ("--runs", "R"), ("--seed", "S"), ("--policy", "sensible|explore-only"), ("--max-days", "D"), ("--json", null));
+Add("journal", "one sensible life after another in the language; prints N consecutive journal entries (100 by default) after "
+    + "the first K (20 by default), each under its clock time, as the player reads them",
+    JournalCommand.Run, ("--seed", "S"), ("--lang", "Russian|English"), ("--count", "N"), ("--skip", "K"));
 return ToolCommandLine.Run(root, args);
 
 // A command with its options (a null value name: a flag); what was given reaches the command as --name value words.
