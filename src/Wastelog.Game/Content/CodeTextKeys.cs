@@ -77,7 +77,7 @@ public static class CodeTextKeys
         // workbench
         "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.DemountSelectedDesc", "DescWords.DeleteSelectedDesc", "DescWords.SellSelected", "DescWords.SellSelectedDesc", "DescWords.SellAll",
         "DescWords.SelectSeveral", "DescWords.SelectShort", "DescWords.SelectDone", "DescWords.SelectHint",
-        "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
+        "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.KeepHolding", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // radio
         "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",
