@@ -34,7 +34,7 @@ public static class CodeTextKeys
         // locations
         "DescWords.Food", "DescWords.Weapons", "DescWords.Clothes", "DescWords.Components", "DescWords.Danger",
         "DescWords.Radiation", "DescWords.Success", "DescWords.Error", "DescWords.IReachedLocation",
-        "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE",
+        "DescWords.DeletedFromInventory", "DescWords.MoveToLocationError", "Consumable.MRE", "DescWords.TravelNeedsRation",
         // the tab strip of the game screen
         "DescWords.TabJournal", "DescWords.TabInventory", "DescWords.TabMap", "DescWords.TabSettlement",
         "DescWords.TabTrader", "DescWords.TabWorkbench", "DescWords.TabRadio",
@@ -74,7 +74,7 @@ public static class CodeTextKeys
         "DescWords.TraderCantBuy", "DescWords.TraderNotEnoughMoney", "DescWords.TraderNotEnoughMoneyDesc",
         "DescWords.TraderError", "DescWords.TraderOutOfMoney",
         // workbench
-        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.Craft", "DescWords.WorkbenchLocked",
+        "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // radio
         "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",

@@ -155,9 +155,10 @@ public static class CraftScreenBuilder
 
         var slider = UiKit.HoldSlider(node, "CraftSlider" + index, RectLayout.Box(346, 8, 146, 56), 16, out _);
         var sliderNode = slider.Owner;
-        var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(8, 0, 8, 0), "DescWords.Craft", Theme.SmallSize + 2, Theme.Text, HAlign.Center, VAlign.Middle);
+        var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(8, 0, 8, 0), "DescWords.HoldToCraft", Theme.SmallSize + 2, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
+        HoldRefusal.Add(slider, caption, craft.Refusal);
         slider.OnValueChanged.Add(_ => craft.CraftItemStart(slider));
     }
 

@@ -37,7 +37,7 @@ public sealed class SliderController : Component
         var input = Engine.Input;
         // the hold key is this control's even while the keyboard focus is on another one
         if (heldByKey || !IsCovered()) input.Offer(holdKey);
-        if (!heldByKey && input.WasPressed(holdKey) && !IsCovered())
+        if (!heldByKey && input.WasPressed(holdKey) && !IsCovered() && slider.Interactable)
         {
             heldByKey = true;
             input.Consume(holdKey);
@@ -65,7 +65,8 @@ public sealed class SliderController : Component
     public override void FixedUpdate()
     {
         if (slider == null) return;
-        if (!touch) slider.Value = 0;
+        // a control drawn disabled (see HoldRefusal) does not fill, whatever holds it
+        if (!touch || !slider.Interactable) slider.Value = 0;
         else slider.Value += speed;
     }
 }

@@ -1,6 +1,7 @@
 using Wastelog.Game.Heroes;
 using Wastelog.Game.World;
 using Wastelog.Platform.Loop;
+using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Game;
 using Wastelog.Tests.Items;
 using Xunit;
@@ -122,9 +123,15 @@ public class LocationTests
         Assert.Equal(2, D.currentLocationNum);
         Assert.Equal(0, host.Count(WorldHost.Ration));
 
-        host.TravelTo(7);
+        host.CloseDialogs();
+        host.Press("Location7");
+        host.Frame();
+        // without a ration the travel control is drawn disabled with its reason, and a hold does nothing
+        Assert.False(host.Get<Slider>("TravelSlider").Interactable);
+        Assert.Equal("e:DescWords.TravelNeedsRation", host.FindShown("TravelSlider").FindChild("Reason")!.GetComponent<Label>()!.Text);
+        host.HoldSlider("TravelSlider", 60);
         Assert.Equal((2, host.Place(2)), (D.currentLocationNum, D.currentLocation));
-        Assert.Equal(("e:DescWords.Error", "e:DescWords.MoveToLocationError <color=lime>e:Consumable.MRE</color>. "), host.Notices()[^1]);
+        Assert.Empty(host.Dialogs());
         Assert.Equal((time, energy), (D.time, D.energy)); // travel takes no time and no energy
     }
 
