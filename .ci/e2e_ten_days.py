@@ -60,27 +60,22 @@ def shoot(name):
     print(f"ten-days: screenshot {os.path.relpath(path, d.ROOT)}")
 
 
-def carried(title_key):
-    """How many carried items the inventory names with the text of this key, read from the slots' dialogs."""
-    p.open_tab("Inventory")
-    count = 0
-    for _, _ in p.slot_kinds():
-        if T.get(title_key, "?") in p.dialog_title():
-            count += 1
-        p.close_dialogs()
-    p.open_tab("Journal")
-    return count
+WATER = ("Consumable.Water", "Consumable.BoiledWater")
+FOOD = ("Consumable.Stew", "Consumable.Rusks")
+# what the careful player keeps when it sells: its food, water, rations and medicine
+KEEP = ("Consumable.MRE", "Consumable.Water", "Consumable.BoiledWater", "Consumable.Stew", "Consumable.Rusks",
+        "Consumable.Bandage", "Consumable.Medkit", "Consumable.Iodine", "Consumable.Antirad", "Consumable.Antibiotics")
 
 
-def buy_supplies(want):
-    """Buys what the want list names from the trader's stock while the money lasts (a night is kept back)."""
+def buy_supplies(want, reserve):
+    """Buys what the want list names from the trader's stock while the money lasts, keeping the reserve back."""
     p.open_tab("Trader")
     bought = []
     if p.trader_closed():
         p.open_tab("Journal")
         return bought
     for slot in range(10):
-        if not want or p.money() < 300 + 60 or not g().has(f"TraderSlot{slot}"):
+        if not want or p.money() < reserve + 30 or not g().has(f"TraderSlot{slot}"):
             continue
         g().click(f"TraderSlot{slot}", wait=0.4)
         title = p.dialog_title()
@@ -93,6 +88,25 @@ def buy_supplies(want):
         p.close_dialogs()
     p.open_tab("Journal")
     return bought
+
+
+def sell_junk():
+    """Sells every carried find but what the player keeps, while the trader has the money."""
+    p.open_tab("Trader")
+    sold = 0
+    if not p.trader_closed():
+        for slot in range(29, -1, -1):
+            if not g().has(f"TradeSlot{slot}"):
+                continue
+            g().click(f"TradeSlot{slot}", wait=0.4)
+            title = p.dialog_title()
+            if g().has("SellButton") and not any(T.get(k, "?") in title for k in KEEP):
+                paid = p.money()
+                g().click("SellButton", wait=0.4)
+                sold += p.money() > paid
+            p.close_dialogs()
+    p.open_tab("Journal")
+    return sold
 
 
 def fight(log):
@@ -165,20 +179,33 @@ def main():
             if day == 5 and not log.get("day5"):
                 shoot("06-day-5")
                 log["day5"] = True
-            # supplies for the road and the day, bought in the trader's open hours
-            if turn % 8 == 0:
-                rations = carried("Consumable.MRE")
-                want = ["Consumable.MRE"] * max(0, 2 - rations) + ["Consumable.Water", "Consumable.BoiledWater"]
-                for key in buy_supplies(want):
-                    log["bought"][key] = log["bought"].get(key, 0) + 1
-                    rations += key == "Consumable.MRE"
-                p.sell_finds(keep=4) if p.money() < 400 else None
+            p.keep_alive(lambda: False)  # what is carried is eaten and drunk first
+            energy, hungry, thirst = (p.figure(k + "Text")[0] for k in ("Energy", "Hungry", "Thirst"))
+            evening = hour >= 19 or hour < 5
+            # water and food when they run low, whatever the money; rations for the road and a bottle ahead in the day
+            want = []
+            if thirst < 45:
+                want += list(WATER)
+            if hungry < 45:
+                want += list(FOOD)
+            if want:
+                if p.money() < 60:
+                    sell_junk()
+                bought = buy_supplies(want, reserve=0)
+                p.keep_alive(lambda: False)
+            elif turn % 8 == 0:
+                bought = buy_supplies(["Consumable.MRE"] * max(0, 2 - rations) + ["Consumable.Water"], reserve=300 if evening else 150)
+            else:
+                bought = []
+            for key in bought:
+                log["bought"][key] = log["bought"].get(key, 0) + 1
+                rations += key == "Consumable.MRE"
             if rations == 1 and day >= 2 and not log.get("asked"):
                 look_at_the_last_ration_journey(log)
-            p.keep_alive(lambda: True)
-            # the night is slept through when the money allows
-            energy, _ = p.figure("EnergyText")
-            if (hour >= 22 or hour < 5) and energy < 85 and p.money() >= 300:
+            # the night is slept through, and a tired hero rests in the day too, when the money allows
+            if (energy < 30 or (evening and energy < 60)) and p.money() < 300:
+                sell_junk()
+            if (energy < 30 or (evening and energy < 60)) and p.money() >= 300:
                 p.open_tab("Settlement")
                 before = g().text_of("ClockText")
                 p.hold_service("MotelHold")
@@ -187,7 +214,14 @@ def main():
                 if g().text_of("ClockText") != before:
                     log["nights"] += 1
                     clock.read()
-                continue
+                    continue
+            # a hurt hero pays for treatment when it can
+            if p.figure("HealthText")[0] < 40 and p.money() >= 500:
+                p.open_tab("Settlement")
+                p.hold_service("HealthHold")
+                p.close_dialogs()
+                p.open_tab("Journal")
+                log["treated"] = log.get("treated", 0) + 1
             if turn % 5 == 0:
                 p.make_room()
             turn += 1
@@ -195,11 +229,11 @@ def main():
             kind = p.classify()
             line = p.journal_line()
             log["outcomes"][kind] = log["outcomes"].get(kind, 0) + 1
+            if "[" + T.get("Consumable.MRE", "Dry ration") + "]" in line:
+                rations += 1
             if kind == "enemy":
                 log["battles"] += 1
                 fight(log)
-                if "EscapeEvents" in line or not p.in_battle():
-                    pass
             elif kind == "lock":
                 p.finish_lock()
             elif kind == "special":
