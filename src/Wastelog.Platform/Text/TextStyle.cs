@@ -15,4 +15,21 @@ public sealed record TextStyle(
     VAlign V = VAlign.Top,
     bool Wrap = true,
     bool Bold = false,
-    float LineSpacing = 1.15f);
+    float LineSpacing = 1.15f)
+{
+    // Written out: the generated hash (every member through its default comparer, the record's type too) costs a
+    // layout look-up more than the look-up itself. The same equality as the generated one (a NaN size equals a NaN size).
+    public bool Equals(TextStyle? other) =>
+        other is not null && (ReferenceEquals(this, other) || Size.Equals(other.Size) && Color.Equals(other.Color) && H == other.H
+            && V == other.V && Wrap == other.Wrap && Bold == other.Bold && LineSpacing.Equals(other.LineSpacing));
+
+    public override int GetHashCode()
+    {
+        int hash = Size.GetHashCode();
+        hash = hash * 31 + Color.GetHashCode();
+        hash = hash * 31 + (int)H;
+        hash = hash * 31 + (int)V;
+        hash = hash * 31 + (Wrap ? 1 : 0) + (Bold ? 2 : 0);
+        return hash * 31 + LineSpacing.GetHashCode();
+    }
+}
