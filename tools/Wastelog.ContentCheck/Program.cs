@@ -6,7 +6,7 @@ using Wastelog.Platform.Resources;
 using Wastelog.Tools;
 
 // The content lint: loads the content folder as the game does and prints every fault as
-// file(line): error: message. Exit status 1 when anything is wrong, so CI fails on it.
+// file(line): error: message, the texts' wording included. Exit status 1 when anything is wrong, so CI fails on it.
 // With --write-icon-paths it first copies the drawing of every icon pictures.json names out of the icon
 // library into icon_paths.json, which the game draws its icons from.
 Wastelog.Platform.Hosting.ProcessCulture.UseInvariant();
@@ -39,7 +39,9 @@ static int Check(string? folder, bool writeIconPaths)
 
     var log = new MemoryLog();
     var errors = new List<ContentError>();
-    GameContent.Load(new ContentResources(root, log), errors);
+    var content = GameContent.Load(new ContentResources(root, log), errors);
+    // the wording of the shipped texts is checked here (and by the tests on the shipped content), not at every start
+    if (content != null) ContentValidator.CheckWording(content, errors);
     foreach (var e in errors) Console.Error.WriteLine(e);
     if (errors.Count > 0)
     {

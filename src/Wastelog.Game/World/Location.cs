@@ -112,14 +112,14 @@ public class Location : Component
             data.currentLocationNum = index;
             inventory.DeleteItem(RationRus);
             data.messager?.SendStandartMessage(L.Localize("DescWords.Success"),
-                L.Localize("DescWords.IReachedLocation") + ": <color=lime>" + names + "</color>. <color=lime>"
-                + L.Localize("Consumable.MRE") + "</color> " + L.Localize("DescWords.DeletedFromInventory") + ".");
+                Words.Lines(Words.Labelled(L.Localize("DescWords.IReachedLocation"), "<color=lime>" + names + "</color>."),
+                    Words.Join("<color=lime>[" + L.Localize("Consumable.MRE") + "]</color>", L.Localize("DescWords.RationEaten") + ".")));
             AdsManager.ShowAnyAds();
         }
         else
         {
             data.messager?.SendStandartMessage(L.Localize("DescWords.Error"),
-                L.Localize("DescWords.MoveToLocationError") + " <color=lime>" + L.Localize("Consumable.MRE") + "</color>. ");
+                Words.Join(L.Localize("DescWords.MoveToLocationError"), "<color=lime>[" + L.Localize("Consumable.MRE") + "]</color>."));
         }
     }
 

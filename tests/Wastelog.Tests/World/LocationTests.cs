@@ -111,7 +111,7 @@ public class LocationTests
         host.TravelTo(5);
         Assert.Equal((5, host.Place(5)), (D.currentLocationNum, D.currentLocation));
         Assert.Equal(1, host.Count(WorldHost.Ration));
-        Assert.Equal(("e:DescWords.Success", "e:DescWords.IReachedLocation: <color=lime>e:DescWords.Location.Place5</color>. <color=lime>e:Consumable.MRE</color> e:DescWords.DeletedFromInventory."),
+        Assert.Equal(("e:DescWords.Success", "e:DescWords.IReachedLocation: <color=lime>e:DescWords.Location.Place5</color>.\n<color=lime>[e:Consumable.MRE]</color> e:DescWords.RationEaten."),
             host.Notices()[^1]);
         Assert.Equal("e:DescWords.Location.Place5", host.Text("CurrentLocationText"));
         Assert.True(host.Place(5).playerHere!.ActiveSelf);
