@@ -229,14 +229,14 @@ public partial class EventJournal
             int dmg = Math.Max(1, EnemyDamage() - headArmor);
             data.HealthControl(-2 * dmg);
             head?.DurabilityControl(-Rnd(2, 5));
-            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-dmg) + "×2") + "."),
+            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-2 * dmg)) + "."),
                 Absorbed("DescWords.HeadArmorBlockedDesc", headArmor));
         }
         else
         {
             int dmg = Math.Max(1, EnemyDamage());
             data.HealthControl(-2 * dmg);
-            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-dmg) + "×2") + "."),
+            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-2 * dmg)) + "."),
                 Words.Join(L.Localize("DescWords.HeadArmorBlockedFailedDesc"), Figure("lime", Num.Text(headArmor)) + "."));
         }
     }

@@ -37,6 +37,9 @@ public partial class EventJournal : Component
     /// <summary>Names the outcome of each turn: consumables, weapon, head, body, backpack, stuff, enemy, discovery, lock, special, ordinary, full.</summary>
     public event Action<string>? OutcomeDrawn;
 
+    /// <summary>Called with each entry as it is written (the text under its clock stamp), for tools and tests.</summary>
+    public event Action<string>? EntryWritten;
+
     private static Hero.Data Data => Hero.data;
 
     /// <summary>
@@ -234,6 +237,7 @@ public partial class EventJournal : Component
         string entry = StampStart + Data.ReturnTime() + "]" + (count > 1 ? CountMark[1..] + Num.Text(count) : "") + StampEnd + s;
         if (repeat) kept.entries[^1] = entry;
         else Keep(entry);
+        EntryWritten?.Invoke(entry);
         ShowLatest();
         journal?.Replay();
         AdsManager.EntryWritten();

@@ -99,9 +99,9 @@ public class BattleTests
         { "body, armour fails", 2, 30, 100, new[] { 0, 0, 70, 99, 9 }, 91, 30, 100,
             "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[-9]</color>.\ne:DescWords.ArmorBlockedFailedDesc" },
         { "head, helmet holds", 2, 100, 100, new[] { 0, 75, 99, 9, 4 }, 100 - 16, 100, 96,
-            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-8×2]</color>.\ne:DescWords.HeadArmorBlockedDesc <color=lime>[1]</color> damage." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-16]</color>.\ne:DescWords.HeadArmorBlockedDesc <color=lime>[1]</color> damage." },
         { "head, helmet fails", 2, 100, 0, new[] { 0, 99, 40, 9 }, 100 - 18, 100, 0,
-            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-9×2]</color>.\ne:DescWords.HeadArmorBlockedFailedDesc <color=lime>[1]</color>." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-18]</color>.\ne:DescWords.HeadArmorBlockedFailedDesc <color=lime>[1]</color>." },
         { "dodged", 2, 100, 100, new[] { 75 }, 100, 100, 100, "\ne:DescWords.Dodged" },
     };
 

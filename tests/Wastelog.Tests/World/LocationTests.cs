@@ -63,9 +63,9 @@ public class LocationTests
         (place.consumablesDropChance, place.weaponDropChance, place.bodyDropChance, place.headDropChance) = (12, 3, 25, 30);
         (place.stuffDropChance, place.enemyChance, place.radiation) = (7, 15, 4);
         place.ComposeDescription();
-        Assert.Equal("\ne:DescWords.Food: <color=lime>12</color>\ne:DescWords.Weapons: <color=lime>3</color>"
-            + "\ne:DescWords.Clothes: <color=lime>27</color>\ne:DescWords.Components: <color=lime>7</color>"
-            + "\ne:DescWords.Danger: <color=orange>15</color>\ne:DescWords.Radiation: <color=orange>4</color>", place.Description);
+        Assert.Equal("\ne:DescWords.Food: <color=lime>12%</color>\ne:DescWords.Weapons: <color=lime>3%</color>"
+            + "\ne:DescWords.Clothes: <color=lime>27%</color>\ne:DescWords.Components: <color=lime>7%</color>"
+            + "\ne:DescWords.Danger: <color=orange>15%</color>\ne:DescWords.Radiation: <color=orange>4</color>", place.Description);
 
         host.OpenMapWithAllFound();
         host.Press("Location2");
