@@ -19,7 +19,7 @@ internal static class NativeBuild
             .ToToolchain();
         var baseJob = job switch { "short" => Job.ShortRun, "medium" => Job.MediumRun, "long" => Job.LongRun, "dry" => Job.Dry, _ => Job.Default };
         // the native compiler takes minutes over the engine, the game and BenchmarkDotNet itself
-        return DefaultConfig.Instance.WithBuildTimeout(TimeSpan.FromMinutes(30)).AddJob(baseJob
+        return ManualConfig.Create(DefaultConfig.Instance).WithBuildTimeout(TimeSpan.FromMinutes(30)).AddJob(baseJob
             .WithToolchain(toolchain)
             .WithArguments([
                 new MsBuildArgument("/p:TrimMode=partial"),
