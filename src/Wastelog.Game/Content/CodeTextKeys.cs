@@ -77,7 +77,7 @@ public static class CodeTextKeys
         // workbench
         "DescWords.Workbench", "DescWords.WorkbenchLevel", "DescWords.DemountSelectedDesc", "DescWords.DeleteSelectedDesc", "DescWords.SellSelected", "DescWords.SellSelectedDesc", "DescWords.SellAll",
         "DescWords.SelectSeveral", "DescWords.SelectShort", "DescWords.SelectDone", "DescWords.SelectHint",
-        "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
+        "DescWords.Upgrade", "DescWords.HoldToCraft", "DescWords.KeepHolding", "DescWords.CraftNeedsItems", "DescWords.CraftNeedsParts", "DescWords.CraftNeedsRareParts", "DescWords.WorkbenchLocked",
         "DescWords.CantCraftItemMissing", "DescWords.CraftSuccess", "DescWords.WorkbenchUpgradeSuccess", "DescWords.WorkbenchUpgradeSuccessDesc",
         // radio
         "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",
@@ -99,6 +99,8 @@ public static class CodeTextKeys
         "DescWords.Hint.Money", "DescWords.Hint.CommonParts", "DescWords.Hint.RareParts", "DescWords.Hint.Health", "DescWords.Hint.Energy",
         "DescWords.Hint.Satiety", "DescWords.Hint.Water", "DescWords.Hint.Damage", "DescWords.Hint.Armor", "DescWords.Hint.RadArmor",
         "DescWords.Hint.Radiation", "DescWords.Hint.Weight", "DescWords.RewardLoading",
+        // a report of the last fault, told at the next start
+        "DescWords.CrashReported", "DescWords.CrashReportedDesc",
         // the chronicle of a life
         "Chronicle.Title", "Chronicle.Open", "Chronicle.Empty", "Chronicle.Day", "Chronicle.Days", "Chronicle.Turns", "Chronicle.Places", "Chronicle.Beaten", "Chronicle.Fled", "Chronicle.Finds", "Chronicle.Earned", "Chronicle.Spent", "Chronicle.Defeats", "Chronicle.Cause", "Chronicle.Cause.Thirst", "Chronicle.Cause.Hunger", "Chronicle.Cause.Exhaustion", "Chronicle.Cause.Radiation", "Chronicle.Cause.Bleeding", "Chronicle.Cause.Wounds", "Chronicle.SavePicture", "Chronicle.PictureSaved", "Chronicle.PictureFailed",
     };
