@@ -98,6 +98,9 @@ def explore_once():
         open_tab("Journal")
     before = journal_line()
     g().hold_key("space", 1.3, wait=0.5)
+    # with a full backpack the control asks before a turn that brings nothing; the script explores all the same
+    if g().any_text(T.get("DescWords.FullBackpackQuestion", "\0")) and g().has("ConfirmButton"):
+        g().click("ConfirmButton", wait=0.5)
     g().wait_for("the turn's journal line or screen",
                  lambda: journal_line() != before or in_battle() or in_lock() or in_special() or defeated(), seconds=8)
 

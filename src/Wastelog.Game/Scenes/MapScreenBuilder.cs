@@ -111,7 +111,7 @@ public static class MapScreenBuilder
         name.Bold = true;
         name.Shadow = true;
         name.AutoShrink = true;
-        name.MinFontSize = 10;
+        name.MinFontSize = Theme.SmallestSize;
         location.nameText = name;
         return location;
     }
@@ -145,6 +145,8 @@ public static class MapScreenBuilder
         var caption = UiKit.Localized(sliderNode, "TravelCaption", RectLayout.Stretch(56, 0, 14, 0), "DescWords.HoldToTravel", Theme.SmallSize + 1, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
+        HoldRefusal.Add(slider, caption, static () =>
+            Heroes.Hero.data.inventory is { } inventory && !inventory.FindItem(Location.RationRus) ? L.Localize("DescWords.TravelNeedsRation") : null);
         choice.travel = sliderNode;
         choice.here = UiKit.Localized(chosen, "YouAreHere", RectLayout.Box(10, 68, 476, 54), "DescWords.YouAreHere", Theme.BodySize, Theme.Accent, HAlign.Center, VAlign.Middle).Owner;
     }

@@ -53,6 +53,23 @@ public static class SettlementScreenBuilder
         var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(14, 0, 14, 0), "DescWords.HoldToPay", Theme.SmallSize + 1, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;
         caption.AutoShrink = true;
+        HoldRefusal.Add(slider, caption, MoneyShort(service.Price));
+    }
+
+    /// <summary>"Not enough money: I have 120 ₽" while the hero cannot pay the price; the text is made again only when the money or the language changes.</summary>
+    private static Func<string?> MoneyShort(int price)
+    {
+        int rubles = -1;
+        string head = "", text = "";
+        return () =>
+        {
+            int have = Heroes.Hero.data.rubles;
+            if (have >= price) return null;
+            string now = L.Localize("DescWords.NotEnoughMoney");
+            if (have != rubles || !ReferenceEquals(now, head))
+                (rubles, head, text) = (have, now, now + ": " + L.Localize("DescWords.IHave") + " " + Num.Text(have) + " ₽");
+            return text;
+        };
     }
 
     /// <summary>The cover outside settlements: it lies over the services, so none can be held.</summary>

@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 
@@ -12,15 +13,16 @@ public class Message : Component
     public const int FirstOrder = -50;
     public const int LastOrder = 50;
 
-    public static int orderCounter = FirstOrder;
-    private static long created;
-
-    /// <summary>The drawing order and the creation sequence as at program start.</summary>
-    internal static void ResetStatics()
+    /// <summary>The session's counters of the dialogs' drawing order and creation.</summary>
+    private sealed class Counters
     {
-        orderCounter = FirstOrder;
-        created = 0;
+        public int orderCounter = FirstOrder;
+        public long created;
     }
+
+    private static Counters Session => GameSession.Current.Part<Counters>();
+
+    public static int orderCounter { get => Session.orderCounter; set => Session.orderCounter = value; }
 
     public Label? nameText;
     public Label? descText;
@@ -46,7 +48,7 @@ public class Message : Component
         Owner.SortOrder = orderCounter;
         orderCounter += 1;
         if (orderCounter > LastOrder) orderCounter = FirstOrder;
-        Sequence = ++created;
+        Sequence = ++Session.created;
     }
 
     public override void Start()
@@ -89,7 +91,7 @@ public class Message : Component
     {
         Count += 1;
         if (countText == null) return;
-        countText.Text = "x" + Num.Text(Count);
+        countText.Text = "×" + Num.Text(Count);
         (countText.Owner.Parent ?? countText.Owner).SetActive(true);
     }
 

@@ -29,7 +29,15 @@ public sealed class SliderController : Component
         if (slider != null) slider.HintKey = holdKey; // the hold key shows on the slider as a key cap
     }
 
-    public void ChangeTouch(bool b) => touch = b;
+    /// <summary>The hold ended before the control filled (a click, say): its action did not run.</summary>
+    public event Action? ReleasedEarly;
+
+    public void ChangeTouch(bool b)
+    {
+        bool early = touch && !b && slider != null && slider.Value > 0 && slider.Value < slider.MaxValue;
+        touch = b;
+        if (early) ReleasedEarly?.Invoke();
+    }
 
     public override void Update()
     {
@@ -37,7 +45,7 @@ public sealed class SliderController : Component
         var input = Engine.Input;
         // the hold key is this control's even while the keyboard focus is on another one
         if (heldByKey || !IsCovered()) input.Offer(holdKey);
-        if (!heldByKey && input.WasPressed(holdKey) && !IsCovered())
+        if (!heldByKey && input.WasPressed(holdKey) && !IsCovered() && slider.Interactable)
         {
             heldByKey = true;
             input.Consume(holdKey);
@@ -65,7 +73,8 @@ public sealed class SliderController : Component
     public override void FixedUpdate()
     {
         if (slider == null) return;
-        if (!touch) slider.Value = 0;
+        // a control drawn disabled (see HoldRefusal) does not fill, whatever holds it
+        if (!touch || !slider.Interactable) slider.Value = 0;
         else slider.Value += speed;
     }
 }

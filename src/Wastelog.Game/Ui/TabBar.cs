@@ -21,6 +21,8 @@ public sealed class TabBar : Component
     private const float Margin = 12, Gap = 6, RowGap = 4;
 
     private readonly List<Entry> entries = new();
+    // pages that open over or within the tabs (the help, say): names --tab accepts beside the tabs
+    private readonly List<(string Name, Action Open)> pages = new();
 
     /// <summary>The object the panels are made under (the game screen).</summary>
     public UiObject? screen;
@@ -109,6 +111,13 @@ public sealed class TabBar : Component
         return true;
     }
 
+    /// <summary>Adds a page that is not a tab of its own but that --tab can open by name.</summary>
+    public void AddPage(string name, Action open)
+    {
+        if (entries.Any(e => e.Name == name) || pages.Any(p => p.Name == name)) throw new InvalidOperationException($"page '{name}' is added twice");
+        pages.Add((name, open));
+    }
+
     /// <summary>
     /// Opens the named tab of the scene's strip (for --tab); returns an error naming the valid tabs when
     /// there is no such tab, or when the scene has no tab strip.
@@ -118,7 +127,9 @@ public sealed class TabBar : Component
         var bar = engine.FindComponents<TabBar>().FirstOrDefault();
         if (bar == null) return $"the scene {engine.Scenes.ActiveScene} has no tabs; --tab needs the game screen";
         if (bar.Open(name)) return null;
-        return $"unknown tab '{name}'; the tabs are: {string.Join(", ", bar.Names)}";
+        foreach (var page in bar.pages)
+            if (page.Name == name) { page.Open(); return null; }
+        return $"unknown tab '{name}'; the tabs are: {string.Join(", ", bar.Names.Concat(bar.pages.Select(p => p.Name)))}";
     }
 
     private UiObject MakeControl(string objectName, string captionKey, string icon)

@@ -28,6 +28,18 @@ public class Craft : Component
         CraftItem();
     }
 
+    /// <summary>Why the recipe cannot be made now (the items, the parts, the rare parts), or null when it can; told on its control.</summary>
+    public string? Refusal()
+    {
+        var data = Heroes.Hero.data;
+        var inventory = data.inventory;
+        if (inventory == null || craftItem == null) return null;
+        if (!inventory.FindItem(FirstCraftItemName) || !inventory.FindItem(SecondCraftItemName)) return L.Localize("DescWords.CraftNeedsItems");
+        if (data.commonDetails < commonDetailsCraft) return L.Localize("DescWords.CraftNeedsParts");
+        if (data.rareDetails < rareDetailsCraft) return L.Localize("DescWords.CraftNeedsRareParts");
+        return null;
+    }
+
     public void CraftItem()
     {
         var data = Hero.data;

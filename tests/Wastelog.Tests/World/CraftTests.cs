@@ -27,6 +27,31 @@ public class CraftTests
 
     private static bool Shown(HeadlessHost host, string name) => host.Find(name).ActiveSelf;
 
+    public static TheoryData<string[], int, int, string?> ControlReasons => new()
+    {
+        { new[] { "Лом" }, 10, 2, "e:DescWords.CraftNeedsItems" },
+        { new[] { "Лом", "Батарейки" }, 9, 2, "e:DescWords.CraftNeedsParts" },
+        { new[] { "Лом", "Батарейки" }, 10, 1, "e:DescWords.CraftNeedsRareParts" },
+        { new[] { "Лом", "Батарейки" }, 10, 2, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ControlReasons))]
+    public void The_craft_control_says_hold_and_is_drawn_disabled_with_the_reason_a_craft_would_fail(string[] carried, int common, int rare, string? reason)
+    {
+        var host = OpenBench();
+        for (int i = 0; i < carried.Length; i++) host.Fill(carried[i], i);
+        (D.commonDetails, D.rareDetails) = (common, rare);
+        host.Ticks(1);
+        var control = host.FindShown("CraftSlider0");
+        Assert.Equal(reason == null, control.GetComponent<Slider>()!.Interactable);
+        Assert.Equal(reason == null, control.FindChild("Caption")!.ActiveSelf);
+        Assert.Equal("e:DescWords.HoldToCraft", control.FindChild("Caption")!.GetComponent<Label>()!.Text);
+        if (reason != null) Assert.Equal(reason, control.FindChild("Reason")!.GetComponent<Label>()!.Text);
+        host.HoldSlider("CraftSlider0", 60);
+        Assert.Equal(reason == null ? common - 10 : common, D.commonDetails);
+    }
+
     public static TheoryData<string[], int, int, string> Refusals => new()
     {
         { new[] { "Лом" }, 10, 2, "e:DescWords.CantCraftItemMissing" },
@@ -58,6 +83,7 @@ public class CraftTests
         host.Fill("Лом", 0);
         host.Fill("Батарейки", 1);
         (D.commonDetails, D.rareDetails) = (15, 2);
+        host.Frame();   // the control sees the items and parts arrive
         using var sounds = new SoundLog();
         host.HoldSlider("CraftSlider0", 50, release: false);
         Assert.Equal((5, 0), (D.commonDetails, D.rareDetails));

@@ -41,17 +41,28 @@ public class SettlementTests
     }
 
     [Fact]
-    public void Too_little_money_refuses_the_service_and_no_time_passes()
+    public void Too_little_money_draws_the_service_disabled_with_its_reason_and_no_time_passes()
     {
         var host = InTown(299);
         var time = D.time;
         using var sounds = new SoundLog();
+        var motel = host.Get<Slider>("MotelHold");
+        Assert.False(motel.Interactable);
+        Assert.Equal("e:DescWords.NotEnoughMoney: e:DescWords.IHave 299 ₽", host.FindShown("MotelHold").FindChild("Reason")!.GetComponent<Label>()!.Text);
+        Assert.False(host.FindShown("MotelHold").FindChild("Caption")!.ActiveSelf);
+        Assert.True(host.Get<Slider>("CardsHold").Interactable);    // 150 ₽: this one the hero can pay
         host.HoldService("Motel");
+        Assert.Equal(0, motel.Value);
         Assert.Equal(299, D.rubles);
         Assert.Equal(time, D.time);
         Assert.DoesNotContain(Hero.Data.Cheerfulness, D.effects);
         Assert.DoesNotContain("Храп", sounds.Names);
-        Assert.Equal(("e:DescWords.NotEnoughMoney", "e:DescWords.NotEnoughMoneyDesc"), host.Notices()[^1]);
+        Assert.Empty(host.Notices());                             // no box to close: the control told it
+
+        D.rubles = 300;                                           // the money is there: the control can act again
+        host.Ticks(1);
+        Assert.True(motel.Interactable);
+        Assert.True(host.FindShown("MotelHold").FindChild("Caption")!.ActiveSelf);
     }
 
     [Fact]
@@ -158,6 +169,10 @@ public class SettlementTests
         D.rubles = rubles;
         host.OpenTab("Settlement");
         host.FillService(service);
+        // the card waits while the service's notice is read, and comes once it is closed
+        Assert.False(Wastelog.Tests.Ads.AdsHost.CardShown(host));
+        host.CloseDialogs();
+        host.Seconds(Wastelog.Game.Ads.AdsManager.ReadSeconds + 0.1);
         Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.CardShown(host));
         Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.EventNames(host).Contains(Wastelog.Game.Ads.AdsManager.InterstitialEvent));
     }
