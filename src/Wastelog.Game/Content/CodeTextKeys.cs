@@ -99,6 +99,8 @@ public static class CodeTextKeys
         "DescWords.Hint.Money", "DescWords.Hint.CommonParts", "DescWords.Hint.RareParts", "DescWords.Hint.Health", "DescWords.Hint.Energy",
         "DescWords.Hint.Satiety", "DescWords.Hint.Water", "DescWords.Hint.Damage", "DescWords.Hint.Armor", "DescWords.Hint.RadArmor",
         "DescWords.Hint.Radiation", "DescWords.Hint.Weight", "DescWords.RewardLoading",
+        // a report of the last fault, told at the next start
+        "DescWords.CrashReported", "DescWords.CrashReportedDesc",
         // the chronicle of a life
         "Chronicle.Title", "Chronicle.Open", "Chronicle.Empty", "Chronicle.Day", "Chronicle.Days", "Chronicle.Turns", "Chronicle.Places", "Chronicle.Beaten", "Chronicle.Fled", "Chronicle.Finds", "Chronicle.Earned", "Chronicle.Spent", "Chronicle.Defeats", "Chronicle.Cause", "Chronicle.Cause.Thirst", "Chronicle.Cause.Hunger", "Chronicle.Cause.Exhaustion", "Chronicle.Cause.Radiation", "Chronicle.Cause.Bleeding", "Chronicle.Cause.Wounds", "Chronicle.SavePicture", "Chronicle.PictureSaved", "Chronicle.PictureFailed",
     };
