@@ -1,14 +1,15 @@
 using Wastelog.Platform.Content;
 using Wastelog.Platform.Loop;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game;
 
 /// <summary>The game's entry point for a host: loads and checks the content and registers the scenes.</summary>
 public static class GameSetup
 {
-    public const string StartScene = "StartScene";
-    public const string HeroScene = "HeroScene";
-    public const string MainScene = "MainScene";
+    public const string StartScene = Formats.SceneNames.StartScene;
+    public const string HeroScene = Formats.SceneNames.HeroScene;
+    public const string MainScene = Formats.SceneNames.MainScene;
 
     /// <summary>Returns the content errors; the host refuses to start the game when there are any.</summary>
     public static IReadOnlyList<ContentError> Install(Engine engine) => Install(engine, LoadContent(engine.Services.Resources));

@@ -5,6 +5,3 @@ namespace Wastelog.Game.Content;
 /// that each pair a small picture with a line (the status figures, say). Texts are localization keys.
 /// </summary>
 public sealed record HelpSection(string Icon, string TitleKey, string TextKey, params HelpRow[] Rows);
-
-/// <summary>A row of a help section: a picture (or none) and the key of its line.</summary>
-public sealed record HelpRow(string? Icon, string TextKey);

@@ -26,8 +26,8 @@ public sealed class AboutMe : Component
     public override void Update()
     {
         var d = Hero.data;
-        Set(player_name, d.player_name);
-        Set(profession, d.player_proff);
+        Set(player_name, Profession.ShownName(d.player_name));
+        Set(profession, Profession.Shown(d.player_proff));
         Set(location, d.currentLocation != null ? d.currentLocation.names : "");
         Set(days, Num.Text((int)d.time.x));
         Standing(redCommiteSlider, redCommiteText, d.redCommitte);

@@ -130,7 +130,7 @@ public class LoseTab : Component
         }
         else Engine.Services.Preferences.DeleteKey(SaveKeys.EnemyJournal);
         Hero.Save();
-        Engine.Scenes.LoadScene(GameSetup.MainScene);
+        Engine.Scenes.LoadScene(SceneNames.MainScene);
     }
 
     /// <summary>Gives the hero up: an empty inventory, a fresh record saved, and the start screen.</summary>
@@ -153,6 +153,6 @@ public class LoseTab : Component
             hero.ResumeAtStart();
         }
         Hero.Save();
-        Engine.Scenes.LoadScene(GameSetup.StartScene);
+        Engine.Scenes.LoadScene(SceneNames.StartScene);
     }
 }

@@ -32,13 +32,16 @@ public partial class ItemStorage : Component
     public static Rgba SwitchQualityColor(ItemMain item) => QualityColor(item.quality);
     public static string SwitchQualityColorHex(ItemMain item) => QualityHex(item.quality);
 
-    public static string SwitchQualityText(ItemMain item) => item.quality switch
+    /// <summary>The quality's caption in the game's language.</summary>
+    public static string SwitchQualityText(ItemMain item) => Ui.L.Localize(QualityTextKey(item.quality));
+
+    /// <summary>The key of a quality's caption; any other text is common.</summary>
+    public static string QualityTextKey(string quality) => quality switch
     {
-        "common" => "Common item",
-        "rare" => "Rare item",
-        "legend" => "LEGENDARY",
-        "myth" => "MYTHICAL",
-        _ => "common item",
+        "rare" => "DescWords.Quality.Rare",
+        "legend" => "DescWords.Quality.Legend",
+        "myth" => "DescWords.Quality.Myth",
+        _ => "DescWords.Quality.Common",
     };
 
     /// <summary>

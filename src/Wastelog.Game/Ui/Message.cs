@@ -97,7 +97,7 @@ public class Message : Component
     {
         Count += 1;
         if (countText == null) return;
-        countText.Text = "x" + Num.Text(Count);
+        countText.Text = "×" + Num.Text(Count);
         (countText.Owner.Parent ?? countText.Owner).SetActive(true);
     }
 

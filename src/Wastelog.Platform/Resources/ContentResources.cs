@@ -37,12 +37,18 @@ public sealed partial class ContentResources : IResources
 
     private readonly IAudioFileDecoder? decoder;
 
+    private readonly RenderedClips? shelf;
+    private readonly string definitionsKey = "";
+
     /// <param name="decoder">Reads recorded files other than WAVE (OGG on the desktop); WAVE files are always read.</param>
-    public ContentResources(string contentRoot, ILog log, IAudioFileDecoder? decoder = null)
+    /// <param name="shelf">Where clips rendered from recipes are kept for other resources of the same definitions.</param>
+    public ContentResources(string contentRoot, ILog log, IAudioFileDecoder? decoder = null, RenderedClips? shelf = null)
     {
         ContentRoot = contentRoot;
         this.log = log;
         this.decoder = decoder;
+        this.shelf = shelf;
+        if (shelf != null) definitionsKey = RenderedClips.DefinitionsKey(Path.Combine(contentRoot, SoundsFile));
         // The sound definitions, the longest to read, are read on another core while the pictures and the texts
         // are; the faults are told in the same order as ever: pictures, sounds, texts.
         var soundErrors = new List<ContentError>();
@@ -198,15 +204,18 @@ public sealed partial class ContentResources : IResources
         if (path.StartsWith(SoundsFolder, StringComparison.Ordinal) && synth.HasSound(path[SoundsFolder.Length..]))
         {
             string name = path[SoundsFolder.Length..];
-            return () => synth.RenderSound(name);
+            return Shelved(path, () => synth.RenderSound(name));
         }
         if (path.StartsWith(MusicFolder, StringComparison.Ordinal) && synth.HasMusic(path[MusicFolder.Length..]))
         {
             string name = path[MusicFolder.Length..];
-            return () => synth.RenderMusic(name);
+            return Shelved(path, () => synth.RenderMusic(name));
         }
         return null;
     }
+
+    private Func<AudioClip?> Shelved(string path, Func<AudioClip?> render) =>
+        shelf is { } kept ? () => kept.Get(definitionsKey, path, render) : render;
 
     // With silent recipes, the silence standing in for an effect or track recipe; null for a recording, talk or nothing.
     private AudioClip? SilenceFor(string path)

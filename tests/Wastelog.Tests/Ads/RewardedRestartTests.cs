@@ -22,9 +22,9 @@ public class RewardedRestartTests
 
         Assert.True(host.CardShown());
         Assert.Equal(0f, host.Engine.Time.TimeScale);
-        Assert.Equal("e:AdCards.RewardIn5", host.Text("AdCountdown"));
+        Assert.Equal("e:AdCards.RewardIn 5 e:Plural.Seconds", host.Text("AdCountdown"));
         host.Seconds(4);
-        Assert.Equal("e:AdCards.RewardIn1", host.Text("AdCountdown"));
+        Assert.Equal("e:AdCards.RewardIn 1 e:Plural.Seconds", host.Text("AdCountdown"));
         host.PressKey(Key.Escape);
         Assert.True(host.CardShown());
         host.Seconds(1.1);

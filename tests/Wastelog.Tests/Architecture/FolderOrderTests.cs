@@ -87,6 +87,10 @@ public class FolderOrderTests
         string source = Path.Combine(Path.GetDirectoryName(TestPaths.LiveContent)!, "src", "Wastelog.Game");
         Assert.True(Directory.Exists(source), "no sources at " + source);
         var mention = new Regex(@"\bWastelog\.Game(?:\.(\w+))?\b(?!\.\w+\s*=)");
+        // the root's types are seen from every folder without an import: a constant of theirs shows only by its name
+        var rootTypes = typeof(GameSetup).Assembly.GetTypes().Where(t => t.Namespace == Root && t.DeclaringType is null && !TypeReferences.CompilerMade(t))
+            .Select(t => t.Name).ToList();
+        var rootMention = new Regex(@"(?<![\w.])(" + string.Join("|", rootTypes) + @")\.");
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(source, file).Replace('\\', '/');
@@ -96,11 +100,10 @@ public class FolderOrderTests
             {
                 var text = line.TrimStart();
                 if (text.StartsWith("//") || text.StartsWith("///")) continue;
+                if (text.StartsWith("namespace ")) continue;
                 foreach (Match m in mention.Matches(text))
-                {
-                    if (text.StartsWith("namespace ")) continue;
                     yield return (from, m.Groups[1].Success ? m.Groups[1].Value : "", relative + ": " + text);
-                }
+                if (from.Length > 0 && rootMention.IsMatch(text)) yield return (from, "", relative + ": " + text);
             }
         }
     }

@@ -168,6 +168,11 @@ public class TextEngineTests
         Assert.False(Engine.HasGlyph('中'));
     }
 
+    private static IEnumerable<string> Ancestors(string folder)
+    {
+        for (var d = new DirectoryInfo(folder); d != null; d = d.Parent) yield return d.FullName;
+    }
+
     [Fact]
     public void Content_root_is_found_above_the_start_folder_or_reported_clearly()
     {
@@ -179,8 +184,14 @@ public class TextEngineTests
             Assert.Equal(Path.Combine(root, "content"), TextEngine.FindContentRoot(deep.FullName));
 
             Directory.Delete(Path.Combine(root, "content"), true);
-            var e = Assert.Throws<DirectoryNotFoundException>(() => TextEngine.FindContentRoot(deep.FullName));
-            Assert.Contains("content/fonts", e.Message);
+            // the search goes on upward: past the temporary folder it finds a content folder only if the machine has one there
+            var above = Ancestors(Path.GetDirectoryName(root)!).FirstOrDefault(d => Directory.Exists(Path.Combine(d, "content", "fonts")));
+            if (above is null)
+            {
+                var e = Assert.Throws<DirectoryNotFoundException>(() => TextEngine.FindContentRoot(deep.FullName));
+                Assert.Contains("content/fonts", e.Message);
+            }
+            else Assert.Equal(Path.Combine(above, "content"), TextEngine.FindContentRoot(deep.FullName));
         }
         finally
         {
