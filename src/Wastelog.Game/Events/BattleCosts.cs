@@ -19,8 +19,9 @@ public class BattleCosts : Component
         shownLoad = load;
         shownLanguage = L.CurrentLanguage;
         string energy = L.Localize("DescWords.Energy");
-        string[] costs = { "-" + Num.Text(load), "+20", "-5", "-30" };
+        string[] costs = { Num.Signed(-load), "+20", "-5", "-30" };
+        // written as every stat change is: "Energy: -3"
         for (int i = 0; i < labels.Length; i++)
-            if (labels[i] is { } label) label.Text = energy + " " + costs[i];
+            if (labels[i] is { } label) label.Text = Words.Labelled(energy, costs[i]);
     }
 }

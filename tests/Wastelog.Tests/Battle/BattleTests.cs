@@ -168,7 +168,7 @@ public class BattleTests
         Assert.Equal(70, D.energy);
         Assert.Equal(hit ? 93 : 100, D.health);
         Assert.Equal(hit ? 97 : 100, D.body!.durability);
-        string head = "e:DescWords.Hide " + Beast + "</color> e:DescWords.RestoreStamina <color=lime>[+20]</color>.";
+        string head = "e:DescWords.Hide " + Beast + "</color>. e:DescWords.RestoreStamina <color=lime>[+20]</color>.";
         string tail = hit
             ? "\n" + Beast + "</color> e:DescWords.ManagedToHit. Health: <color=red>[-7]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[2]</color> damage."
             : "\ne:DescWords.Dodged";
