@@ -11,6 +11,7 @@ import os
 import shutil
 import sys
 import tempfile
+import time
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import e2e_driver as d  # noqa: E402
@@ -50,17 +51,24 @@ def g():
     return d.GAME
 
 
-def close_dialogs(limit=12):
-    """Closes the notices and an interstitial advertisement (its close control comes after a while)."""
+def close_card():
     if g().has("AdBackdrop") or g().has("AdCloseButton"):
         g().wait_for("the advertisement's close control", lambda: g().has("AdCloseButton"), 20)
         g().click("AdCloseButton", wait=0.6)
+
+
+def close_dialogs(limit=12):
+    """Closes the notices and an interstitial advertisement (its close control comes after a while).
+    A card waits for a break of play, a moment after the last notice is closed, so it is looked for again then."""
+    close_card()
     for _ in range(limit):
         for name in ("CloseAllButton", "CloseButton"):
             if g().has(name):
                 g().click(name, wait=0.4)
                 break
         else:
+            time.sleep(2.2)
+            close_card()
             return
     raise StepFailed("notices keep opening")
 

@@ -1,3 +1,4 @@
+using Wastelog.Game.Ui;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
 
@@ -9,6 +10,14 @@ namespace Wastelog.Desktop;
 /// </summary>
 public readonly record struct CanvasView(float Scale, float OffsetX, float OffsetY)
 {
+    /// <summary>How tall, in window pixels, the game's smallest text stays at the least: below it, letters blur together.</summary>
+    public const float LegiblePixels = 9;
+
+    /// <summary>The window's least size: the canvas at the scale that keeps the smallest text (<see cref="Theme.SmallestSize"/>) legible.</summary>
+    public static int MinWindowWidth => (int)MathF.Ceiling(Engine.CanvasWidth * LegiblePixels / Theme.SmallestSize);
+
+    public static int MinWindowHeight => (int)MathF.Ceiling(Engine.CanvasHeight * LegiblePixels / Theme.SmallestSize);
+
     public static CanvasView Fit(int windowWidth, int windowHeight)
     {
         float scale = MathF.Min(windowWidth / Engine.CanvasWidth, windowHeight / Engine.CanvasHeight);

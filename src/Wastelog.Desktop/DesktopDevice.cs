@@ -60,6 +60,22 @@ public sealed class DesktopDevice(string? languageOption, ILog log) : IDevice
         }
     }
 
+    private readonly List<Action<byte[]?>> picturesWanted = new();
+
+    public void CapturePicture(Action<byte[]?> done) => picturesWanted.Add(done);
+
+    /// <summary>Called once a frame is drawn and before it is shown: takes the pictures asked for of the canvas.</summary>
+    public void TakePictures(CanvasView view)
+    {
+        if (picturesWanted.Count == 0) return;
+        var canvas = view.ToWindow(Wastelog.Platform.Loop.Engine.Canvas);
+        var png = RaylibWindow.CapturePng(canvas);
+        if (png == null) log.Warn("a picture of the screen could not be taken");
+        var waiting = picturesWanted.ToArray();
+        picturesWanted.Clear();
+        foreach (var done in waiting) Wastelog.Platform.Loop.Guard.Run(() => done(png), "picture of the screen");
+    }
+
     // Asked for before the window opened (the first frame is made while it opens): put into effect once it is open.
     private bool? fullscreenWanted;
     private volatile bool windowOpen;

@@ -6,39 +6,42 @@ using Wastelog.Platform.Storage;
 namespace Wastelog.Desktop;
 
 /// <summary>
-/// The diagnostic log file of the desktop program. Lines are appended with a timestamp and flushed one by one,
+/// The diagnostic log file of the desktop program. Lines are appended with a timestamp, each in one write in the
+/// system's append mode (a second copy of the game on the same folder adds its lines after ours),
 /// so a crash loses nothing; errors are also shown on stderr for whoever started the program from a terminal.
+/// A file that reaches its size limit is renamed to "wastelog.log.1" (replacing the older one) and a new one begun,
+/// so two files at most are kept, as for the analytics.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "wastelog.log";
+    public const long DefaultMaxBytes = 1024 * 1024;
+    /// <summary>A line longer than this is cut: a log line from a hostile record must not grow the log by megabytes.</summary>
+    public const int MaxLineChars = 16000;
 
-    private readonly StreamWriter writer;
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    private readonly long maxBytes;
+    private AppendFile writer;
+    private long length;
     private readonly Lock gate = new();
 
-    public FileLog(string path)
+    public FileLog(string path, long maxBytes = DefaultMaxBytes)
     {
         Path = path;
-        var stream = OpenOwnerOnly(path);
-        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        this.maxBytes = maxBytes;
+        writer = Open(path, out length);
     }
 
     public string Path { get; }
+    public string OldPath => Path + ".1";
 
     /// <summary>The log appended to, readable by its owner only; a link planted in its place is removed, never followed.</summary>
-    private static FileStream OpenOwnerOnly(string path)
+    private static AppendFile Open(string path, out long length)
     {
-        if (new FileInfo(path).LinkTarget != null) File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnlyFiles.FileMode;
-        var stream = new FileStream(path, options);
-        // a log left by an older version may still be readable by others; one the user does not own stays as it is
-        if (!OperatingSystem.IsWindows())
-        {
-            try { File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnlyFiles.FileMode); }
-            catch (Exception e) when (e is UnauthorizedAccessException or IOException) { }
-        }
-        return stream;
+        var file = AppendFile.Open(path);
+        length = new FileInfo(path).Length;
+        return file;
     }
 
     public void Info(string line) => Write("info", line);
@@ -52,38 +55,51 @@ public sealed class FileLog : ILog, IDisposable
 
     private void Write(string level, string line)
     {
-        var stamp = Stamp(DateTime.Now);
+        var text = Utf8.GetBytes($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level}: {Printable(line)}\n");
         lock (gate)
         {
-            try { writer.WriteLine($"{stamp} {level}: {line}"); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            try
+            {
+                if (length > 0 && length + text.Length > maxBytes) Rotate();
+                writer.Write(text);
+                length += text.Length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a full disk must not stop the game */ }
             catch (ObjectDisposedException) { }
         }
     }
 
-    /// <summary>"yyyy-MM-dd HH:mm:ss.fff", put together by hand: the general formatter is compiled on first use, at start-up.</summary>
-    internal static string Stamp(DateTime t)
+    /// <summary>
+    /// The entry as plain text: control characters (a NUL from a damaged record) written as escapes, further lines
+    /// (a stack) indented, and an entry beyond <see cref="MaxLineChars"/> cut with a count of what was left out.
+    /// </summary>
+    internal static string Printable(string line)
     {
-        Span<char> span = stackalloc char[23];
-        Digits(span[..4], t.Year);
-        span[4] = '-';
-        Digits(span.Slice(5, 2), t.Month);
-        span[7] = '-';
-        Digits(span.Slice(8, 2), t.Day);
-        span[10] = ' ';
-        Digits(span.Slice(11, 2), t.Hour);
-        span[13] = ':';
-        Digits(span.Slice(14, 2), t.Minute);
-        span[16] = ':';
-        Digits(span.Slice(17, 2), t.Second);
-        span[19] = '.';
-        Digits(span.Slice(20, 3), t.Millisecond);
-        return new string(span);
+        int cut = Math.Min(line.Length, MaxLineChars);
+        var clean = line.AsSpan(0, cut);
+        if (cut == line.Length && !clean.ContainsAnyInRange('\0', '\u001f') && !clean.Contains('\u007f')) return line;
+        var text = new StringBuilder(cut + 32);
+        foreach (char c in clean)
+        {
+            // a line break goes on indented, so nothing in a message can pass for an entry of its own
+            if (c == '\n') text.Append("\n  ");
+            else if (c < ' ' || c == '\u007f') text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else text.Append(c);
+        }
+        if (cut < line.Length) text.Append("… (").Append((line.Length - cut).ToString(CultureInfo.InvariantCulture)).Append(" more characters)");
+        return text.ToString();
     }
 
-    private static void Digits(Span<char> into, int value)
+    // The full file becomes the old one and a new one is begun; when that fails, the lines go on into the full one.
+    private void Rotate()
     {
-        for (int i = into.Length - 1; i >= 0; i--, value /= 10) into[i] = (char)('0' + value % 10);
+        writer.Dispose();
+        try
+        {
+            File.Move(Path, OldPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        writer = Open(Path, out length);
     }
 
     public void Dispose()

@@ -7,7 +7,8 @@ namespace Wastelog.Desktop;
 public sealed class RaylibWindow : IDisposable
 {
     public const string Title = "Wastelog";
-    public const int MinWidth = 270, MinHeight = 480;
+    /// <summary>The window's least size, at which the smallest text stays legible.</summary>
+    public static readonly int MinWidth = CanvasView.MinWindowWidth, MinHeight = CanvasView.MinWindowHeight;
     // Room left for panels and window decorations when the default size is fitted to the screen.
     private const int ScreenMargin = 64;
 
@@ -21,12 +22,16 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = size ?? (CommandLine.DefaultWidth, CommandLine.DefaultHeight);
+        // an asked size below the least one opens at the least one, as a drag of the window's edge would stop there
+        (width, height) = (Math.Max(MinWidth, width), Math.Max(MinHeight, height));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // The game handles Escape itself (closing dialogs, going back); it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (size is null) FitToScreen(log);
+        if (!MouseButtonEvents.Listen(why => log.Info($"mouse buttons read by their states only: {why}")))
+            log.Info("mouse buttons read by their states: a tap within one frame may be missed");
         log.Info($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         return new RaylibWindow();
     }
@@ -89,6 +94,36 @@ public sealed class RaylibWindow : IDisposable
         try
         {
             return Raylib.ExportImage(image, Path.GetFullPath(file));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The drawn frame's pixels inside the rectangle (window pixels) as PNG bytes; null when they cannot be read.</summary>
+    public static unsafe byte[]? CapturePng(Wastelog.Platform.Objects.RectF area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var crop = new Rectangle(MathF.Round(Math.Max(0, area.X)), MathF.Round(Math.Max(0, area.Y)),
+                MathF.Round(Math.Min(area.Width, image.Width - Math.Max(0, area.X))), MathF.Round(Math.Min(area.Height, image.Height - Math.Max(0, area.Y))));
+            if (crop.Width < 1 || crop.Height < 1) return null;
+            Raylib.ImageCrop(ref image, crop);
+            int size = 0;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var data = Raylib.ExportImageToMemory(image, type, &size);
+            if (data == null || size <= 0) return null;
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
         }
         finally
         {

@@ -19,8 +19,9 @@ public static class SaveExport
         var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, text, new System.Text.UTF8Encoding(false));
-            File.Move(temp, path, overwrite: true);
+            // the store's own safe write: a new owner-only file (a link planted at the temporary name is never followed),
+            // forced to disk, then renamed over the target
+            OwnerOnlyFiles.ReplaceAtomically(path, temp, new System.Text.UTF8Encoding(false).GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,14 +1,15 @@
 using Wastelog.Platform.Content;
 using Wastelog.Platform.Loop;
+using Wastelog.Game.Formats;
 
 namespace Wastelog.Game;
 
 /// <summary>The game's entry point for a host: loads and checks the content and registers the scenes.</summary>
 public static class GameSetup
 {
-    public const string StartScene = "StartScene";
-    public const string HeroScene = "HeroScene";
-    public const string MainScene = "MainScene";
+    public const string StartScene = Formats.SceneNames.StartScene;
+    public const string HeroScene = Formats.SceneNames.HeroScene;
+    public const string MainScene = Formats.SceneNames.MainScene;
 
     /// <summary>Returns the content errors; the host refuses to start the game when there are any.</summary>
     public static IReadOnlyList<ContentError> Install(Engine engine) => Install(engine, LoadContent(engine.Services.Resources));
@@ -34,13 +35,14 @@ public static class GameSetup
     /// <summary>Registers the scenes over content already read; returns its errors.</summary>
     public static IReadOnlyList<ContentError> Install(Engine engine, LoadedContent loaded)
     {
-        Platform.Input.KeyHint.Names = key => key switch
+        engine.KeyNames = key => key switch
         {
             Platform.Input.Key.Space => Ui.L.Localize("DescWords.KeySpace"),
             Platform.Input.Key.Enter => Ui.L.Localize("DescWords.KeyEnter"),
             _ => null,
         };
-        Content.GameContent.Current = loaded.Content;
+        // a game installed on an engine starts as at program start
+        Session.GameSession.Start(engine).Put(loaded.Content);
         engine.Scenes.Register(StartScene, Scenes.StartSceneBuilder.Build);
         engine.Scenes.Register(HeroScene, Scenes.HeroSceneBuilder.Build);
         engine.Scenes.Register(MainScene, Scenes.MainSceneBuilder.Build);

@@ -1,4 +1,4 @@
 using Xunit;
 
-// The game keeps static state (the hero record, the current engine), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game runs in its own engine and session on its own thread, so the test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -18,7 +18,6 @@ public static class GameScreen
 
     public static HeadlessHost Start(IPreferenceStore? preferences = null, ulong seed = 42)
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(TextEngine.FindContentRoot(), seed, preferences);
         var errors = GameSetup.Install(host.Engine);
         if (errors.Count > 0) throw new InvalidOperationException(string.Join("\n", errors));

@@ -15,7 +15,6 @@ public class TurnBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Wastelog.Game.GameStatics.ResetAll();
         session = new ExploreSession(new SimGame(null, 7), 0);
         for (int i = 0; i < 2000; i++) session.Turn();
     }

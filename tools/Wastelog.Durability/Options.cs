@@ -16,20 +16,6 @@ public sealed record Options
     /// <summary>Where inputs that caused a fault are kept.</summary>
     public string? Faults { get; init; }
 
-    public const string Usage =
-        """
-        Usage: Wastelog.Durability kill [--count N] [--workers W] [--seed S] [--program PATH]
-               Wastelog.Durability fuzz [--count N] [--seed S] [--content DIR] [--faults DIR]
-
-          kill   starts the real program under a virtual display (Xvfb) and kills it with SIGKILL at
-                 random moments while it saves; after each kill the store file and its backup must be
-                 whole, the next start must continue from what was stored, and at most the last second
-                 may be lost. Also checks that the program refuses to start without a display.
-          fuzz   feeds seeded mutations of the store file, of every saved record kind and of every
-                 content file (and the font) to their readers in-process; each must end in its defined
-                 outcome (moved aside, skipped with a log line, file(line): error:), never an exception.
-        """;
-
     public static Options Parse(string[] args, out string? error)
     {
         error = null;

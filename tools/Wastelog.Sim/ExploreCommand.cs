@@ -12,7 +12,8 @@ public static class ExploreCommand
     public static readonly string[] Outcomes =
         { "consumables", "weapon", "head", "body", "backpack", "stuff", "enemy", "discovery", "lock", "special", "ordinary", "full" };
 
-    public static int Run(SimArgs args, TextWriter output)
+    /// <param name="errors">Where the rate goes (the error stream unless a job of several seeds collects it).</param>
+    public static int Run(SimArgs args, TextWriter output, TextWriter? errors = null)
     {
         int location = args.Int("location", 0);
         int turns = args.Int("turns", 10000);
@@ -45,7 +46,7 @@ public static class ExploreCommand
             string Rate(double n, TimeSpan t) => (n / Math.Max(t.TotalSeconds, 1e-9)).ToString("0", CultureInfo.InvariantCulture);
             string line = $"{turns} turns in {watch.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s: {Rate(turns, watch.Elapsed)} turns/s";
             if (turns > WarmUpTurns) line += $"; after the first {WarmUpTurns}: {Rate(turns - WarmUpTurns, watch.Elapsed - warmUp)} turns/s";
-            Console.Error.WriteLine(line);
+            (errors ?? Console.Error).WriteLine(line);
         }
 
         var names = map.locationList.Select(l => l.nameRus).ToList();

@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace Wastelog.Sim;
 
 /// <summary>
-/// Runs an exploration of several seeds at once, one process per seed (the game's state is per process), and
-/// prints each seed's report in seed order, as a run of that seed alone prints it. With --rate it also tells
-/// each run's own rate (one core) and the rate of all of them together.
+/// Runs an exploration of several seeds at once in this process, each seed a game of its own (its own engine and
+/// session, on a thread of its own, at most one a core at a time), and prints each seed's report in seed order, as a
+/// run of that seed alone prints it. With --rate it also tells each run's own rate and the rate of all of them together.
 /// </summary>
 public static class ExploreJobs
 {
@@ -15,45 +14,59 @@ public static class ExploreJobs
     {
         ulong first = args.Seed;
         int turns = args.Int("turns", 10000);
+        var outputs = new StringWriter[jobs];
+        var errors = new StringWriter[jobs];
+        var status = new int[jobs];
+        int next = -1;
         var watch = Stopwatch.StartNew();
-        var runs = Enumerable.Range(0, jobs).Select(j => Start(args, first + (ulong)j)).ToList();
-        // both streams are read while the runs go on, so that no run waits on a full pipe
-        var results = runs.Select(p => (Process: p, Out: p.StandardOutput.ReadToEndAsync(), Err: p.StandardError.ReadToEndAsync())).ToList();
-        foreach (var r in results) r.Process.WaitForExit();
+        var workers = Enumerable.Range(0, Math.Min(jobs, Environment.ProcessorCount)).Select(_ => new Thread(() =>
+        {
+            for (int j; (j = Interlocked.Increment(ref next)) < jobs;)
+                status[j] = RunOne(SimArgs.Parse(args.WithOption("seed", (first + (ulong)j).ToString(CultureInfo.InvariantCulture)).Without("jobs")),
+                    outputs[j] = new StringWriter(), errors[j] = new StringWriter());
+        }) { IsBackground = true }).ToList();
+        foreach (var w in workers) w.Start();
+        foreach (var w in workers) w.Join();
         watch.Stop();
 
-        int status = 0;
+        int result = 0;
         for (int j = 0; j < jobs; j++)
         {
-            var (process, stdout, stderr) = results[j];
-            output.Write(stdout.Result);
+            output.Write(outputs[j].ToString());
             string seed = (first + (ulong)j).ToString(CultureInfo.InvariantCulture);
-            if (process.ExitCode != 0)
+            if (status[j] != 0)
             {
-                Console.Error.Write($"seed {seed}: " + stderr.Result);
-                status = process.ExitCode;
+                Console.Error.Write($"seed {seed}: " + errors[j]);
+                result = status[j];
             }
             else if (args.Flag("rate"))
-                Console.Error.Write($"seed {seed}: " + stderr.Result);
+                Console.Error.Write($"seed {seed}: " + errors[j]);
         }
-        if (args.Flag("rate") && status == 0)
+        if (args.Flag("rate") && result == 0)
         {
             double total = (double)turns * jobs / Math.Max(watch.Elapsed.TotalSeconds, 1e-9);
             Console.Error.WriteLine($"{jobs} runs of {turns} turns on {Math.Min(jobs, Environment.ProcessorCount)} cores in "
                 + $"{watch.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s: {total.ToString("0", CultureInfo.InvariantCulture)} turns/s in all");
         }
-        return status;
+        return result;
     }
 
-    private static Process Start(SimArgs args, ulong seed)
+    /// <summary>One seed's run, its faults told as a run of its own would tell them.</summary>
+    private static int RunOne(SimArgs args, TextWriter output, TextWriter errors)
     {
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string host = Environment.ProcessPath ?? "dotnet";
-        info.FileName = host;
-        // run through the dotnet host, the program is its assembly; as its own executable, it is itself
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll"));
-        foreach (var a in args.WithOption("seed", seed.ToString(CultureInfo.InvariantCulture)).Without("jobs")) info.ArgumentList.Add(a);
-        return Process.Start(info) ?? throw new InvalidOperationException("cannot start a simulator run");
+        try
+        {
+            return ExploreCommand.Run(args, output, errors);
+        }
+        catch (ArgumentException e)
+        {
+            errors.WriteLine("error: " + e.Message);
+            return 2;
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine(e.ToString());
+            return 1;
+        }
     }
 }

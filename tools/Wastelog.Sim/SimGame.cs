@@ -9,13 +9,13 @@ namespace Wastelog.Sim;
 /// <summary>The game scene on the headless host, with a way back to a fresh hero between turns.</summary>
 public sealed class SimGame
 {
-    public SimGame(string? contentRoot, ulong seed)
+    public SimGame(string? contentRoot, ulong seed, string language = "English")
     {
-        Hero.data = new Hero.Data();
         Host = new HeadlessHost(contentRoot ?? TextEngine.FindContentRoot(), seed);
         Host.Resources.SilentRecipes = true; // nothing is heard, and rendering would take the turns' core
         var errors = GameSetup.Install(Host.Engine);
         if (errors.Count > 0) throw new InvalidOperationException(string.Join("\n", errors));
+        Host.Preferences.SetString("localization", language);
         Host.LoadScene(GameSetup.MainScene);
         Host.Frame();
         // what went wrong while the game was set up is told, not only a missing object afterwards

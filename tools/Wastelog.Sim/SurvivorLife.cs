@@ -59,8 +59,12 @@ public sealed class SurvivorLife
     private double? workbenchTopDay;
     private readonly Dictionary<string, int> finds = new(), buys = new();
 
-    public SurvivorLife(SimGame game, bool sensible)
+    /// <summary>Called with each journal entry as it is written, for the journal command.</summary>
+    private readonly Action<string>? entryWritten;
+
+    public SurvivorLife(SimGame game, bool sensible, Action<string>? entryWritten = null)
     {
+        this.entryWritten = entryWritten;
         this.game = game;
         this.sensible = sensible;
         host = game.Host;
@@ -139,11 +143,12 @@ public sealed class SurvivorLife
 
     private void NewGame()
     {
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         NewGameController.Instance.IsNewGame = true;
         host.LoadScene(GameSetup.MainScene);
         host.Frame();
         journal = host.Find("GameScreen").GetComponent<EventJournal>()!;
+        if (entryWritten != null) journal.EntryWritten += entryWritten;
         explore = host.Get<Slider>("ExploreSlider");
         trader = host.Find("TraderTab").GetComponent<Trader>()!;
         services = host.Find("SettlementTab").GetComponent<MyLocation>()!;

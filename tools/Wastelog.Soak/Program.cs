@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Wastelog.Platform.Objects;
 using Wastelog.Soak;
@@ -8,14 +9,23 @@ using Wastelog.Soak;
 // steps or stored keys is larger. Ends with one line "N runs, F faults"; exits 1 when F is above 0.
 //   dotnet run -c Release --project tools/Wastelog.Soak [-- --frames 1000000 --seed 1]
 Wastelog.Platform.Hosting.ProcessCulture.UseInvariant();
-long frames = 1_000_000;
-ulong seed = 1;
-for (int i = 0; i + 1 < args.Length; i += 2)
+var framesOption = new Option<long>("--frames") { Description = "frames to play (above 10000)", HelpName = "N", DefaultValueFactory = _ => 1_000_000 };
+framesOption.Validators.Add(r => { if (r.GetValueOrDefault<long>() <= 10_000) r.AddError("--frames must be above 10000"); });
+var seedOption = new Option<ulong>("--seed") { Description = "the random seed", HelpName = "S", DefaultValueFactory = _ => 1 };
+var command = new RootCommand("Plays the game screen on the headless host for a long time and checks that nothing piles up.")
 {
-    if (args[i] == "--frames" && long.TryParse(args[i + 1], out var f) && f > 10_000) frames = f;
-    else if (args[i] == "--seed" && ulong.TryParse(args[i + 1], out var s)) seed = s;
-    else { Console.Error.WriteLine("usage: Wastelog.Soak [--frames N (above 10000)] [--seed S]"); return 2; }
-}
+    framesOption, seedOption,
+};
+long frames = 0;
+ulong seed = 0;
+bool play = false;
+command.SetAction(parsed =>
+{
+    (frames, seed, play) = (parsed.GetValue(framesOption), parsed.GetValue(seedOption), true);
+    return 0;
+});
+int status = Wastelog.Tools.ToolCommandLine.Run(command, args);
+if (!play) return status;
 const long WarmUpFrames = 10_000;
 const double HeapTolerance = 0.05;
 

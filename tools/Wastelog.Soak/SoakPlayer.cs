@@ -38,7 +38,6 @@ public sealed class SoakPlayer
 
     public SoakPlayer(string dataFolder, ulong seed)
     {
-        GameStatics.ResetAll();
         Store = FilePreferenceStore.Open(dataFolder, new MemoryLog());
         Host = new HeadlessHost(TextEngine.FindContentRoot(), seed, Store);
         var errors = GameSetup.Install(Host.Engine);

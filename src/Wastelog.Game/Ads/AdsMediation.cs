@@ -1,6 +1,7 @@
 using Wastelog.Game.Content;
 using Wastelog.Platform.Ads;
 using Wastelog.Platform.Objects;
+using Wastelog.Game.Session;
 
 namespace Wastelog.Game.Ads;
 
@@ -13,7 +14,12 @@ public sealed class AdsMediation : Component
 {
     public const string UsdCurrency = "USD";
 
-    public static AdsMediation? Instance;
+    /// <summary>The session's driver, once one has registered.</summary>
+    public static AdsMediation? Instance
+    {
+        get => GameSession.Current.Find<AdsMediation>();
+        set => GameSession.Current.Put(value);
+    }
 
     public IAdUnit? RewardedAd;
     public IAdUnit? InterstitialAd;

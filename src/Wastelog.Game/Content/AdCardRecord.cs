@@ -22,8 +22,3 @@ public sealed class AdCardRecord
     /// <summary>The caption above every card of the kind.</summary>
     public string KindKey => "AdCards.Kind." + kind;
 }
-
-public sealed class AdCardsFile
-{
-    public List<AdCardRecord> cards = new();
-}

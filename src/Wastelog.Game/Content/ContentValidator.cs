@@ -1,4 +1,5 @@
 using Wastelog.Platform.Content;
+using Wastelog.Platform.Localization;
 
 namespace Wastelog.Game.Content;
 
@@ -49,10 +50,38 @@ public static class ContentValidator
     {
         foreach (var key in CodeTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
         foreach (var key in EventTextKeys.All) RequireKey(content, key, TextsFile, 1, errors);
+        foreach (var key in HelpContents.TextKeys) RequireKey(content, key, TextsFile, 1, errors);
         if (!content.Texts.HasLanguage("English")) return;
         foreach (var key in content.Texts.Keys("English"))
             if (content.Texts.TryGet("English", key, out var text) && text.Length == 0)
                 errors.Add(new ContentError(TextsFile, 1, $"the English text of \"{key}\" is empty; English is the fallback of every language"));
+    }
+
+    /// <summary>
+    /// The wording of the game's own table, as a reader would trip over it (<see cref="TextLint"/>): spacing, glued
+    /// brackets and numbers, the other language's letters, shouting capitals, unagreed counts. Run by the content
+    /// check on the shipped content, not at every start (test fixtures hold placeholder texts).
+    /// </summary>
+    public static void CheckWording(GameContent content, List<ContentError> errors)
+    {
+        foreach (var language in Languages)
+            foreach (var key in content.Texts.Keys(language))
+            {
+                if (key.StartsWith(PluralRules.Prefix, StringComparison.Ordinal) || !content.Texts.TryGet(language, key, out var shown)) continue;
+                foreach (var fault in TextLint.Faults(shown, language, content.Texts))
+                    errors.Add(new ContentError(TextsFile, 1, $"the {language} text of \"{key}\": {fault}"));
+            }
+        foreach (var (keys, name, least) in new[]
+                 {
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.OrdinaryEvents."), "ordinary events", 60),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsConsumables."), "consumable finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsWeapons."), "weapon finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsHeads."), "head armour finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsBody."), "body armour finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsBackpack."), "backpack finds", 12),
+                     (EventTextKeys.CountUnder(content.Texts, "DescWords.LootEventsStuff."), "stuff finds", 12),
+                 })
+            if (keys < least) errors.Add(new ContentError(TextsFile, 1, $"only {keys} texts of {name}; the journal needs at least {least} so that it does not repeat itself"));
     }
 
     private static void RequireKey(GameContent content, string key, string file, int line, List<ContentError> errors)

@@ -15,8 +15,3 @@ public sealed class EnemyRecord
     public List<string> loot = new();
     [SourceLine] public int line;
 }
-
-public sealed class EnemiesFile
-{
-    public List<EnemyRecord> enemies = new();
-}

@@ -20,5 +20,15 @@ public static class EventTextKeys
         Ordinary.Concat(LootConsumables).Concat(LootWeapons).Concat(LootHead).Concat(LootBody).Concat(LootBackpack)
             .Concat(LootStuff).Concat(Escape);
 
+    /// <summary>
+    /// The table's keys of one category, by its prefix ("DescWords.OrdinaryEvents."), in the table's order: the
+    /// catalogue adds those beyond the ones named here to the end of the category's list.
+    /// </summary>
+    public static IEnumerable<string> KeysUnder(Platform.Localization.LocalizationTable table, string prefix) =>
+        table.Keys("English").Where(key => key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('.', prefix.Length) < 0);
+
+    /// <summary>How many texts the table tells for the category of the prefix, for the content check.</summary>
+    public static int CountUnder(Platform.Localization.LocalizationTable table, string prefix) => KeysUnder(table, prefix).Count();
+
     private static string[] Keys(string prefix, params string[] names) => names.Select(n => prefix + n).ToArray();
 }

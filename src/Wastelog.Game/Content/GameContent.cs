@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using Wastelog.Platform.Content;
 using Wastelog.Platform.Localization;
 using Wastelog.Platform.Resources;
@@ -10,7 +11,12 @@ public sealed class GameContent
     public const string LocationsPath = "locations.json";
     public const int LocationCount = 12;
 
-    public static GameContent? Current { get; set; }
+    /// <summary>The session's content, once the game is installed on its engine.</summary>
+    public static GameContent? Current
+    {
+        get => GameSession.Current.Find<GameContent>();
+        set => GameSession.Current.Put(value);
+    }
 
     public required string Root { get; init; }
     public required IReadOnlyList<LocationRecord> Locations { get; init; }

@@ -38,10 +38,3 @@ public sealed class GameSettings
         return settings;
     }
 }
-
-public sealed class LinkSetting
-{
-    public string captionKey = "";
-    public string url = "";
-    [SourceLine] public int line;
-}

@@ -21,8 +21,3 @@ public sealed class LocationRecord
     public List<string> enemies = new();
     [SourceLine] public int line;
 }
-
-public sealed class LocationsFile
-{
-    public List<LocationRecord> locations = new();
-}

@@ -18,8 +18,3 @@ public sealed class RecipeRecord
     public int block;
     [SourceLine] public int line;
 }
-
-public sealed class RecipesFile
-{
-    public List<RecipeRecord> recipes = new();
-}

@@ -24,12 +24,13 @@ public class BattleCosts : Component
         if (now == shown) return;
         shown = now;
         string energy = L.Localize("DescWords.Energy");
-        string[] costs = { "-" + Num.Text(now.Item1), "+20", "-5", "-" + Num.Text(EscapeEnergy) };
+        string[] costs = { Num.Signed(-now.Item1), "+20", "-5", Num.Signed(-EscapeEnergy) };
         string?[] refusals = { null, null, now.Item3 ? "DescWords.BattleNoGrenade" : null, now.Item2 ? "DescWords.BattleTooTiredToRun" : null };
+        // written as every stat change is: "Energy: -3", and the refusal after it
         for (int i = 0; i < labels.Length; i++)
         {
             if (labels[i] is not { } label) continue;
-            label.Text = energy + " " + costs[i] + (refusals[i] is { } key ? " · " + L.Localize(key) : "");
+            label.Text = Words.Labelled(energy, costs[i]) + (refusals[i] is { } key ? " · " + L.Localize(key) : "");
             label.Color = refusals[i] != null ? Theme.Health : Theme.Energy;
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Widgets;
@@ -18,20 +17,26 @@ public partial class EventJournal
     public const string NoGrenadesKey = "DescWords.NoGrenadesLeft";
     /// <summary>The word after the damage a defence's armour absorbed ("урона.").</summary>
     public const string AbsorbedDamageKey = "DescWords.DamageAbsorbed";
-    /// <summary>Keeps a number and its unit on one line.</summary>
-    private const string Nbsp = "\u00A0";
 
     /// <summary>Every enemy template of the game, by the order of the content.</summary>
     public List<Enemy> enemies = new();
 
     /// <summary>The enemy's picture on the battle screen.</summary>
     public Image? enemyPicture;
+    /// <summary>The stars of the enemy's quality on its portrait.</summary>
+    public Label? enemyQualityMark;
 
     /// <summary>Called with each battle that starts and each that ends ("victory" or "escape"), for tools and tests.</summary>
     public event Action<string>? BattleChanged;
 
     private string EnemyColor => Enemy.SwitchQualityColorHex(currentEnemy!);
     private string EnemyTag(string after = "") => "<color=" + EnemyColor + ">[" + currentEnemy!.names + "]" + after + "</color>";
+
+    /// <summary>A figure of the battle line in its colour and brackets: "[12]".</summary>
+    private static string Figure(string color, string value) => "<color=" + color + ">[" + value + "]</color>";
+
+    /// <summary>"Energy: [-3]." and the like: a stat's name and its change.</summary>
+    private static string StatChange(string key, string color, int change) => Words.Labelled(L.Localize(key), Figure(color, Num.Signed(change))) + ".";
 
     public void StartBattle(Enemy enemy)
     {
@@ -40,8 +45,10 @@ public partial class EventJournal
         BattleTurn = 0;
         RefreshEnemyBar(0);
         // the opening line marks the quality beside its colour; later lines name the enemy as usual
-        WriteEvent(L.Localize("DescWords.AttackedBy") + " <color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].\n</color>" + L.Localize("DescWords.Health") + ": <color=lime>["
-            + Num.Text(copy.health) + "]\n</color>" + L.Localize("DescWords.Damage") + ": <color=red>[" + Num.Text(copy.minDamage) + "-" + Num.Text(copy.maxDamage) + "]</color>.");
+        WriteEvent(Words.Lines(
+            Words.Join(L.Localize("DescWords.AttackedBy"), "<color=" + EnemyColor + ">[" + ItemStorage.MarkedName(copy.names, copy.quality) + "].</color>"),
+            Words.Labelled(L.Localize("DescWords.Health"), Figure("lime", Num.Text(copy.health))),
+            Words.Labelled(L.Localize("DescWords.Damage"), Figure("red", Num.Text(copy.minDamage) + "–" + Num.Text(copy.maxDamage)))));
         standartInterface?.SetActive(false);
         battleInterface?.SetActive(true);
         BattleChanged?.Invoke("start");
@@ -58,6 +65,8 @@ public partial class EventJournal
         var color = Enemy.SwitchQualityColor(copy);
         if (sliderImage != null) sliderImage.Color = color;
         if (enemyName != null) enemyName.Color = color;
+        // the stars of its quality on the portrait, as items carry them, so the colour is not alone in telling it
+        QualityBadge.Show(enemyQualityMark, copy.quality, color);
         if (enemyPicture != null) enemyPicture.Sprite = copy.Picture();
         if (enemySlider != null)
         {
@@ -84,7 +93,7 @@ public partial class EventJournal
             enemySlider.Value = v + (enemy.health - v) * share;
             if (sliderImage != null) sliderImage.FillAmount = enemySlider.Normalized;
         }
-        if (enemyName != null) enemyName.Text = ItemStorage.MarkedName(enemy.names, enemy.quality) + "(" + Num.Text(enemy.health) + "/" + Num.Text(enemy.maxHealth) + ")";
+        if (enemyName != null) enemyName.Text = Words.Join(ItemStorage.MarkedName(enemy.names, enemy.quality), "(" + Num.Text(enemy.health) + "/" + Num.Text(enemy.maxHealth) + ")");
     }
 
     public void Attack()
@@ -144,7 +153,7 @@ public partial class EventJournal
         var enemy = currentEnemy!;
         var weapon = data.weapon;
         SoundManager.PlaySound("Выстрелы");
-        string h = string.Format(CultureInfo.InvariantCulture, "{0} <color=yellow>[-{1}]</color> {2}.", L.Localize("DescWords.IAttack"), Inventory.weight / 3, L.Localize("DescWords.Stamina"));
+        string h = Words.Join(L.Localize("DescWords.IAttack") + ".", StatChange("DescWords.Stamina", "yellow", -(Inventory.weight / 3)));
         if (Fortune(data.accuracy / 2 + 70))
         {
             if (Fortune((weapon?.durability ?? 0) + 40))
@@ -153,21 +162,21 @@ public partial class EventJournal
                 {
                     int dmg = WeaponDamage(weapon);
                     enemy.health -= dmg;
-                    h += "\n" + L.Localize("DescWords.BodyHit") + ": <color=lime>[" + Num.Text(dmg) + "]</color>";
+                    h = Words.Lines(h, Words.Labelled(L.Localize("DescWords.BodyHit"), Figure("lime", Num.Text(dmg))) + ".");
                 }
                 else
                 {
                     int dmg = WeaponDamage(weapon);
                     enemy.health -= 2 * dmg;
-                    h += "\n" + L.Localize("DescWords.HeadHit") + ": <color=lime>[" + Num.Text(dmg) + "x2]</color>";
+                    h = Words.Lines(h, Words.Labelled(L.Localize("DescWords.HeadHit"), Figure("lime", Num.Text(dmg) + "×2")) + ".");
                 }
             }
-            else h += "\n" + L.Localize("DescWords.Misfire");
+            else h = Words.Lines(h, L.Localize("DescWords.Misfire"));
             weapon?.DurabilityControl(-Rnd(1, 2));
         }
-        else h += "\n" + L.Localize("DescWords.IMissed");
+        else h = Words.Lines(h, L.Localize("DescWords.IMissed"));
         // the enemy answers even when the shot has already killed it
-        h += EnemyAnswer();
+        h = Words.Lines(h, EnemyAnswer());
         WriteEvent(h);
         EnemyLose();
     }
@@ -189,8 +198,7 @@ public partial class EventJournal
     private string EnemyAnswer()
     {
         var data = Data;
-        string name = currentEnemy!.names;
-        if (!Fortune(75 - data.agility)) return "\n" + L.Localize("DescWords.Dodged");
+        if (!Fortune(75 - data.agility)) return L.Localize("DescWords.Dodged");
         if (Fortune(75))
         {
             var body = data.body;
@@ -202,17 +210,16 @@ public partial class EventJournal
                 body?.DurabilityControl(-Rnd(2, 4));
                 if (dmg < 1) dmg = 1;
                 data.HealthControl(-dmg);
-                return "\n<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + Num.Text(dmg) + "]</color>.\n"
-                    + L.Localize("DescWords.ArmorBlockedDesc") + "<color=lime>[" + Num.Text(armor) + "]</color>.";
+                return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedDesc"), Figure("red", Num.Signed(-dmg)) + "."),
+                    Absorbed("DescWords.ArmorBlockedDesc", armor));
             }
             else
             {
                 MaybeStartBleeding(20, "DescWords.NeedBandageDescShoulder");
                 int dmg = Math.Max(1, EnemyDamage());
                 data.HealthControl(-dmg);
-                // the one answer that follows the hero's part without a line break
-                return "<color=" + EnemyColor + ">[" + name + "] </color>" + L.Localize("DescWords.BeingAttackedDesc") + "<color=red>[" + Num.Text(dmg) + "]</color>.\n"
-                    + L.Localize("DescWords.ArmorBlockedFailedDesc");
+                return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedDesc"), Figure("red", Num.Signed(-dmg)) + "."),
+                    L.Localize("DescWords.ArmorBlockedFailedDesc"));
             }
         }
         var head = data.head;
@@ -222,23 +229,26 @@ public partial class EventJournal
             int dmg = Math.Max(1, EnemyDamage() - headArmor);
             data.HealthControl(-2 * dmg);
             head?.DurabilityControl(-Rnd(2, 5));
-            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + Num.Text(dmg) + "x2]</color>.\n"
-                + L.Localize("DescWords.HeadArmorBlockedDesc") + "<color=lime>[" + Num.Text(headArmor) + "]</color>. ";
+            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-2 * dmg)) + "."),
+                Absorbed("DescWords.HeadArmorBlockedDesc", headArmor));
         }
         else
         {
             int dmg = Math.Max(1, EnemyDamage());
             data.HealthControl(-2 * dmg);
-            return "\n<color=" + EnemyColor + ">[" + name + "]</color>\n" + L.Localize("DescWords.BeingAttackedInHeadDesc") + "<color=red>[" + Num.Text(dmg) + "x2]</color>.\n"
-                + L.Localize("DescWords.HeadArmorBlockedFailedDesc") + "<color=lime>[" + Num.Text(headArmor) + "]</color>. ";
+            return Words.Lines(Words.Join(EnemyTag(), L.Localize("DescWords.BeingAttackedInHeadDesc"), Figure("red", Num.Signed(-2 * dmg)) + "."),
+                Words.Join(L.Localize("DescWords.HeadArmorBlockedFailedDesc"), Figure("lime", Num.Text(headArmor)) + "."));
         }
     }
+
+    /// <summary>"My armour absorbed [3] damage."</summary>
+    private static string Absorbed(string key, int armor) => Words.Join(L.Localize(key), Figure("lime", Num.Text(armor)), L.Localize(AbsorbedDamageKey));
 
     private void DefenseRus()
     {
         var data = Data;
         SoundManager.PlaySound("Отдышка");
-        string h = L.Localize("DescWords.Hide") + " " + EnemyTag() + "\n" + L.Localize("DescWords.RestoreStamina") + "<color=lime>[20]</color>. ";
+        string h = Words.Join(L.Localize("DescWords.Hide"), EnemyTag() + ".", L.Localize("DescWords.RestoreStamina"), Figure("lime", Num.Signed(20)) + ".");
         if (Fortune(40 - data.agility))
         {
             var body = data.body;
@@ -246,10 +256,10 @@ public partial class EventJournal
             int dmg = Math.Max(1, EnemyDamage() - armor);
             data.HealthControl(-dmg);
             body?.DurabilityControl(-Rnd(2, 4));
-            h += "\n<color=" + EnemyColor + ">[" + currentEnemy!.names + "] </color>" + L.Localize("DescWords.ManagedToHit") + "<color=red>[-" + Nbsp + Nbsp + Nbsp + Num.Text(dmg) + Nbsp + "Hp]</color>\n "
-                + L.Localize("DescWords.ArmorBlockedDesc") + " <color=lime>[" + Num.Text(armor) + "]</color>" + Nbsp + L.Localize(AbsorbedDamageKey);
+            h = Words.Lines(h, Words.Join(EnemyTag(), L.Localize("DescWords.ManagedToHit") + ".", StatChange("DescWords.Health", "red", -dmg)),
+                Absorbed("DescWords.ArmorBlockedDesc", armor));
         }
-        else h += "\n" + L.Localize("DescWords.Dodged");
+        else h = Words.Lines(h, L.Localize("DescWords.Dodged"));
         WriteEvent(h);
         EnemyLose();
     }
@@ -263,8 +273,8 @@ public partial class EventJournal
         }
         SoundManager.PlaySound("Граната");
         int dmg = Rnd(25, 35);
-        string h = L.Localize("DescWords.ThrowGreenade") + " " + EnemyTag() + " " + L.Localize("DescWords.Damage") + ": <color=lime>[" + Num.Text(dmg) + "]</color>. "
-            + L.Localize("DescWords.ISpent") + "<color=yellow>[5]</color> " + L.Localize("DescWords.Stamina");
+        string h = Words.Lines(Words.Join(L.Localize("DescWords.ThrowGreenade"), EnemyTag() + ".", Words.Labelled(L.Localize("DescWords.Damage"), Figure("lime", Num.Text(dmg))) + "."),
+            StatChange("DescWords.Stamina", "yellow", -5));
         currentEnemy!.health -= dmg;
         WriteEvent(h);
         EnemyLose();
@@ -275,14 +285,14 @@ public partial class EventJournal
         var data = Data;
         if (data.energy < 30)
         {
-            Message(L.Localize("DescWords.CantRun"), L.Localize("DescWords.CantRunDesc") + " " + EnemyTag() + ".");
+            Message(L.Localize("DescWords.CantRun"), Words.Join(L.Localize("DescWords.CantRunDesc"), EnemyTag() + "."));
             return;
         }
         SoundManager.PlaySound("Убежал");
         SoundManager.PlayMusic("Фоновая", true);
         data.EnergyControl(-30);
         var list = eventStorage!.escapeEvent;
-        WriteEvent(L.Localize(list[Rnd(0, list.Count)]) + EnemyTag());
+        WriteEvent(Words.Join(L.Localize(eventStorage.Draw(list)), EnemyTag() + "."));
         battleInterface?.SetActive(false);
         standartInterface?.SetActive(true);
         DiscardEnemy();
@@ -299,13 +309,14 @@ public partial class EventJournal
         item?.ComposeDescription();
         int experience = 2 * enemy.maxHealth;
         data.GetExperience(experience);
-        string killed = L.Localize("DescWords.IKilled") + " " + EnemyTag() + ".  ";
+        string killed = Words.Join(L.Localize("DescWords.IKilled"), EnemyTag() + ".");
+        string gained = Words.Labelled(L.Localize("DescWords.GetXP"), "<color=lime>" + Num.Signed(experience) + "</color>") + ".";
         if (item == null || inventory == null || inventory.FindEmptySlot() == -1)
-            WriteEvent(killed + L.Localize("DescWords.GoodFight") + " " + L.Localize("DescWords.GetXP") + " <color=lime>" + Num.Text(experience) + "</color>");
+            WriteEvent(Words.Lines(Words.Join(killed, L.Localize("DescWords.GoodFight")), gained));
         else
         {
-            WriteEvent(killed + L.Localize("DescWords.IFound") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color> "
-                + L.Localize("DescWords.GetXP") + " <color=lime>" + Num.Text(experience) + "</color>");
+            WriteEvent(Words.Lines(Words.Join(killed, L.Localize("DescWords.IFound"), "<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>"),
+                gained));
             inventory.AddItem(item);
         }
         JournalOn();

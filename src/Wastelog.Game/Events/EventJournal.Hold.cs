@@ -19,6 +19,17 @@ public partial class EventJournal
     // the player agreed to explore with a full backpack; asked again once there has been room
     private bool emptyTurnAgreed;
 
+    /// <summary>A fight, a lock or a special event is on in place of the journal.</summary>
+    public bool InEncounter
+    {
+        get
+        {
+            if (currentEnemy != null || lockbreakInterface is { ActiveSelf: true }) return true;
+            foreach (var panel in specialEvent) if (panel.ActiveSelf) return true;
+            return false;
+        }
+    }
+
     private static bool IsHeld(Slider slider) => slider.GetComponent<SliderController>()?.touch == true;
 
     private static void KeepFilling(Slider slider)

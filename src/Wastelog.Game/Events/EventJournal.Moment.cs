@@ -12,7 +12,7 @@ namespace Wastelog.Game.Events;
 /// (a battle, a special event or a lock under way), so that a game closed at any moment comes back to it.
 /// A saved game without these keys continues in the journal with no entries.
 /// </summary>
-public partial class EventJournal
+public partial class EventJournal : ISavedJournal
 {
     private readonly JournalEntries kept = new();
     private readonly BattleInProgress battle = new();
@@ -26,7 +26,7 @@ public partial class EventJournal
     public int BattleTurn { get; private set; }
 
     /// <summary>Every key the journal keeps, for a new game and a restart to remove.</summary>
-    public static readonly string[] MomentKeys = { SaveKeys.EnemyJournal, SaveKeys.SpecialEvent, SaveKeys.Lock };
+    public static readonly string[] MomentKeys = SaveKeys.Moment;
 
     /// <summary>Keeps an entry; the oldest goes once there are more than the saved game holds.</summary>
     private void Keep(string entry)
@@ -40,6 +40,7 @@ public partial class EventJournal
     {
         int n = kept.entries.Count;
         for (int i = 0; i < eventText.Length; i++) eventText[i].Text = i < n ? kept.entries[n - 1 - i] : "";
+        history?.Show(kept.entries);
     }
 
     /// <summary>A new game or a hero given up: the journal starts empty.</summary>

@@ -21,6 +21,8 @@ public partial class EventJournal : Component
     public ItemStorage? itemStorage;
     public Radio? radio;
     public Label[] eventText = Array.Empty<Label>();
+    /// <summary>The scrolled history that shows every kept entry (the first lines are <see cref="eventText"/>).</summary>
+    public JournalHistory? history;
     public UiObject? journal;
     public UiObject? standartInterface;
     public UiObject? battleInterface;
@@ -34,6 +36,9 @@ public partial class EventJournal : Component
 
     /// <summary>Names the outcome of each turn: consumables, weapon, head, body, backpack, stuff, enemy, discovery, lock, special, ordinary, full.</summary>
     public event Action<string>? OutcomeDrawn;
+
+    /// <summary>Called with each entry as it is written (the text under its clock stamp), for tools and tests.</summary>
+    public event Action<string>? EntryWritten;
 
     private static Hero.Data Data => Hero.data;
 
@@ -114,7 +119,7 @@ public partial class EventJournal : Component
             if (name != "false")
             {
                 OutcomeDrawn?.Invoke("discovery");
-                WriteEvent(L.Localize("DescWords.NewLocation") + ":\n <color=lime>" + name + "</color>");
+                WriteEvent(Words.Lines(L.Localize("DescWords.NewLocation") + ":", "<color=lime>" + name + "</color>"));
                 return;
             }
             Ordinary();
@@ -139,7 +144,7 @@ public partial class EventJournal : Component
     {
         OutcomeDrawn?.Invoke("ordinary");
         var list = eventStorage!.ordinaryEvent;
-        WriteEvent(L.Localize(list[Matan.Rnd(0, list.Count)]));
+        WriteEvent(L.Localize(eventStorage.Draw(list)));
     }
 
     private void Loot(string outcome, string sound, List<string> lines, Func<ItemMain?> drop)
@@ -147,8 +152,8 @@ public partial class EventJournal : Component
         OutcomeDrawn?.Invoke(outcome);
         SoundManager.PlaySound(sound);
         var item = drop();
-        string line = L.Localize(lines[Matan.Rnd(0, lines.Count)]);
-        WriteEvent(item == null ? line : line + "\n<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>");
+        string line = L.Localize(eventStorage!.Draw(lines));
+        WriteEvent(item == null ? line : Words.Lines(line, "<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>"));
     }
 
     /// <summary>The enemy outcome starts a battle. Content without enemy templates only tells of one in the journal.</summary>
@@ -215,7 +220,9 @@ public partial class EventJournal : Component
         data.GetExperience(data.effects.Contains(Hero.Data.Cheerfulness) ? Matan.Rnd(10, 14) : Matan.Rnd(8, 12));
     }
 
-    private const string StampStart = "<color=yellow>[", StampEnd = "</color>\n", CountMark = "] x";
+    private const string StampStart = "<color=yellow>[", StampEnd = "</color>\n", CountMark = "] ×";
+    /// <summary>The count's mark in entries kept by earlier versions, read back as the same count.</summary>
+    private const string OldCountMark = "] x";
 
     /// <summary>
     /// Puts an entry on top of the journal under the clock time. The same text written again straight after
@@ -227,11 +234,13 @@ public partial class EventJournal : Component
         var (newest, repeats) = kept.entries.Count > 0 ? ReadEntry(kept.entries[^1]) : ("", 0);
         bool repeat = repeats > 0 && newest == s;
         int count = repeat ? repeats + 1 : 1;
-        string entry = StampStart + Data.ReturnTime() + "]" + (count > 1 ? " x" + Num.Text(count) : "") + StampEnd + s;
+        string entry = StampStart + Data.ReturnTime() + "]" + (count > 1 ? CountMark[1..] + Num.Text(count) : "") + StampEnd + s;
         if (repeat) kept.entries[^1] = entry;
         else Keep(entry);
+        EntryWritten?.Invoke(entry);
         ShowLatest();
         journal?.Replay();
+        AdsManager.EntryWritten();
     }
 
     /// <summary>An entry's text without its clock stamp, and how many times in a row it was written.</summary>
@@ -240,6 +249,7 @@ public partial class EventJournal : Component
         int cut = entry.IndexOf(StampEnd, StringComparison.Ordinal);
         if (!entry.StartsWith(StampStart, StringComparison.Ordinal) || cut < 0) return (entry, 1);
         int mark = entry.IndexOf(CountMark, 0, cut, StringComparison.Ordinal);
+        if (mark < 0) mark = entry.IndexOf(OldCountMark, 0, cut, StringComparison.Ordinal);
         int count = mark >= 0 && int.TryParse(entry.AsSpan(mark + CountMark.Length, cut - mark - CountMark.Length),
             System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 1 ? n : 1;
         return (entry[(cut + StampEnd.Length)..], count);

@@ -49,6 +49,7 @@ public sealed class EventStorage : Component
     public override void Awake()
     {
         FillKeys();
+        AddWrittenKeys(L.Table);
 
         Wording("Russian", ordinaryEventKeys, ordinaryEventRus);
         ordinaryEventRus.Add("Начался дождь. Нужно найти место чтобы переждать.");
@@ -93,6 +94,45 @@ public sealed class EventStorage : Component
         Fill(lootEventBackpackKeys, EventTextKeys.LootBackpack);
         Fill(lootEventStuffKeys, EventTextKeys.LootStuff);
         Fill(escapeEventKeys, EventTextKeys.Escape);
+    }
+
+    /// <summary>
+    /// The table may tell more events of a category than the ones named here: every further key under the
+    /// category's prefix joins the end of its list, in the table's order, so new texts need no code.
+    /// </summary>
+    private void AddWrittenKeys(Wastelog.Platform.Localization.LocalizationTable table)
+    {
+        foreach (var list in new[]
+                 {
+                     ordinaryEventKeys, lootEventConsumablesKeys, lootEventWeaponsKeys, lootEventHeadKeys, lootEventBodyKeys,
+                     lootEventBackpackKeys, lootEventStuffKeys, escapeEventKeys,
+                 })
+        {
+            string prefix = list[0][..(list[0].LastIndexOf('.') + 1)];
+            var known = new HashSet<string>(list, StringComparer.Ordinal);
+            foreach (var key in Content.EventTextKeys.KeysUnder(table, prefix))
+                if (known.Add(key)) list.Add(key);
+        }
+    }
+
+
+    private readonly Dictionary<List<string>, int> lastDrawn = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A uniform draw of one entry of the list, as every reader draws: index Rnd(0, n). The same text never
+    /// comes twice in a row from a list: a draw that repeats the last one is drawn again among the others.
+    /// </summary>
+    public string Draw(List<string> list)
+    {
+        int n = list.Count;
+        int i = Heroes.Matan.Rnd(0, n);
+        if (n > 1 && lastDrawn.TryGetValue(list, out int last) && i == last)
+        {
+            i = Heroes.Matan.Rnd(0, n - 1);
+            if (i >= last) i++;
+        }
+        lastDrawn[list] = i;
+        return list[i];
     }
 
     private static void Fill(List<string> list, string[] keys)

@@ -126,8 +126,8 @@ public class LockBreak : Component
             mark[3]?.SetActive(false);
             var item = journal.itemStorage?.DropConsumable();
             SoundManager.PlaySound("Взломал");
-            string found = item == null ? "" : "\n <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "]</color>.";
-            journal.WriteEvent(L.Localize("DescWords.LockpickSuccess") + L.Localize("DescWords.IFound") + found);
+            string found = item == null ? "" : "<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + ItemStorage.MarkedName(item.names, item.quality) + "].</color>";
+            journal.WriteEvent(Words.Lines(Words.Join(L.Localize("DescWords.LockpickSuccess"), item == null ? "" : L.Localize("DescWords.IFound")), found));
             journal.JournalOn();
         }
         speeds[currentSliderNum] = 0;
@@ -156,6 +156,6 @@ public class LockBreak : Component
 
     private void ShowTries()
     {
-        if (tryCountText != null) tryCountText.Text = L.Localize("DescWords.TriesLeft") + tryCount;
+        if (tryCountText != null) tryCountText.Text = Words.Labelled(L.Localize("DescWords.TriesLeft"), Num.Text(tryCount));
     }
 }

@@ -42,7 +42,7 @@ public class SpecialEventOption : Component
         if (required && (inventory == null || !inventory.FindItem(desiredItemRus)))
         {
             // the panel stays open so that another option can be chosen
-            Message(L.Localize("DescWords.Error"), L.Localize("DescWords.NoInInventory") + "<color=lime>[" + itemName + "]</color>.");
+            Message(L.Localize("DescWords.Error"), Words.Labelled(L.Localize("DescWords.NoInInventory"), "<color=lime>[" + itemName + "]</color>."));
             return;
         }
         journal.JournalOn();
@@ -51,7 +51,7 @@ public class SpecialEventOption : Component
         if (required)
         {
             inventory!.DeleteItem(desiredItemRus);
-            Message(L.Localize("DescWords.Success"), L.Localize("DescWords.DeletedFromInventory") + "<color=lime>[" + itemName + "]</color>.");
+            Message(L.Localize("DescWords.Success"), Words.Labelled(L.Localize("DescWords.ItemGiven"), "<color=lime>[" + itemName + "]</color>."));
         }
         data.HealthControl(-health);
         data.EnergyControl(-energy);

@@ -35,17 +35,18 @@ public class SpecialOptionHint : Component
         Add(parts, "DescWords.Satiety", -option.hungry);
         Add(parts, "DescWords.Water", -option.thirst);
         if (option.radiation != 0)
-            parts.Add(L.Localize("DescWords.Rads") + " <color=" + (option.radiation > 0 ? "orange" : "lime") + ">" + Num.Signed(option.radiation) + "</color>");
+            parts.Add(Words.Labelled(L.Localize("DescWords.Rads"), "<color=" + (option.radiation > 0 ? "orange" : "lime") + ">" + Num.Signed(option.radiation) + "</color>"));
         Add(parts, "DescWords.Money", option.rubles);
         missing = option.desiredItemRus.Length > 0 && !Carries(option.desiredItemRus);
         if (missing)
-            parts.Add(L.Localize("DescWords.NoInInventory") + "<color=yellow>[" + L.Localize(option.desiredItemKey) + "]</color>");
+            parts.Add(Words.Labelled(L.Localize("DescWords.NoInInventory"), "<color=yellow>[" + L.Localize(option.desiredItemKey) + "]</color>"));
         else if (option.desiredItemKey.Length > 0)
-            parts.Add(L.Localize("DescWords.Requires") + " <color=yellow>" + L.Localize(option.desiredItemKey) + "</color>");
+            parts.Add(Words.Join(L.Localize("DescWords.Requires"), "<color=yellow>[" + L.Localize(option.desiredItemKey) + "]</color>"));
         // an option whose item is not carried cannot be taken: drawn disabled, its reason on the line above
         if (GetComponent<Button>() is { } button) button.Interactable = !missing;
         if (caption?.GetComponent<Label>() is { } captionLabel) captionLabel.Color = missing ? Theme.TextMuted : Theme.Text;
-        label.Text = string.Join("   ", parts);
+        // one list, joined once: "Energy: -10, Radiation: +8"
+        label.Text = string.Join(", ", parts);
         if (caption != null) caption.Rect = parts.Count == 0 ? RectLayout.Stretch(10, 4, 10, 4) : RectLayout.Box(12, 4, 444, 32);
     }
 
@@ -58,7 +59,7 @@ public class SpecialOptionHint : Component
     private static void Add(List<string> parts, string key, int change)
     {
         if (change == 0) return;
-        parts.Add(L.Localize(key) + " <color=" + (change > 0 ? "lime" : "red") + ">" + Num.Signed(change) + "</color>");
+        parts.Add(Words.Labelled(L.Localize(key), "<color=" + (change > 0 ? "lime" : "red") + ">" + Num.Signed(change) + "</color>"));
     }
 
 }

@@ -22,6 +22,8 @@ public static class SaveKeys
     public const string Journal = "ЖурналСобытий";
     /// <summary>Present while the hero lies defeated: the next start shows the defeat panel again.</summary>
     public const string Defeat = "defeat";
+    /// <summary>The chronicle of the life: vitals by turn, places found, fights, finds, money and defeats.</summary>
+    public const string Chronicle = "Chronicle";
     public const string Localization = "localization";
     public const string PlayerSkin = "PlayerSkin";
     public const string ShowRate = "showRate";
@@ -29,4 +31,6 @@ public static class SaveKeys
     /// <summary>The keys of the worn items, in the order they are saved and loaded.</summary>
     public static readonly string[] Worn = { Weapon, Head, Body, Backpack };
     public static readonly string[] Factions = { RedCommittee, Consignment, Commune };
+    /// <summary>The keys of the moment under way (a battle, a special event, a lock), which a new game forgets.</summary>
+    public static readonly string[] Moment = { EnemyJournal, SpecialEvent, Lock };
 }

@@ -20,12 +20,14 @@ public sealed class AboutMe : Component
     public Label? redCommiteText;
     public Label? consignmentText;
     public Label? communeText;
+    /// <summary>The chronicle page over the sheet.</summary>
+    public ChronicleView? chronicle;
 
     public override void Update()
     {
         var d = Hero.data;
-        Set(player_name, d.player_name);
-        Set(profession, d.player_proff);
+        Set(player_name, Profession.ShownName(d.player_name));
+        Set(profession, Profession.Shown(d.player_proff));
         Set(location, d.currentLocation != null ? d.currentLocation.names : "");
         Set(days, Num.Text((int)d.time.x));
         Standing(redCommiteSlider, redCommiteText, d.redCommitte);

@@ -72,14 +72,14 @@ public sealed class CreateHero : Component
         // bonus added to the record here and once more from the carrier.
         carrier.IsNewGame = true;
         Hero.Save();
-        Engine.Scenes.LoadScene(GameSetup.MainScene);
+        Engine.Scenes.LoadScene(SceneNames.MainScene);
     }
 
     /// <summary>Back to the start screen without a new hero.</summary>
     public void Back()
     {
         NewGameController.Instance.IsNewGame = false;
-        Engine.Scenes.LoadScene(GameSetup.StartScene);
+        Engine.Scenes.LoadScene(SceneNames.StartScene);
     }
 
     /// <summary>The first profession whose text in the current language is the given text, or none.</summary>

@@ -22,7 +22,7 @@ public sealed partial class Hero
             if (ReferenceEquals(worn, incoming) && ItemMain.Present(worn))
             {
                 Message(L.Localize("DescWords.Error"),
-                    "<color=" + ItemStorage.SwitchQualityColorHex(worn!) + ">[" + worn!.names + "]</color> " + L.Localize("DescWords.AlreadyEquipped"));
+                    Words.Join("<color=" + ItemStorage.SwitchQualityColorHex(worn!) + ">[" + worn!.names + "]</color>", L.Localize("DescWords.AlreadyEquipped")));
                 return;
             }
             var holder = inventory != null ? inventory.ItemsRoot : incoming.Owner.Parent ?? incoming.Owner;
@@ -43,7 +43,7 @@ public sealed partial class Hero
             }
             inventory?.SlotsUpload();
             Message(L.Localize("DescWords.Message"),
-                L.Localize("DescWords.IEquipped") + " <color=" + ItemStorage.SwitchQualityColorHex(nowWorn) + ">[" + nowWorn.names + "]</color>.");
+                Words.Join(L.Localize("DescWords.IEquipped"), "<color=" + ItemStorage.SwitchQualityColorHex(nowWorn) + ">[" + nowWorn.names + "]</color>."));
         }
     }
 }

@@ -46,7 +46,12 @@ public sealed partial class Hero
         public int redCommitte;
         public int consignment;
         public int commune;
-        public string player_name = "Vasiliy";
+        /// <summary>The name of a hero nobody has named yet (shown in the game's language).</summary>
+        public const string DefaultName = "Vasiliy";
+        /// <summary>The counted word of the level-up notice.</summary>
+        public const string SkillPointsKey = "Plural.SkillPoints";
+
+        public string player_name = DefaultName;
         public string player_skin = "Герой0";
         public string player_proff = "Грузчик";
         public string player_proffKey = "";
@@ -103,7 +108,7 @@ public sealed partial class Hero
             if (effects.Contains(Bleeding) && Matan.Fortune(25))
             {
                 Message(L.Localize("DescWords.Bleeding"),
-                    L.Localize("DescWords.BleedingDesc") + "\n<color=red> -5 " + L.Localize("DescWords.Health") + "</color>");
+                    Words.Lines(L.Localize("DescWords.BleedingDesc"), Loss("DescWords.Health", 5)));
                 health -= 5;
             }
             if (health >= 11 && health <= 19) SoundManager.PlaySound("Кардиограф0");
@@ -166,14 +171,14 @@ public sealed partial class Hero
                 ThirstControl(-25);
                 SoundManager.PlaySound("РадОпасность");
                 Message(L.Localize("DescWords.HighRadiation"),
-                    L.Localize("DescWords.Puke") + "\n<color=red> -25 " + L.Localize("DescWords.Hunger") + "-25 " + L.Localize("DescWords.Thirst") + " </color>");
+                    Words.Lines(L.Localize("DescWords.Puke"), Words.Join(Loss("DescWords.Satiety", 25) + ",", Loss("DescWords.Water", 25))));
             }
             if (rads >= 26 && Matan.Fortune(rads))
             {
                 int loss = rads / 2;
                 HealthControl(-loss);
                 Message(L.Localize("DescWords.VeryHighRadiation"),
-                    L.Localize("DescWords.FeelSickRadiation") + "\n<color=red> " + Num.Text(-loss) + L.Localize("DescWords.Health") + " </color>");
+                    Words.Lines(L.Localize("DescWords.FeelSickRadiation"), Loss("DescWords.Health", loss)));
             }
         }
 
@@ -223,6 +228,9 @@ public sealed partial class Hero
             return text;
         }
 
+        /// <summary>"Health: -5" in red, as a notice tells what a stat lost.</summary>
+        private static string Loss(string key, int amount) => "<color=red>" + Words.Labelled(L.Localize(key), Num.Signed(-amount)) + "</color>";
+
         public void GetExperience(int e)
         {
             exp += e + intelligence / 3;
@@ -233,7 +241,8 @@ public sealed partial class Hero
                 points += 4;
                 SoundManager.PlaySound("Гитара");
                 Message(L.Localize("DescWords.LevelUp"),
-                    L.Localize("DescWords.Level") + "-" + Num.Text(level) + ".\n" + L.Localize("DescWords.Available") + " " + Num.Text(points) + " " + L.Localize("DescWords.SkillPoints"));
+                    Words.Lines(Words.Join(L.Localize("DescWords.Level"), Num.Text(level) + "."),
+                        Words.Labelled(L.Localize("DescWords.Available"), Plural.Of(points, SkillPointsKey) + ".")));
             }
         }
 
@@ -248,7 +257,7 @@ public sealed partial class Hero
             locationList[i] = true;
             string name = map?.locationList.Count > i ? map.locationList[i].names : "";
             Message(L.Localize("DescWords.NewLocation"),
-                L.Localize("DescWords.NewLocationDesc") + "<color=lime> " + name + "</color> " + L.Localize("DescWords.MarkDownLocation"));
+                Words.Join(L.Localize("DescWords.NewLocationDesc"), "<color=lime>" + name + "</color>", L.Localize("DescWords.MarkDownLocation")));
             return name;
         }
     }

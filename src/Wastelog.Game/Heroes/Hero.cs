@@ -1,9 +1,9 @@
-using Wastelog.Game.Events;
 using Wastelog.Game.Items;
 using Wastelog.Game.Ui;
 using Wastelog.Game.World;
 using Wastelog.Platform.Objects;
 using Wastelog.Game.Formats;
+using Wastelog.Game.Session;
 
 namespace Wastelog.Game.Heroes;
 
@@ -15,8 +15,19 @@ namespace Wastelog.Game.Heroes;
 /// </summary>
 public sealed partial class Hero : Component
 {
-    /// <summary>The one hero record of the game; it outlives scene loads.</summary>
-    public static Data data = new();
+    /// <summary>The one hero record of the game (the session's); it outlives scene loads.</summary>
+    public static Data data
+    {
+        get => GameSession.Current.Part<Data>();
+        set => GameSession.Current.Put(value);
+    }
+
+    /// <summary>What a new game starts afresh: the hero record and the carried weight.</summary>
+    public static void ResetForNewGame()
+    {
+        data = new Data();
+        Inventory.weight = 0;
+    }
 
     public Messager? messager;
     public Inventory? inventory;
@@ -33,7 +44,7 @@ public sealed partial class Hero : Component
     /// <summary>Where the worn item objects live; the inventory's item holder.</summary>
     public UiObject? itemsRoot;
     /// <summary>The journal, whose entries and battle, special event or lock under way are saved with the game.</summary>
-    public EventJournal? eventJournal;
+    public ISavedJournal? eventJournal;
 
     public override void Awake()
     {
@@ -76,7 +87,7 @@ public sealed partial class Hero : Component
     public void ForgetMoment()
     {
         var prefs = Engine.Services.Preferences;
-        foreach (var key in EventJournal.MomentKeys) prefs.DeleteKey(key);
+        foreach (var key in SaveKeys.Moment) prefs.DeleteKey(key);
         prefs.DeleteKey(SaveKeys.Defeat);
     }
 
@@ -116,11 +127,12 @@ public sealed partial class Hero : Component
         ForgetMoment();
         prefs.DeleteKey(SaveKeys.Journal);
         eventJournal?.ClearEntries();
+        prefs.DeleteKey(SaveKeys.Chronicle);
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();
         foreach (var worn in new ItemMain?[] { data.weapon, data.head, data.body, data.backpack })
             if (ItemMain.Present(worn)) worn!.DestroyItem();
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         BindToScene();
         data.player_name = carrier.Name ?? data.player_name;
         data.player_proff = carrier.Profession ?? data.player_proff;

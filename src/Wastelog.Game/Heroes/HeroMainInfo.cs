@@ -76,7 +76,7 @@ public sealed class HeroMainInfo : Component
         Point(body, d.body);
         Point(backpack, d.backpack);
         Point(weapon, d.weapon);
-        Set(player_name, d.player_name);
+        Set(player_name, Profession.ShownName(d.player_name));
         Set(damageText, d.weapon != null ? damage.Of(d.weapon.minDamage, d.weapon.maxDamage) : "0-0");
         Set(radiationText, radsOf.Of(d.rads));
         Set(armorText, armorOf.Of((d.body != null ? d.body.armor : 0) + (d.head != null ? d.head.armor : 0)));

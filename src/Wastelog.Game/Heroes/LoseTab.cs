@@ -20,6 +20,9 @@ public class LoseTab : Component
     public Label? infoText;
     /// <summary>The key of the text the defeat message starts with.</summary>
     public string infoKey = "DescWords.DefeatDesc";
+    /// <summary>The line under the defeat message: the turns of the life and what ended it.</summary>
+    public Label? summaryText;
+    public Func<string>? summary;
 
     /// <summary>The rewarded advertisement whose closing restarts the hero, while registered.</summary>
     private IAdUnit? restartOn;
@@ -46,6 +49,7 @@ public class LoseTab : Component
             infoText.Text = L.Localize(infoKey) + "\n\n";
             infoText.Text += L.Localize("DescWords.DaysLived") + "\n" + Num.Text((int)Hero.data.time.x);
         }
+        if (summaryText != null) summaryText.Text = summary?.Invoke() ?? "";
         if (AdsMediation.Instance?.RewardedAd is { } rewarded && restartOn == null)
         {
             rewarded.OnAdClosed += RestartNoEquipment;
@@ -126,28 +130,29 @@ public class LoseTab : Component
         }
         else Engine.Services.Preferences.DeleteKey(SaveKeys.EnemyJournal);
         Hero.Save();
-        Engine.Scenes.LoadScene(GameSetup.MainScene);
+        Engine.Scenes.LoadScene(SceneNames.MainScene);
     }
 
     /// <summary>Gives the hero up: an empty inventory, a fresh record saved, and the start screen.</summary>
     public void CreateNewHero()
     {
-        AdsManager.ShowAnyAds();
+        AdsManager.ShowAnyAds(now: true);   // the scene ends here: this is the break
         var prefs = Engine.Services.Preferences;
         prefs.DeleteKey(SaveKeys.EnemyJournal);
         hero?.ForgetMoment();
         // the next hero's journal starts empty, also when the player continues from the start screen
         prefs.DeleteKey(SaveKeys.Journal);
+        prefs.DeleteKey(SaveKeys.Chronicle);
         var inventory = Hero.data.inventory;
         inventory?.DeleteAllInventory();
         inventory?.SaveInventorySlots();
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         if (hero != null)
         {
             Hero.data.map = hero.map;
             hero.ResumeAtStart();
         }
         Hero.Save();
-        Engine.Scenes.LoadScene(GameSetup.StartScene);
+        Engine.Scenes.LoadScene(SceneNames.StartScene);
     }
 }

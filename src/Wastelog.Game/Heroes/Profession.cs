@@ -9,6 +9,26 @@ public sealed record Profession(string Key, string BonusKey, Action<HeroData> Ad
     public const string Bouncer = "DescWords.Bouncer";
     public const string Soldier = "DescWords.Soldier";
 
+    /// <summary>The name a record holds until the player names the hero, shown in the game's language.</summary>
+    public const string DefaultNameKey = "DescWords.DefaultHeroName";
+
+    /// <summary>The hero's name as shown: the record's untouched default is told in the current language.</summary>
+    public static string ShownName(string stored) =>
+        stored == Hero.Data.DefaultName ? Ui.L.Localize(DefaultNameKey) : stored;
+
+    /// <summary>
+    /// The profession as shown: a profession's text in either language (the record keeps the one chosen, or its
+    /// Russian default) is told in the current language; any other text as it is.
+    /// </summary>
+    public static string Shown(string stored)
+    {
+        var table = Ui.L.Table;
+        foreach (var p in All)
+            foreach (var language in table.Languages)
+                if (table.TryGet(language, p.Key, out var text) && text == stored) return Ui.L.Localize(p.Key);
+        return stored;
+    }
+
     /// <summary>The five professions in the order a chosen text is compared with them; Loader is also the fallback.</summary>
     public static readonly Profession[] All =
     {

@@ -45,6 +45,7 @@ public sealed class SavedGameFile
         yield return SaveKeys.Lock;
         yield return SaveKeys.Journal;
         yield return SaveKeys.Defeat;
+        yield return SaveKeys.Chronicle;
     }
 
     private static bool IsKnown(string key) => Keys().Contains(key, StringComparer.Ordinal);
@@ -122,7 +123,8 @@ public sealed class SavedGameFile
 
             var record = new Hero.Data();
             if (!Platform.Serialization.JsonRecords.Overwrite(hero, record)) return Fail(NoGame, "the hero record cannot be read", out problem);
-            return new SavedGameFile(values, record.player_name ?? "", (int)record.time.x, record.level);
+            // the question shows the name as the game will take it
+            return new SavedGameFile(values, Hero.Data.LimitedName(record.player_name ?? ""), (int)record.time.x, record.level);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {

@@ -158,14 +158,14 @@ public sealed class StartScene : Component
     public void StartNewGame()
     {
         NewGameController.Instance.IsNewGame = true;
-        Engine.Scenes.LoadScene(GameSetup.HeroScene);
+        Engine.Scenes.LoadScene(SceneNames.HeroScene);
         Engine.Services.Analytics.Send("new_game");
     }
 
     /// <summary>Back into the saved game.</summary>
     public void ContinueGame()
     {
-        Engine.Scenes.LoadScene(GameSetup.MainScene);
+        Engine.Scenes.LoadScene(SceneNames.MainScene);
         Engine.Services.Analytics.Send("load_game");
     }
 

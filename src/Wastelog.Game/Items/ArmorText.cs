@@ -6,9 +6,10 @@ namespace Wastelog.Game.Items;
 internal static class ArmorText
 {
     public static string Describe(int armor, int radArmor, int price, int durability, int weight) =>
-        L.Localize("DescWords.PhysProtection") + ": <color=orange>" + Num.Text(armor) + "</color>"
-        + "\n" + L.Localize("DescWords.RadProtection") + ": <color=yellow>" + Num.Text(radArmor) + "</color>"
-        + EquipmentRules.PriceLine(price)
-        + EquipmentRules.DurabilityLine(durability)
-        + EquipmentRules.WeightLine(weight);
+        Words.Lines(
+            Words.Labelled(L.Localize("DescWords.PhysProtection"), "<color=orange>" + Num.Text(armor) + "</color>"),
+            Words.Labelled(L.Localize("DescWords.RadProtection"), "<color=yellow>" + Num.Text(radArmor) + "</color>"),
+            EquipmentRules.PriceText(price),
+            EquipmentRules.DurabilityText(durability),
+            EquipmentRules.WeightText(weight));
 }

@@ -29,7 +29,7 @@ public class Backpack : ItemMain
         var worn = Hero.data.backpack;
         if (worn != null && worn.slotsCount > slotsCount)
         {
-            Notice(L.Localize("DescWords.Error"), L.Localize("DescWords.MyBackpackBetter") + " " + Named("]</color>."));
+            Notice(L.Localize("DescWords.Error"), Words.Join(L.Localize("DescWords.MyBackpackBetter"), Named("]</color>.")));
             return;
         }
         SoundManager.PlaySound("ДлиннаяМолния");
@@ -39,10 +39,11 @@ public class Backpack : ItemMain
     public override void ComposeDescription()
     {
         names = L.Localize("Backpack." + nameKey);
-        description = L.Localize("DescWords.Slots") + ": <color=lime>" + Num.Text(slotsCount) + "</color>"
-            + EquipmentRules.PriceLine(price)
-            + EquipmentRules.DurabilityLine(durability)
-            + EquipmentRules.WeightLine(weight);
+        description = Words.Lines(
+            Words.Labelled(L.Localize("DescWords.Slots"), "<color=lime>" + Num.Text(slotsCount) + "</color>"),
+            EquipmentRules.PriceText(price),
+            EquipmentRules.DurabilityText(durability),
+            EquipmentRules.WeightText(weight));
     }
 
     public override void FillMainMessage()

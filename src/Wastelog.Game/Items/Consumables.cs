@@ -53,36 +53,40 @@ public class Consumables : ItemMain
     public override void ComposeDescription()
     {
         names = L.Localize("Consumable." + nameKey);
-        string text = "";
-        if (health > 0)
-            text += L.Localize("DescWords.Health") + ": <color=lime> +" + Num.Text(health) + "</color><color=yellow>(+" + Num.Text(Hero.data.medicine / 2) + ")</color>\n";
-        else if (health < 0)
-            text += L.Localize("DescWords.Health") + ": <color=red>" + Num.Text(health) + "</color>\n";
-        text += Change("DescWords.Stamina", energy);
-        text += Change("DescWords.Hunger", hungry);
-        text += Change("DescWords.Thirst", thirst);
-        // radiation is good when it falls, so its colours are the other way round
-        if (radiation > 0) text += L.Localize("DescWords.Radiation") + ": <color=red> +" + Num.Text(radiation) + "</color>\n";
-        else if (radiation < 0) text += L.Localize("DescWords.Radiation") + ": <color=lime>" + Num.Text(radiation) + "</color>\n";
-        text += L.Localize("DescWords.Weight") + ": <color=white>" + Num.Text(weight) + "</color>\n";
-        text += L.Localize("DescWords.Price") + ": <color=white>" + Num.Text(price) + "₽</color>";
-        text += EffectLine("<color=lime>", "DescWords.RemoveEffect", removeEffect, removeEffectKey);
-        text += EffectLine("<color=lime>", "DescWords.RemoveEffect", removeEffect1, removeEffect1Key);
-        text += EffectLine("<color=orange>", "DescWords.AddEffect", addEffect, addEffectKey);
-        text += EffectLine("<color=orange>", "DescWords.AddEffect", addEffect1, addEffect1Key);
-        description = text;
+        // the bonus after a healing figure is the medicine skill's, and it says so
+        string healing = health <= 0 ? ""
+            : Words.Join(Change("DescWords.Health", health, false),
+                "<color=yellow>(" + Words.Join(Num.Signed(Hero.data.medicine / 2), L.Localize(MedicineBonusKey)) + ")</color>");
+        description = Words.Lines(
+            health > 0 ? healing : Change("DescWords.Health", health, false),
+            Change("DescWords.Stamina", energy, false),
+            // the same names as the status panel's
+            Change("DescWords.Satiety", hungry, false),
+            Change("DescWords.Water", thirst, false),
+            // radiation is good when it falls, so its colours are the other way round
+            Change("DescWords.Radiation", radiation, true),
+            EquipmentRules.WeightText(weight),
+            EquipmentRules.PriceText(price),
+            EffectLine("lime", "DescWords.RemoveEffect", removeEffect, removeEffectKey),
+            EffectLine("lime", "DescWords.RemoveEffect", removeEffect1, removeEffect1Key),
+            EffectLine("orange", "DescWords.AddEffect", addEffect, addEffectKey),
+            EffectLine("orange", "DescWords.AddEffect", addEffect1, addEffect1Key));
     }
 
-    private static string Change(string key, int value)
+    /// <summary>The words after the medicine skill's bonus: "(+3 from medicine)".</summary>
+    public const string MedicineBonusKey = "DescWords.MedicineBonus";
+
+    /// <summary>"Energy: +5" in lime for a gain, red for a loss (the other way round where less is better); nothing for 0.</summary>
+    private static string Change(string key, int value, bool lessIsBetter)
     {
-        if (value > 0) return L.Localize(key) + ": <color=lime> +" + Num.Text(value) + "</color>\n";
-        if (value < 0) return L.Localize(key) + ": <color=red>" + Num.Text(value) + "</color>\n";
-        return "";
+        if (value == 0) return "";
+        string colour = (value > 0) != lessIsBetter ? "lime" : "red";
+        return Words.Labelled(L.Localize(key), "<color=" + colour + ">" + Num.Signed(value) + "</color>");
     }
 
     /// <summary>An effect line tests the identifier and shows the name under its key.</summary>
     private static string EffectLine(string colour, string labelKey, string effect, string nameKey) =>
-        effect.Length == 0 ? "" : "\n" + colour + L.Localize(labelKey) + ": " + L.Localize(nameKey) + "</color>";
+        effect.Length == 0 ? "" : "<color=" + colour + ">" + Words.Labelled(L.Localize(labelKey), L.Localize(nameKey)) + "</color>";
 
     public override void FillMainMessage()
     {

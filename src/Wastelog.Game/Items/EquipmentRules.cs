@@ -13,12 +13,19 @@ internal static class EquipmentRules
     /// <summary>A weapon's name is closed with a space before the tag.</summary>
     public const string WeaponClosing = "] </color>";
 
-    public static string DurabilityLine(int durability) =>
-        "\n" + L.Localize("DescWords.Durability") + (durability >= 40 ? ": <color=lime>" : ": <color=red>") + Num.Text(durability) + "/100</color>";
+    public static string DurabilityText(int durability) =>
+        Words.Labelled(L.Localize("DescWords.Durability"), (durability >= 40 ? "<color=lime>" : "<color=red>") + Num.Text(durability) + "/100</color>");
 
-    public static string PriceLine(int price) => "\n" + L.Localize("DescWords.Price") + ": <color=white>" + Num.Text(price) + "₽</color>";
+    public static string PriceText(int price) => Words.Labelled(L.Localize("DescWords.Price"), "<color=white>" + Num.Text(price) + " ₽</color>");
 
-    public static string WeightLine(int weight) => "\n" + L.Localize("DescWords.Weight") + ": <color=white>" + Num.Text(weight) + "</color>";
+    /// <summary>A weight with its unit: "Weight: 3 kg".</summary>
+    public static string WeightText(int weight) =>
+        Words.Labelled(L.Localize("DescWords.Weight"), "<color=white>" + Words.Join(Num.Text(weight), L.Localize(WeightUnitKey)) + "</color>");
+
+    public const string WeightUnitKey = "DescWords.WeightUnit";
+
+    /// <summary>An item's name in its quality colour and brackets.</summary>
+    private static string Tag(ItemMain item) => "<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + "]</color>";
 
     /// <summary>Mends the item to 100 for 100 − durability parts of its pool.</summary>
     /// <param name="namedRefusal">Whether the already-repaired notice names the item (body armour, backpacks).</param>
@@ -27,8 +34,7 @@ internal static class EquipmentRules
         if (durability >= 100)
         {
             item.Notice(L.Localize("DescWords.Error"),
-                namedRefusal ? "<color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + "]</color>" + L.Localize("DescWords.AlreadyRepaired")
-                             : L.Localize("DescWords.AlreadyRepaired"));
+                namedRefusal ? Words.Lines(Tag(item), L.Localize("DescWords.AlreadyRepaired")) : L.Localize("DescWords.AlreadyRepaired"));
             return;
         }
         var data = Hero.data;
@@ -44,7 +50,7 @@ internal static class EquipmentRules
         durability = 100;
         SoundManager.PlaySound("Крафт");
         item.Notice(L.Localize("DescWords.Success"),
-            L.Localize("DescWords.RepairSuccess") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + closing + ".");
+            Words.Join(L.Localize("DescWords.RepairSuccess"), Tag(item) + "."));
     }
 
     /// <summary>Takes the item apart into parts of its pool and destroys it; a worn item is refused.</summary>
@@ -59,10 +65,9 @@ internal static class EquipmentRules
         bool rare = item.UsesRareParts;
         if (rare) data.rareDetails += yield;
         else data.commonDetails += yield;
-        string middle = weaponPieces ? "] </color> <color=lime>[+" : "]</color> <color=lime>[+";
-        item.Notice(L.Localize("DescWords.Disassembled"),
-            L.Localize("DescWords.DisassembledSuccess") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + middle + Num.Text(yield) + "] </color>"
-            + L.Localize(rare ? "DescWords.RareDetails" : "DescWords.CommonDetails"));
+        item.Notice(L.Localize("DescWords.Disassembled"), Words.Lines(
+            Words.Join(L.Localize("DescWords.DisassembledSuccess"), Tag(item) + "."),
+            Words.Labelled(L.Localize(rare ? "DescWords.RareDetails" : "DescWords.CommonDetails"), "<color=lime>" + Num.Signed(yield) + "</color>")));
         SoundManager.PlaySound("Разобрал");
         item.DestroyItem();
     }
@@ -80,7 +85,7 @@ internal static class EquipmentRules
         {
             if (!warned)
                 item.Notice(L.Localize("DescWords.RepairRequired"),
-                    L.Localize("DescWords.Durability") + " <color=" + ItemStorage.SwitchQualityColorHex(item) + ">[" + item.names + closing + L.Localize(warningKey));
+                    Words.Join(L.Localize("DescWords.Durability"), Tag(item), L.Localize(warningKey)));
             warned = true;
             return;
         }

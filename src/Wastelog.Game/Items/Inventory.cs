@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using System.Collections;
 using Wastelog.Game.Ui;
 using Wastelog.Platform.Loop;
@@ -20,7 +21,14 @@ public class Inventory : Component
 
     public List<InventorySlot> inventory = new();
     public Messager? messager;
-    public static int weight;
+    private sealed class Carried { public int weight; }
+
+    /// <summary>The carried weight of the session's hero: every slot and the four worn items.</summary>
+    public static int weight
+    {
+        get => GameSession.Current.Part<Carried>().weight;
+        set => GameSession.Current.Part<Carried>().weight = value;
+    }
     /// <summary>Where the objects of carried and worn items live (always shown, never drawn).</summary>
     public UiObject? items;
     /// <summary>The parent of new item objects.</summary>

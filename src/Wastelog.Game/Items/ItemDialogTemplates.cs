@@ -105,7 +105,7 @@ public static class ItemDialogTemplates
             made[i] = UiKit.Button(panel, buttons[i].Name, RectLayout.At(0, 1, Margin + i * (w + Gap), -ActionRowBottom, w, ButtonHeight), buttons[i].Key, () => { });
             made[i].NormalColor = Theme.AccentDark;
             // the cost or yield of the action, under its caption
-            var cost = UiKit.Text(made[i].Owner, "Cost", RectLayout.Stretch(6, 32, 6, 3), "", 16, Theme.Accent, HAlign.Center, VAlign.Middle);
+            var cost = UiKit.Text(made[i].Owner, "Cost", RectLayout.Stretch(6, 32, 6, 3), "", 16, Theme.AccentLight, HAlign.Center, VAlign.Middle);
             cost.AutoShrink = true;
             cost.Owner.SetActive(false);
         }

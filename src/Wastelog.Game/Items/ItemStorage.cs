@@ -15,15 +15,13 @@ public partial class ItemStorage : Component
     // declared before the fields they start, which take them in this order
     private static readonly Rgba CommonColour = new(107 / 255f, 196 / 255f, 137 / 255f, 1);
     private static readonly Rgba RareColour = new(55 / 255f, 164 / 255f, 157 / 255f, 1);
-    private static readonly Rgba LegendColour = new(193 / 255f, 89 / 255f, 158 / 255f, 1);
+    private static readonly Rgba LegendColour = new(214 / 255f, 112 / 255f, 180 / 255f, 1);
     private static readonly Rgba MythColour = new(255 / 255f, 213 / 255f, 40 / 255f, 1);
-    public static Rgba commonColor = CommonColour;
-    public static Rgba rareColor = RareColour;
-    public static Rgba legendColor = LegendColour;
-    public static Rgba mythColor = MythColour;
+    public static readonly Rgba commonColor = CommonColour;
+    public static readonly Rgba rareColor = RareColour;
+    public static readonly Rgba legendColor = LegendColour;
+    public static readonly Rgba mythColor = MythColour;
 
-    /// <summary>The four quality colours as the game starts with them.</summary>
-    internal static void ResetColours() => (commonColor, rareColor, legendColor, mythColor) = (CommonColour, RareColour, LegendColour, MythColour);
 
     // working lists, sorted anew at every draw
     public List<ItemMain> commonList = new();
@@ -34,13 +32,16 @@ public partial class ItemStorage : Component
     public static Rgba SwitchQualityColor(ItemMain item) => QualityColor(item.quality);
     public static string SwitchQualityColorHex(ItemMain item) => QualityHex(item.quality);
 
-    public static string SwitchQualityText(ItemMain item) => item.quality switch
+    /// <summary>The quality's caption in the game's language.</summary>
+    public static string SwitchQualityText(ItemMain item) => Ui.L.Localize(QualityTextKey(item.quality));
+
+    /// <summary>The key of a quality's caption; any other text is common.</summary>
+    public static string QualityTextKey(string quality) => quality switch
     {
-        "common" => "Common item",
-        "rare" => "Rare item",
-        "legend" => "LEGENDARY",
-        "myth" => "MYTHICAL",
-        _ => "common item",
+        "rare" => "DescWords.Quality.Rare",
+        "legend" => "DescWords.Quality.Legend",
+        "myth" => "DescWords.Quality.Myth",
+        _ => "DescWords.Quality.Common",
     };
 
     /// <summary>
@@ -72,7 +73,7 @@ public partial class ItemStorage : Component
     internal static string QualityHex(string quality) => quality switch
     {
         "rare" => "#37a49d",
-        "legend" => "#c1599e",
+        "legend" => "#d670b4",
         "myth" => "#ffd528",
         _ => "#6BC489",
     };

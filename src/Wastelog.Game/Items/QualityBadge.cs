@@ -16,7 +16,7 @@ public static class QualityBadge
     /// <summary>A mark label along the top edge of the given object, sized to its height.</summary>
     public static Label Add(UiObject parent, float height)
     {
-        float size = Math.Clamp(height * 0.22f, 12, 30);
+        float size = Math.Clamp(height * 0.22f, Theme.SmallestSize, 30);
         var label = UiKit.Text(parent, ObjectName, RectLayout.Band(-2, size * 1.3f, 2), "", size, ItemStorage.commonColor, HAlign.Right, VAlign.Top);
         label.Bold = true;
         label.Shadow = true;
@@ -30,6 +30,14 @@ public static class QualityBadge
         if (mark == null) return;
         mark.Text = item == null ? "" : ItemStorage.SwitchQualityMark(item);
         if (item != null) mark.Color = Lighter(ItemStorage.SwitchQualityColor(item));
+    }
+
+    /// <summary>Shows the mark of a quality in its colour (an enemy's, say); a common one shows none.</summary>
+    public static void Show(Label? mark, string quality, Rgba colour)
+    {
+        if (mark == null) return;
+        mark.Text = ItemStorage.QualityMark(quality);
+        mark.Color = Lighter(colour);
     }
 
     /// <summary>The quality colour a third of the way to white, so the stars stand out on dark and in grey alike.</summary>

@@ -49,17 +49,28 @@ public class Weapon : ItemMain
         Hero.data.ChangeEquipment(this);
     }
 
+    /// <summary>
+    /// The skill the weapon asks for: a warning in yellow only while the hero's skill is short of it; a met
+    /// requirement is told plainly, and a weapon that asks for none says nothing.
+    /// </summary>
+    private string SkillLine(string key, int skill)
+    {
+        if (requiredSkill <= 0) return "";
+        string line = Words.Labelled(L.Localize(key), Num.Text(requiredSkill));
+        return skill < requiredSkill ? "<color=yellow>" + line + "</color>" : line;
+    }
+
     public override void ComposeDescription()
     {
         names = L.Localize("Weapon." + nameKey);
-        string text = L.Localize("DescWords.Damage") + ": <color=lime>" + Num.Text(minDamage) + "-" + Num.Text(maxDamage) + "</color>"
-            + "\n" + L.Localize("DescWords.Type") + ": <color=lime>" + L.Localize(categoryKey) + "</color>"
-            + EquipmentRules.PriceLine(price)
-            + EquipmentRules.DurabilityLine(durability)
-            + EquipmentRules.WeightLine(weight);
-        if (category == Light) text += "\n<color=yellow>" + L.Localize("DescWords.LightWeaponRequired") + " " + Num.Text(requiredSkill) + "</color>";
-        else if (category == Heavy) text += "\n<color=yellow>" + L.Localize("DescWords.HeavyWeaponRequired") + " " + Num.Text(requiredSkill) + "</color>";
-        description = text;
+        description = Words.Lines(
+            Words.Labelled(L.Localize("DescWords.Damage"), "<color=lime>" + Num.Text(minDamage) + "–" + Num.Text(maxDamage) + "</color>"),
+            Words.Labelled(L.Localize("DescWords.Type"), "<color=lime>" + L.Localize(categoryKey) + "</color>"),
+            EquipmentRules.PriceText(price),
+            EquipmentRules.DurabilityText(durability),
+            EquipmentRules.WeightText(weight),
+            category == Light ? SkillLine("DescWords.LightWeaponRequired", Hero.data?.lightWeapon ?? 0)
+            : category == Heavy ? SkillLine("DescWords.HeavyWeaponRequired", Hero.data?.heavyWeapon ?? 0) : "");
     }
 
     public override void FillMainMessage()

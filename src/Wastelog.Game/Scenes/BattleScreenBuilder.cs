@@ -32,6 +32,7 @@ public static class BattleScreenBuilder
         var card = UiKit.Panel(battle, "EnemyCard", RectLayout.Box(12, 4, 516, 86), Theme.Card, 16, border: true).Owner;
         var portrait = UiKit.Panel(card, "EnemyPortrait", RectLayout.Box(8, 6, 74, 74), Theme.Chip, 37).Owner;
         journal.enemyPicture = UiKit.Picture(portrait, "EnemyPicture", RectLayout.Stretch(), "Image/UI/Explore");
+        journal.enemyQualityMark = QualityBadge.Add(portrait, 74);
         var name = UiKit.Text(card, "EnemyName", RectLayout.Box(94, 6, 410, 40), "", 25, Theme.Text, HAlign.Left, VAlign.Middle);
         name.Bold = true;
         name.AutoShrink = true;

@@ -139,7 +139,7 @@ public static class CraftScreenBuilder
         name.AutoShrink = true;
         name.Owner.AddComponent<ItemNamesLabel>().items.Add(product);
 
-        var needs = UiKit.Text(node, "RecipeNeeds", RectLayout.Box(76, 27, 262, 21), "", 16, Theme.TextMuted, HAlign.Left, VAlign.Middle);
+        var needs = UiKit.Text(node, "RecipeNeeds", RectLayout.Box(76, 27, 284, 21), "", 16, Theme.TextMuted, HAlign.Left, VAlign.Middle);
         needs.AutoShrink = true;
         var needsLabel = needs.Owner.AddComponent<ItemNamesLabel>();
         foreach (var n in new[] { r.FirstCraftItemName, r.SecondCraftItemName })
@@ -153,7 +153,7 @@ public static class CraftScreenBuilder
             UiKit.Text(node, "RecipeRare", RectLayout.Box(176, 47, 60, 24), Num.Text(r.rareDetailsCraft), 16, Theme.Text, HAlign.Left, VAlign.Middle);
         }
 
-        var slider = UiKit.HoldSlider(node, "CraftSlider" + index, RectLayout.Box(346, 8, 146, 56), 16, out _);
+        var slider = UiKit.HoldSlider(node, "CraftSlider" + index, RectLayout.Box(366, 8, 126, 56), 16, out _);
         var sliderNode = slider.Owner;
         var caption = UiKit.Localized(sliderNode, "Caption", RectLayout.Stretch(8, 0, 8, 0), "DescWords.HoldToCraft", Theme.SmallSize + 2, Theme.Text, HAlign.Center, VAlign.Middle);
         caption.Bold = true;

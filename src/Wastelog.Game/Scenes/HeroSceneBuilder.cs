@@ -22,6 +22,7 @@ public static class HeroSceneBuilder
         sound.AddComponent<SoundManager>();
         sound.AddComponent<StoredSettings>();
         var create = screen.AddComponent<CreateHero>();
+        HelpPanelBuilder.Build(canvas); // F1 reaches the page here too
 
         var title = UiKit.Localized(screen, "Title", RectLayout.Band(24, 56, 20), "DescWords.CreateHero", 40, Theme.Accent, HAlign.Center, VAlign.Middle);
         title.Bold = true;
@@ -32,7 +33,7 @@ public static class HeroSceneBuilder
         var field = UiKit.Node(screen, "NameField", RectLayout.At(0.5f, 0, 0, 348, 420, 60)).AddComponent<InputField>();
         field.FontSize = 28;
         field.FitToBox = true;
-        field.CharacterLimit = 40;
+        field.CharacterLimit = Hero.Data.NameLimit;
         field.TextColor = Theme.Text;
         field.Owner.AddComponent<LocalizedPlaceholder>().key = "DescWords.NamePlaceholder";
         create.player_name = field;

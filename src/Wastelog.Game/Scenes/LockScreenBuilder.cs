@@ -22,6 +22,7 @@ public static class LockScreenBuilder
         var tab = lockbreak.Parent?.FindChild("JournalTab");
         if (tab != null) lockbreak.SetParent(tab);
         lockbreak.Rect = RectLayout.Box(12, tab != null ? 0 : TabBar.PanelTop, 516, TabBar.PanelHeight - 12);
+        lockbreak.AddComponent<NoticeHold>(); // a notice waits until the lock is open or given up
         var cardImage = UiKit.Panel(lockbreak, "LockCard", RectLayout.Stretch(), Theme.Card.WithAlpha(1), 18, border: true);
         cardImage.BlocksPointer = true;
         var card = cardImage.Owner;
@@ -46,6 +47,9 @@ public static class LockScreenBuilder
             // the target zone, drawn where a stop counts: above 32 and below 70
             float zoneX = KnobHalf + pinW * (LockBreak.ZoneLow + 1) / 100f, zoneW = pinW * (LockBreak.ZoneHigh - LockBreak.ZoneLow - 2) / 100f;
             UiKit.Panel(track, "PinZone" + i, RectLayout.Box(zoneX, 3, zoneW, trackH - 6), Theme.Radiation.WithAlpha(0.45f), 8);
+            // the zone's edges as bars standing out of the track: its place reads without its colour too
+            UiKit.Panel(track, "PinZoneStart" + i, RectLayout.Box(zoneX - 2, -6, 4, trackH + 12), Theme.Text, 2);
+            UiKit.Panel(track, "PinZoneEnd" + i, RectLayout.Box(zoneX + zoneW - 2, -6, 4, trackH + 12), Theme.Text, 2);
             var pin = UiKit.Node(card, "Pin" + i, RectLayout.Box(trackX + KnobHalf, y + 6, pinW, trackH - 12)).AddComponent<Slider>();
             pin.Interactable = false;
             pin.BackgroundColor = Rgba.Clear;

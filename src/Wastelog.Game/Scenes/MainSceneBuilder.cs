@@ -26,10 +26,11 @@ public static class MainSceneBuilder
         var services = UiKit.Holder(canvas, "Services");
         services.AddComponent<SoundManager>();
         AdsSceneSetup.AddDrivers(canvas);
-        services.AddComponent<AdsManager>();
+        var pacer = services.AddComponent<AdsManager>();
         var eventStorage = services.AddComponent<EventStorage>();
         var inventory = services.AddComponent<Inventory>();
         var itemStorage = services.AddComponent<ItemStorage>();
+        var chronicle = services.AddComponent<ChronicleKeeper>();
 
         var messager = UiKit.Node(canvas, "Messager").AddComponent<Messager>();
         messager.Owner.AddComponent<SaveFailureNotice>();
@@ -41,7 +42,7 @@ public static class MainSceneBuilder
         var periphery = screen.AddComponent<Periphery>();
         periphery.currentTime = clock;
         periphery.day = () => Hero.data.time.x;
-        PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
+        var settings = PeripheryControls(canvas, status.Owner.FindChild("PeripheryArea") ?? screen, periphery);
 
         // every tab of the game screen, in the order of the strip; a screen adds its own with one line
         var tabs = TabBar.Create(screen);
@@ -57,15 +58,23 @@ public static class MainSceneBuilder
         Radio radio = null!;
         tabs.Add("radio", "DescWords.TabRadio", "Image/UI/Tab/Radio", p => radio = RadioScreenBuilder.Build(p));
         tabs.Add("skills", "DescWords.TabSkills", "Image/UI/Tab/Skills", p => SkillsScreenBuilder.Build(p));
-        tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => CharacterScreenBuilder.Build(p));
+        AboutMe sheet = null!;
+        tabs.Add("character", "DescWords.TabCharacter", "Image/UI/Tab/Character", p => sheet = CharacterScreenBuilder.Build(p, chronicle));
+        tabs.AddPage("chronicle", () =>
+        {
+            tabs.Open("character");
+            sheet.chronicle?.Owner.SetActive(true);
+        });
+        tabs.AddPage("help", settings.help!.Open);
 
-        var journal = BuildJournal(journalTab, out var lines);
+        var journal = BuildJournal(journalTab, out var lines, out var history);
         var explore = BuildExploreControl(journalTab, inventory, out var slider);
+        HelpPanelBuilder.OpenControl(explore, "HelpButton", RectLayout.Box(168, 162, 180, 36), settings.help!);
         var battle = UiKit.Node(screen, "BattleInterface", RectLayout.Band(720, 220));
         battle.SetActive(false);
         var lockbreak = UiKit.Node(screen, "LockbreakInterface");
         lockbreak.SetActive(false);
-        var loseTab = BuildDefeatPanel(canvas);
+        var loseTab = BuildDefeatPanel(canvas, chronicle);
 
         var journalComponent = screen.AddComponent<EventJournal>();
         journalComponent.eventStorage = eventStorage;
@@ -74,12 +83,14 @@ public static class MainSceneBuilder
         journalComponent.itemStorage = itemStorage;
         journalComponent.radio = radio;
         journalComponent.eventText = lines;
+        journalComponent.history = history;
         journalComponent.journal = journal;
         journalComponent.standartInterface = explore;
         journalComponent.battleInterface = battle;
         journalComponent.lockbreakInterface = lockbreak;
         journalComponent.objs = new[] { status.Owner };
         slider.OnValueChanged.Add(_ => journalComponent.EnterEvent(slider));
+        pacer.busy = () => journalComponent.InEncounter;
         RatePanelBuilder.Build(canvas, periphery);
         // the rating request comes after a turn that stays in the journal, not over a battle or a door,
         // nor behind the defeat panel, where the one request of the installation would go unseen
@@ -100,31 +111,38 @@ public static class MainSceneBuilder
         hero.Owner.SortOrder = -200;
         HeroWiring.Wire(hero, inventory, map);
         BattleWiring.Wire(content, screen, services, journalComponent, itemStorage, map);
+        ChronicleWiring.Wire(chronicle, journalComponent, itemStorage, loseTab);
         // last, so that the defeat panel freezes every tab and control the screen was given
         loseTab.tabs.AddRange(tabs.Panels);
         loseTab.buttons.AddRange(screen.GetComponentsInChildren<Button>());
     }
 
     /// <summary>The audio switch (its two faces in one place) and the settings gear, in the status panel's corner.</summary>
-    private static void PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
+    private static SettingsPanel PeripheryControls(UiObject canvas, UiObject area, Periphery periphery)
     {
         periphery.OffAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOffButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOn", () => periphery.AudioController(false)).Owner;
         periphery.OnAudioObj = SettingsPanelBuilder.IconButton(area, "AudioOnButton", RectLayout.Box(0, 0, 36, 36), "Image/UI/AudioOff", () => periphery.AudioController(true)).Owner;
         periphery.OnAudioObj.SetActive(false);
-        SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
+        return SettingsPanelBuilder.Build(canvas, area, RectLayout.Box(46, 0, 36, 36));
     }
 
-    private static UiObject BuildJournal(UiObject screen, out Label[] lines)
+    private static UiObject BuildJournal(UiObject screen, out Label[] lines, out JournalHistory history)
     {
         var card = UiKit.Panel(screen, "Journal", RectLayout.Box(12, 0, 516, 396), Theme.Card, 18, border: true);
         UiKit.Localized(card.Owner, "JournalTitle", RectLayout.Band(14, 34, 22), "DescWords.Journal", Theme.SmallSize, Theme.TextMuted, HAlign.Left, VAlign.Middle);
         UiKit.Panel(card.Owner, "JournalRule", RectLayout.Band(52, 2, 22), Theme.CardBorder, 1);
-        var newest = UiKit.Text(card.Owner, "EventText0", RectLayout.Box(22, 66, 472, 196), "", 25, Theme.Text);
-        newest.AutoShrink = true;
-        UiKit.Panel(card.Owner, "EntryRule", RectLayout.Band(272, 1, 40), Theme.CardBorder.WithAlpha(0.5f), 1);
-        var older = UiKit.Text(card.Owner, "EventText1", RectLayout.Box(22, 282, 472, 104), "", 20, Theme.TextMuted);
-        older.AutoShrink = true;
+        // the entries scroll under the title: the newest at the top, every older one kept below it
+        var view = UiKit.Node(card.Owner, "JournalHistory", RectLayout.Box(22, 66, 472, 318));
+        var list = view.AddComponent<ScrollList>();
+        list.KeyboardScroll = true;
+        var content = UiKit.Node(view, "JournalEntries", RectLayout.Box(0, 0, 472, 318));
+        list.Content = content;
+        var newest = UiKit.Text(content, "EventText0", RectLayout.Box(0, 0, 472, 196), "", 25, Theme.Text);
+        var older = UiKit.Text(content, "EventText1", RectLayout.Box(0, 210, 472, 104), "", 20, Theme.TextMuted);
         lines = new[] { newest, older };
+        history = card.Owner.AddComponent<JournalHistory>();
+        history.list = list;
+        history.lines.AddRange(lines);
         var hint = UiKit.Localized(card.Owner, "JournalEmptyHint", RectLayout.Box(22, 66, 472, 196), "DescWords.JournalEmpty", 23, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         hint.Owner.AddComponent<EmptyJournalHint>().entry = newest;
         return card.Owner;
@@ -148,18 +166,24 @@ public static class MainSceneBuilder
         return area;
     }
 
-    private static LoseTab BuildDefeatPanel(UiObject canvas)
+    private static LoseTab BuildDefeatPanel(UiObject canvas, ChronicleKeeper chronicle)
     {
         var root = UiKit.Node(canvas, "LosePanel");
         root.SortOrder = 60;
         // opaque: nothing under the defeat panel, a dialog neither, shows through it
         var dim = UiKit.Panel(root, "Dim", RectLayout.Stretch(), new Rgba(0.05f, 0, 0, 1), 0);
         dim.BlocksPointer = true;
-        UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 230, 140, 140), "Image/UI/Emblem", Theme.Health);
-        UiKit.Localized(root, "DefeatTitle", RectLayout.Band(390, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
-        var info = UiKit.Text(root, "DefeatText", RectLayout.Band(480, 170, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
+        UiKit.Picture(root, "DefeatEmblem", RectLayout.At(0.5f, 0, 0, 170, 140, 140), "Image/UI/Emblem", Theme.Health);
+        UiKit.Localized(root, "DefeatTitle", RectLayout.Band(320, 80, 30), "DescWords.Defeat", 48, Theme.Health, HAlign.Center, VAlign.Middle).Bold = true;
+        var info = UiKit.Text(root, "DefeatText", RectLayout.Band(410, 150, 50), "", Theme.BodySize, Theme.Text, HAlign.Center, VAlign.Top);
         var tab = root.AddComponent<LoseTab>();
+        root.AddComponent<NoticeHold>().dropsNotices = true; // the notices close with the game they told of
         tab.infoText = info;
+        tab.summaryText = UiKit.Text(root, "DefeatSummary", RectLayout.Band(564, 56, 40), "", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
+        tab.summary = chronicle.DefeatLine;
+        var picture = UiKit.Button(root, "SavePictureButton", RectLayout.Box(540 - 16 - 200, 16, 200, 44), "Chronicle.SavePicture",
+            () => chronicle.SavePicture(told => tab.summaryText.Text = told), Theme.SmallSize);
+        picture.NormalColor = Theme.Chip;
         var restart = UiKit.Button(root, "RestartButton", RectLayout.At(0.5f, 0, 0, 672, 380, 72), "DescWords.RestartNoEquipment", tab.LoadSaveAndDropEquipment, 24);
         restart.NormalColor = Theme.AccentDark;
         UiKit.Localized(root, "RestartHint", RectLayout.Band(748, 46, 40), "DescWords.RestartHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle).AutoShrink = true;

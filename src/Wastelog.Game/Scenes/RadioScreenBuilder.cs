@@ -55,7 +55,7 @@ public static class RadioScreenBuilder
         var glass = UiKit.Panel(card, "RadioDisplay", RectLayout.Box(24, 68, 468, 200), Rgba.FromBytes(18, 24, 20), 16).Owner;
         glass.GetComponent<Image>()!.BorderColor = Theme.CardBorder;
         var lit = Rgba.FromBytes(150, 230, 140);
-        radio.waveName = UiKit.Text(glass, "RadioStation", RectLayout.Box(20, 14, 428, 48), Radio.OffName, Theme.TitleSize, lit, HAlign.Center, VAlign.Middle);
+        radio.waveName = UiKit.Text(glass, "RadioStation", RectLayout.Box(20, 14, 428, 48), "", Theme.TitleSize, lit, HAlign.Center, VAlign.Middle);
         radio.waveName.Bold = true;
         radio.waveName.AutoShrink = true;
         radio.waveNum = UiKit.Text(glass, "RadioFrequency", RectLayout.Box(120, 62, 160, 44), Radio.OffFrequency, 34, lit, HAlign.Right, VAlign.Middle);
@@ -84,7 +84,7 @@ public static class RadioScreenBuilder
         }
         float offEnd = x + (Radio.OnFrom - 0.5f - DialMin) * w / (DialMax - DialMin);
         UiKit.Panel(card, "DialOffZone", RectLayout.Box(x, y - 6, offEnd - x, 4), Theme.Rust.WithAlpha(0.8f), 2);
-        UiKit.Localized(card, "DialOffCaption", RectLayout.Box(x - 10, y + 50, offEnd - x + 20, 26), "DescWords.RadioOff", Theme.SmallSize - 2, Theme.Rust, HAlign.Center, VAlign.Middle);
+        UiKit.Localized(card, "DialOffCaption", RectLayout.Box(x - 10, y + 50, offEnd - x + 20, 26), "DescWords.RadioOff", Theme.SmallSize - 2, Theme.Health, HAlign.Center, VAlign.Middle);
 
         var node = UiKit.Node(card, "RadioDial", RectLayout.Box(x, y, w, 36));
         var slider = node.AddComponent<Slider>();

@@ -9,7 +9,7 @@ namespace Wastelog.Game.Scenes;
 /// <summary>The settings panel over a screen, and the gear control that opens it.</summary>
 public static class SettingsPanelBuilder
 {
-    public const float Width = 476, Height = 680;
+    public const float Width = 476, Height = 744;
     // a toggle has room for its caption and a key cap beside it
     private const float Margin = 24, Inner = Width - 2 * Margin, ToggleWidth = 156;
 
@@ -33,8 +33,8 @@ public static class SettingsPanelBuilder
         title.Bold = true;
         title.AutoShrink = true;
 
-        (settings.musicToggle, settings.musicSlider) = VolumeRow(c, "Music", "DescWords.Music", 78, settings.ToggleMusic, settings.SetMusicVolume);
-        (settings.soundToggle, settings.soundSlider) = VolumeRow(c, "Sound", "DescWords.Sounds", 178, settings.ToggleSound, settings.SetSoundVolume);
+        (settings.musicToggle, settings.musicSlider, settings.musicValue) = VolumeRow(c, "Music", "DescWords.Music", 78, settings.ToggleMusic, settings.SetMusicVolume);
+        (settings.soundToggle, settings.soundSlider, settings.soundValue) = VolumeRow(c, "Sound", "DescWords.Sounds", 178, settings.ToggleSound, settings.SetSoundVolume);
 
         Caption(c, "LanguageCaption", "DescWords.Language", 278);
         float half = (Inner - 12) / 2;
@@ -56,6 +56,9 @@ public static class SettingsPanelBuilder
             settings.textSizes[i] = UiKit.Button(c, "TextSize" + i, RectLayout.Box(Margin + i * (third + 10), 482, third, 50),
                 PlayerSettings.TextSizeKeys[i], () => settings.SetTextSize(size), Theme.BodySize - 2 + 2 * i);
         }
+
+        settings.help = HelpPanelBuilder.Build(canvas);
+        HelpPanelBuilder.OpenControl(c, "SettingsHelp", RectLayout.Box(Margin, 556, Inner, 50), settings.help, Theme.BodySize);
 
         var close = UiKit.Button(c, "SettingsClose", RectLayout.At(0.5f, 1, 0, -28, 240, 58), "DescWords.Close", settings.Close);
         close.NormalColor = Theme.AccentDark;
@@ -85,9 +88,14 @@ public static class SettingsPanelBuilder
     private static void Caption(UiObject card, string name, string key, float y, float width = Inner) =>
         UiKit.Localized(card, name, RectLayout.Box(Margin, y, width, 40), key, Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle).AutoShrink = true;
 
-    private static (Button Toggle, Slider Slider) VolumeRow(UiObject card, string name, string key, float y, Action toggle, Action<float> setVolume)
+    /// <summary>A volume's caption, its value in per cent beside it, its on/off toggle and its slider.</summary>
+    private static (Button Toggle, Slider Slider, Label Value) VolumeRow(UiObject card, string name, string key, float y, Action toggle, Action<float> setVolume)
     {
-        Caption(card, name + "Caption", key, y, Inner - ToggleWidth - 10);
+        const float valueWidth = 80;
+        Caption(card, name + "Caption", key, y, Inner - ToggleWidth - 10 - valueWidth);
+        var value = UiKit.Text(card, name + "Value", RectLayout.Box(Margin + Inner - ToggleWidth - 10 - valueWidth, y, valueWidth - 8, 40), "",
+            Theme.BodySize, Theme.TextMuted, HAlign.Right, VAlign.Middle);
+        value.AutoShrink = true;
         var button = UiKit.Button(card, name + "Toggle", RectLayout.Box(Width - Margin - ToggleWidth, y - 2, ToggleWidth, 44), "DescWords.On", toggle);
         var slider = UiKit.Node(card, name + "Volume", RectLayout.Box(Margin + 10, y + 56, Inner - 20, 22)).AddComponent<Slider>();
         slider.MinValue = 0;
@@ -98,6 +106,6 @@ public static class SettingsPanelBuilder
         slider.FillColor = Theme.Accent;
         slider.SetValueWithoutNotify(100);
         slider.OnValueChanged.Add(setVolume);
-        return (button, slider);
+        return (button, slider, value);
     }
 }

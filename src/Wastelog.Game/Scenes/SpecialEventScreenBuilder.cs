@@ -31,6 +31,7 @@ public static class SpecialEventScreenBuilder
             var card = UiKit.Panel(holder, "SpecialEvent_" + record.key, RectLayout.Box(12, panelTop, 516, PanelHeight), Theme.Card.WithAlpha(1), 18, border: true);
             card.BlocksPointer = true;
             var panel = card.Owner;
+            panel.AddComponent<NoticeHold>(); // a notice waits until the event is decided
             var halo = UiKit.Panel(panel, "EventPictureBack", RectLayout.Box(20, 20, 96, 96), Theme.Chip, 48).Owner;
             UiKit.Picture(halo, "EventPicture", RectLayout.Stretch(), record.Picture);
             var title = UiKit.Localized(panel, "EventTitle", RectLayout.Box(130, 20, 366, 96), record.TitleKey, Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);

@@ -42,7 +42,8 @@ public static class StartSceneBuilder
         export.NormalColor = Theme.Card;
         start.exportControl = export.Owner;
         export.Owner.SetActive(false);
-        SettingsPanelBuilder.Build(canvas, screen, RectLayout.Box(480, 16, 44, 44));
+        var settings = SettingsPanelBuilder.Build(canvas, screen, RectLayout.Box(480, 16, 44, 44));
+        HelpPanelBuilder.OpenControl(screen, "HelpButton", RectLayout.Box(300, 16, 170, 44), settings.help!);
 
         var version = UiKit.Localized(screen, "Version", RectLayout.Band(916, 30, 20), "DescWords.Version", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
         version.Owner.GetComponent<LocalizedLabel>()!.suffix = " " + GameVersion.Text;

@@ -40,9 +40,14 @@ public static class TraderScreenBuilder
 
         UiKit.Panel(card, "TraderRule", RectLayout.Box(18, 252, 480, 2), Theme.CardBorder, 1);
         UiKit.Picture(card, "MyMoneyIcon", RectLayout.Box(18, 262, 36, 36), "Image/UI/Money", Theme.Accent);
-        UiKit.Localized(card, "MyGoodsTitle", RectLayout.Box(62, 260, 250, 40), "DescWords.MyGoods", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle).Bold = true;
+        var goodsTitle = UiKit.Localized(card, "MyGoodsTitle", RectLayout.Box(62, 260, 150, 40), "DescWords.MyGoods", Theme.BodySize, Theme.Text, HAlign.Left, VAlign.Middle);
+        goodsTitle.Bold = true;
+        goodsTitle.AutoShrink = true;
         trader.myRublesText = Purse(card, "MyRubles", 262);
 
+        var selection = panel.AddComponent<SlotSelection>();
+        selection.inventory = inventory;
+        selection.marks = new UiObject?[InventoryScreenBuilder.SlotCount];
         const int columns = 6;
         float heroX = 12 + (516 - columns * HeroCell - (columns - 1) * HeroGap) / 2;
         for (int i = 0; i < InventoryScreenBuilder.SlotCount; i++)
@@ -51,11 +56,28 @@ public static class TraderScreenBuilder
                 .AddComponent<InventorySlotTrader>();
             slot.inventory = inventory;
             slot.slotNum = i;
-            slot.Owner.GetComponent<Button>()!.OnClick.Add(slot.SellThisItem);
+            int index = i;
+            slot.Owner.GetComponent<Button>()!.OnClick.Add(() => { if (!selection.Tap(index)) slot.SellThisItem(); });
+            selection.marks[i] = InventoryScreenBuilder.SelectionMark(slot.Owner);
         }
+        SelectionControls(card, selection, goodsTitle.Owner);
 
         trader.closeTab = BuildClosedSign(panel);
         return trader;
+    }
+
+    /// <summary>Between the title and the purse: "Mark several"; while marking, sell and done in the title's place.</summary>
+    private static void SelectionControls(UiObject card, SlotSelection selection, UiObject title)
+    {
+        var start = UiKit.Button(card, "SelectButton", RectLayout.Box(214, 260, 110, 40), "DescWords.SelectShort", selection.Begin, Theme.SmallSize);
+        start.NormalColor = Theme.Chip;
+        selection.idle.AddRange(new[] { start.Owner, title });
+        selection.sellButton = UiKit.Button(card, "SellSelectedButton", RectLayout.Box(62, 260, 140, 40), "DescWords.SellAll", selection.SellMarked, Theme.SmallSize);
+        selection.sellButton.NormalColor = Theme.Chip;
+        var done = UiKit.Button(card, "SelectDoneButton", RectLayout.Box(208, 260, 116, 40), "DescWords.SelectDone", selection.End, Theme.SmallSize);
+        done.NormalColor = Theme.AccentDark;
+        selection.active.AddRange(new[] { selection.sellButton.Owner, done.Owner });
+        foreach (var o in selection.active) o.SetActive(false);
     }
 
     /// <summary>A right-aligned money label in the accent colour.</summary>

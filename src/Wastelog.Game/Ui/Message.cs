@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 
@@ -12,15 +13,16 @@ public class Message : Component
     public const int FirstOrder = -50;
     public const int LastOrder = 50;
 
-    public static int orderCounter = FirstOrder;
-    private static long created;
-
-    /// <summary>The drawing order and the creation sequence as at program start.</summary>
-    internal static void ResetStatics()
+    /// <summary>The session's counters of the dialogs' drawing order and creation.</summary>
+    private sealed class Counters
     {
-        orderCounter = FirstOrder;
-        created = 0;
+        public int orderCounter = FirstOrder;
+        public long created;
     }
+
+    private static Counters Session => GameSession.Current.Part<Counters>();
+
+    public static int orderCounter { get => Session.orderCounter; set => Session.orderCounter = value; }
 
     public Label? nameText;
     public Label? descText;
@@ -46,7 +48,7 @@ public class Message : Component
         Owner.SortOrder = orderCounter;
         orderCounter += 1;
         if (orderCounter > LastOrder) orderCounter = FirstOrder;
-        Sequence = ++created;
+        Sequence = ++Session.created;
     }
 
     public override void Start()
@@ -70,17 +72,23 @@ public class Message : Component
         return null;
     }
 
-    /// <summary>Grows or shrinks the panel around its texts.</summary>
+    /// <summary>
+    /// Grows or shrinks the panel around its texts, measured at the player's text size: the panel makes room
+    /// for the larger text rather than the text shrinking back into the panel.
+    /// </summary>
     public void FitPanel()
     {
         if (panel is null || descText is null) return;
         var rect = Engine.WorldRect(descText.Owner);
-        var layout = Engine.Services.Text.Layout(descText.Text, descText.StyleAt(descText.FontSize), rect.Width);
+        var layout = Engine.Services.Text.Layout(descText.Text, descText.StyleAt(ChosenSize(descText)), rect.Width);
         float chrome = panel.Rect.OffsetMax.Y - panel.Rect.OffsetMin.Y - rect.Height;
         float height = Math.Clamp(chrome + layout.Height + 8, 260, 880);
         panel.Rect.OffsetMin = panel.Rect.OffsetMin with { Y = -height / 2 };
         panel.Rect.OffsetMax = panel.Rect.OffsetMax with { Y = height / 2 };
     }
+
+    /// <summary>The size a label's text is drawn at when it has room: its own size times the player's text size.</summary>
+    protected float ChosenSize(Label label) => MathF.Round(label.FontSize * Engine.TextScale);
 
     public void CloseMessage() => Engine.Destroy(Owner);
 
@@ -89,7 +97,7 @@ public class Message : Component
     {
         Count += 1;
         if (countText == null) return;
-        countText.Text = "x" + Num.Text(Count);
+        countText.Text = "×" + Num.Text(Count);
         (countText.Owner.Parent ?? countText.Owner).SetActive(true);
     }
 

@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using Wastelog.Platform.Input;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Objects;
@@ -16,9 +17,13 @@ public partial class Messager : Component
 
     // The dispatcher found last: every item looks it up when it comes into play, and a walk of the whole tree
     // each time shows in long runs. A new dispatcher forgets it (see Awake), so the walk would find the same one.
-    private static Messager? lastFound;
+    private sealed class LastFound { public Messager? messager; }
 
-    public static void ResetStatics() => lastFound = null;
+    private static Messager? lastFound
+    {
+        get => GameSession.Current.Part<LastFound>().messager;
+        set => GameSession.Current.Part<LastFound>().messager = value;
+    }
 
     /// <summary>The dispatcher of the running scene, found by its tag.</summary>
     public static Messager? Find()
@@ -52,6 +57,12 @@ public partial class Messager : Component
     public void SendStandartMessage(string messageName, string messageDescription)
     {
         if (message == null) return;
+        if (Hold() is { } hold)
+        {
+            // a screen that a notice must not cover is up: the notice waits for it (or goes with the defeat panel)
+            if (!hold.dropsNotices) waiting.Add((messageName, messageDescription));
+            return;
+        }
         if (OpenNotice(messageName, messageDescription) is { } same)
         {
             same.Repeat();
@@ -103,9 +114,46 @@ public partial class Messager : Component
         foreach (var notice in OpenNotices()) notice.CloseMessage();
     }
 
+    // notices raised while a holding screen was up, in the order they came
+    private readonly List<(string Title, string Text)> waiting = new();
+
+    /// <summary>The notices waiting for a screen to close, oldest first.</summary>
+    public IReadOnlyList<(string Title, string Text)> WaitingNotices => waiting;
+
+    /// <summary>The screen up now that keeps notices from opening, if any (the one that drops them first).</summary>
+    private NoticeHold? Hold()
+    {
+        NoticeHold? found = null;
+        foreach (var h in Engine.FindComponents<NoticeHold>())
+            if (h.IsUp && (found is null || h.dropsNotices) && !AnswersAPress(h)) found = h;
+        return found;
+    }
+
+    /// <summary>A notice that answers the player's press of one of the screen's own controls (a refused choice) opens at once.</summary>
+    private bool AnswersAPress(NoticeHold hold)
+    {
+        if (!Engine.Input.PointerReleased && !Engine.Focus.PressedThisFrame) return false;
+        for (var o = Engine.Focus.Holder?.Owner; o != null; o = o.Parent)
+            if (o == hold.Owner) return true;
+        return false;
+    }
+
+    /// <summary>The defeat panel came: the open notices close and the waiting ones are dropped.</summary>
+    internal void DropNotices()
+    {
+        waiting.Clear();
+        CloseAllNotices();
+    }
+
     /// <summary>Escape closes the topmost dialog, Shift+Escape every open notice.</summary>
     public override void Update()
     {
+        if (waiting.Count > 0 && Hold() is null)
+        {
+            var due = waiting.ToArray();
+            waiting.Clear();
+            foreach (var (title, text) in due) SendStandartMessage(title, text);
+        }
         ShowCloseAll();
         if (!Engine.Input.WasPressed(Key.Escape)) return;
         var open = OpenDialogs();

@@ -2,6 +2,7 @@ using Wastelog.Game.Content;
 using Wastelog.Platform.Objects;
 using Wastelog.Platform.Widgets;
 using Wastelog.Game.Formats;
+using Wastelog.Game.Session;
 
 namespace Wastelog.Game.Ui;
 
@@ -15,7 +16,12 @@ public sealed class Periphery : Component
     public const int RateAfterDay = 2;
     public const int StoreStars = 4;
 
-    public static Periphery? Singleton;
+    /// <summary>The session's rating and audio controls, once the game screen has registered them.</summary>
+    public static Periphery? Singleton
+    {
+        get => GameSession.Current.Find<Periphery>();
+        set => GameSession.Current.Put(value);
+    }
 
     public Label? currentTime;
     public UiObject? OnAudioObj;

@@ -14,9 +14,14 @@ public sealed class SettingsPanel : Component
     public UiObject? panel;
     public SoundManagerComponent? sound;
     public Slider? musicSlider, soundSlider;
+    /// <summary>Each volume in per cent beside its caption.</summary>
+    public Label? musicValue, soundValue;
+    private readonly NumberText musicPercent = new(), soundPercent = new();
     public Button? musicToggle, soundToggle, fullscreenToggle;
     public Button? russian, english;
     public Button[] textSizes = [];
+    /// <summary>The "How to play" page the panel opens, made with it.</summary>
+    public HelpPanel? help;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -35,7 +40,7 @@ public sealed class SettingsPanel : Component
     public override void Update()
     {
         var input = Engine.Input;
-        if (IsOpen && input.WasPressed(Key.Escape) && !DialogAbove())
+        if (IsOpen && input.WasPressed(Key.Escape) && !DialogAbove() && help?.IsOpen != true)
         {
             input.Consume(Key.Escape);
             Close();
@@ -51,12 +56,21 @@ public sealed class SettingsPanel : Component
     {
         sound?.MusicVolume(percent / 100f);
         Engine.Services.Preferences.SetInt(PlayerSettings.MusicVolumeKey, (int)MathF.Round(percent));
+        ShowVolumes();
     }
 
     public void SetSoundVolume(float percent)
     {
         sound?.SoundVolume(percent / 100f);
         Engine.Services.Preferences.SetInt(PlayerSettings.SoundVolumeKey, (int)MathF.Round(percent));
+        ShowVolumes();
+    }
+
+    /// <summary>The two volumes as the sliders stand, "80%"; a muted one still tells the level it comes back at.</summary>
+    private void ShowVolumes()
+    {
+        if (musicValue != null && musicSlider != null) musicValue.Text = musicPercent.Of((int)MathF.Round(musicSlider.Value)) + "%";
+        if (soundValue != null && soundSlider != null) soundValue.Text = soundPercent.Of((int)MathF.Round(soundSlider.Value)) + "%";
     }
 
     public void ToggleMusic()
@@ -101,6 +115,7 @@ public sealed class SettingsPanel : Component
     {
         musicSlider?.SetValueWithoutNotify(SoundManager.musicVolume * 100);
         soundSlider?.SetValueWithoutNotify(SoundManager.soundVolume * 100);
+        ShowVolumes();
         Caption(musicToggle, SoundManager.muteMusic ? "DescWords.Off" : "DescWords.On");
         Caption(soundToggle, SoundManager.muteSound ? "DescWords.Off" : "DescWords.On");
         Caption(fullscreenToggle, Engine.Services.Device.Fullscreen ? "DescWords.On" : "DescWords.Off");

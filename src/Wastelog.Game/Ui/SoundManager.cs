@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 using System.Collections;
 using Wastelog.Platform.Audio;
 using Wastelog.Platform.Loop;
@@ -18,13 +19,25 @@ public sealed class SoundManager : Component
     public string musicGroup = "Music";
     public string soundGroup = "Sounds";
 
-    private static SoundManager? _instance;
-    private static AudioSource? last;
-    private static AudioSource? current;
-    public static float musicVolume = 1;
-    public static float soundVolume = 1;
-    public static bool muteMusic;
-    public static bool muteSound;
+    /// <summary>The session's sound settings and tracks: they outlive scene loads, and each game has its own.</summary>
+    private sealed class Settings
+    {
+        public SoundManager? instance;
+        public AudioSource? last, current;
+        public float musicVolume = 1, soundVolume = 1;
+        public bool muteMusic, muteSound, radioMutesMusic;
+        public Action<string>? soundRequested;
+    }
+
+    private static Settings Session => GameSession.Current.Part<Settings>();
+
+    private static SoundManager? _instance { get => Session.instance; set => Session.instance = value; }
+    private static AudioSource? last { get => Session.last; set => Session.last = value; }
+    private static AudioSource? current { get => Session.current; set => Session.current = value; }
+    public static float musicVolume { get => Session.musicVolume; set => Session.musicVolume = value; }
+    public static float soundVolume { get => Session.soundVolume; set => Session.soundVolume = value; }
+    public static bool muteMusic { get => Session.muteMusic; set => Session.muteMusic = value; }
+    public static bool muteSound { get => Session.muteSound; set => Session.muteSound = value; }
 
     public static SoundManager? Instance => _instance;
     public static AudioSource? Current => current;
@@ -38,11 +51,15 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>Every sound the game asks for, by name, before it is loaded (for tests and tools).</summary>
-    public static event Action<string>? SoundRequested;
+    public static event Action<string>? SoundRequested
+    {
+        add => Session.soundRequested += value;
+        remove => Session.soundRequested -= value;
+    }
 
     public static void PlaySound(string name)
     {
-        SoundRequested?.Invoke(name);
+        Session.soundRequested?.Invoke(name);
         if (_instance == null) return;
         _instance.PlaySoundHere(name);
     }
@@ -70,7 +87,7 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>Whether the radio is playing over the music; kept apart from the player's own music mute.</summary>
-    public static bool radioMutesMusic;
+    public static bool radioMutesMusic { get => Session.radioMutesMusic; set => Session.radioMutesMusic = value; }
 
     /// <summary>The radio silences the music while it plays; turning it off gives back whatever the player chose.</summary>
     public static void MuteMusicForRadio(bool value)
@@ -184,16 +201,5 @@ public sealed class SoundManager : Component
     public override void OnDestroy()
     {
         if (_instance == this) _instance = null;
-    }
-
-    /// <summary>The manager, the tracks, the volumes, the mutes and the listeners as at program start.</summary>
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        last = current = null;
-        musicVolume = soundVolume = 1;
-        muteMusic = muteSound = false;
-        radioMutesMusic = false;
-        SoundRequested = null;
     }
 }

@@ -21,6 +21,8 @@ public sealed class TabBar : Component
     private const float Margin = 12, Gap = 6, RowGap = 4;
 
     private readonly List<Entry> entries = new();
+    // pages that open over or within the tabs (the help, say): names --tab accepts beside the tabs
+    private readonly List<(string Name, Action Open)> pages = new();
 
     /// <summary>The object the panels are made under (the game screen).</summary>
     public UiObject? screen;
@@ -85,14 +87,7 @@ public sealed class TabBar : Component
         return Key.None;
     }
 
-    // A look through the few tabs rather than a set of keys: the framework's set over the key type has no
-    // precompiled code, and the game screen would compile it while its first frame waits.
-    private bool Taken(Key key)
-    {
-        foreach (var e in entries)
-            if (e.Control.GetComponent<Button>()!.Shortcut == key) return true;
-        return false;
-    }
+    private bool Taken(Key key) => entries.Any(e => e.Control.GetComponent<Button>()!.Shortcut == key);
 
     /// <summary>The control of the named tab, or null.</summary>
     public UiObject? ControlOf(string name) => entries.FirstOrDefault(e => e.Name == name)?.Control;
@@ -109,6 +104,13 @@ public sealed class TabBar : Component
         return true;
     }
 
+    /// <summary>Adds a page that is not a tab of its own but that --tab can open by name.</summary>
+    public void AddPage(string name, Action open)
+    {
+        if (entries.Any(e => e.Name == name) || pages.Any(p => p.Name == name)) throw new InvalidOperationException($"page '{name}' is added twice");
+        pages.Add((name, open));
+    }
+
     /// <summary>
     /// Opens the named tab of the scene's strip (for --tab); returns an error naming the valid tabs when
     /// there is no such tab, or when the scene has no tab strip.
@@ -118,7 +120,9 @@ public sealed class TabBar : Component
         var bar = engine.FindComponents<TabBar>().FirstOrDefault();
         if (bar == null) return $"the scene {engine.Scenes.ActiveScene} has no tabs; --tab needs the game screen";
         if (bar.Open(name)) return null;
-        return $"unknown tab '{name}'; the tabs are: {string.Join(", ", bar.Names)}";
+        foreach (var page in bar.pages)
+            if (page.Name == name) { page.Open(); return null; }
+        return $"unknown tab '{name}'; the tabs are: {string.Join(", ", bar.Names.Concat(bar.pages.Select(p => p.Name)))}";
     }
 
     private UiObject MakeControl(string objectName, string captionKey, string icon)

@@ -112,14 +112,14 @@ public class Location : Component
             data.currentLocationNum = index;
             inventory.DeleteItem(RationRus);
             data.messager?.SendStandartMessage(L.Localize("DescWords.Success"),
-                L.Localize("DescWords.IReachedLocation") + ": <color=lime>" + names + "</color>. <color=lime>"
-                + L.Localize("Consumable.MRE") + "</color> " + L.Localize("DescWords.DeletedFromInventory") + ".");
+                Words.Lines(Words.Labelled(L.Localize("DescWords.IReachedLocation"), "<color=lime>" + names + "</color>."),
+                    Words.Join("<color=lime>[" + L.Localize("Consumable.MRE") + "]</color>", L.Localize("DescWords.RationEaten") + ".")));
             AdsManager.ShowAnyAds();
         }
         else
         {
             data.messager?.SendStandartMessage(L.Localize("DescWords.Error"),
-                L.Localize("DescWords.MoveToLocationError") + " <color=lime>" + L.Localize("Consumable.MRE") + "</color>. ");
+                Words.Join(L.Localize("DescWords.MoveToLocationError"), "<color=lime>[" + L.Localize("Consumable.MRE") + "]</color>."));
         }
     }
 
@@ -142,13 +142,14 @@ public class Location : Component
     /// <summary>Takes the localized name of the place.</summary>
     public void GiveName() => names = L.Localize("DescWords." + translationKey);
 
+    /// <summary>The place's chances, each a share of the turns (so with "%"), and its radiation.</summary>
     public void ComposeDescription()
     {
-        description = "\n" + L.Localize("DescWords.Food") + ": <color=lime>" + Num.Text(consumablesDropChance) + "</color>"
-            + "\n" + L.Localize("DescWords.Weapons") + ": <color=lime>" + Num.Text(weaponDropChance) + "</color>"
-            + "\n" + L.Localize("DescWords.Clothes") + ": <color=lime>" + Num.Text((bodyDropChance + headDropChance) / 2) + "</color>"
-            + "\n" + L.Localize("DescWords.Components") + ": <color=lime>" + Num.Text(stuffDropChance) + "</color>"
-            + "\n" + L.Localize("DescWords.Danger") + ": <color=orange>" + Num.Text(enemyChance) + "</color>"
+        description = "\n" + L.Localize("DescWords.Food") + ": <color=lime>" + Num.Text(consumablesDropChance) + "%</color>"
+            + "\n" + L.Localize("DescWords.Weapons") + ": <color=lime>" + Num.Text(weaponDropChance) + "%</color>"
+            + "\n" + L.Localize("DescWords.Clothes") + ": <color=lime>" + Num.Text((bodyDropChance + headDropChance) / 2) + "%</color>"
+            + "\n" + L.Localize("DescWords.Components") + ": <color=lime>" + Num.Text(stuffDropChance) + "%</color>"
+            + "\n" + L.Localize("DescWords.Danger") + ": <color=orange>" + Num.Text(enemyChance) + "%</color>"
             + "\n" + L.Localize("DescWords.Radiation") + ": <color=orange>" + Num.Text(radiation) + "</color>";
     }
 }

@@ -18,15 +18,19 @@ public class Radio : Component
     /// <summary>Below this the dial switches the set off; an empty battery holds the dial at OffPosition.</summary>
     public const int OnFrom = 95, OffPosition = 92, FullCharge = 100;
     public const string Batteries = "Батарейки";
-    public const string OffName = "Off", OffFrequency = "0.0", StaticName = "------------";
+    public const string OffNameKey = "DescWords.RadioOff", OffFrequency = "0.0", StaticName = "------------";
 
-    /// <summary>The stations: the exact dial position, the name and frequency shown, and the programme heard.</summary>
+    /// <summary>The stations: the exact dial position, the key of the name and the frequency shown, and the programme heard.</summary>
     public static readonly (int Position, string Name, string Frequency, string Programme)[] Stations =
     {
-        (97, "Dazir Arudorod", "97.4", "Радио0"),
-        (102, "Rovuv Ovuze", "102.1", "Радио1"),
-        (104, "DurOzudeva", "104.1", "Радио2"),
+        (97, "DescWords.Radio.Station0", "97.4", "Радио0"),
+        (102, "DescWords.Radio.Station1", "102.1", "Радио1"),
+        (104, "DescWords.Radio.Station2", "104.1", "Радио2"),
     };
+
+    /// <summary>The frequency between stations, written as the stations' are ("96.0"), made again only when the dial moves.</summary>
+    private int shownPosition = -1;
+    private string shownFrequency = "";
     public const string StaticProgramme = "Помехи";
 
     public Slider? slider;
@@ -98,8 +102,9 @@ public class Radio : Component
         waves?.SetActive(station >= 0);
         wavesStray?.SetActive(station < 0);
         SoundManager.MuteMusicForRadio(true);
-        if (waveName != null) waveName.Text = station >= 0 ? Stations[station].Name : StaticName;
-        if (waveNum != null) waveNum.Text = station >= 0 ? Stations[station].Frequency : Num.Text(position) + ".";
+        if (waveName != null) waveName.Text = station >= 0 ? L.Localize(Stations[station].Name) : StaticName;
+        if (position != shownPosition) (shownPosition, shownFrequency) = (position, Num.Text(position) + ".0");
+        if (waveNum != null) waveNum.Text = station >= 0 ? Stations[station].Frequency : shownFrequency;
     }
 
     /// <summary>Silences every programme, shows the set as off and gives the music back.</summary>
@@ -109,7 +114,7 @@ public class Radio : Component
             if (source != null) source.Volume = 0;
         waves?.SetActive(false);
         wavesStray?.SetActive(false);
-        if (waveName != null) waveName.Text = OffName;
+        if (waveName != null) waveName.Text = L.Localize(OffNameKey);
         if (waveNum != null) waveNum.Text = OffFrequency;
         SoundManager.MuteMusicForRadio(false);
     }

@@ -57,13 +57,9 @@ public sealed class FileAnalytics : IAnalytics
         {
             var line = Line(now(), eventName, parameters);
             RotateIfFull(Encoding.UTF8.GetByteCount(line));
-            // a link planted in the file's place is removed, never followed
-            if (new FileInfo(path).LinkTarget != null) File.Delete(path);
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using var stream = new FileStream(path, options);
-            var bytes = Encoding.UTF8.GetBytes(line);
-            stream.Write(bytes);
+            // in the system's append mode, owner-only; a link planted in the file's place is removed, never followed
+            using var file = Storage.AppendFile.Open(path);
+            file.Write(Encoding.UTF8.GetBytes(line));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -35,22 +35,15 @@ public static class ContentFile
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>Far above any content file; a larger one (or a device, a named pipe in a file's place) is refused unread.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
     private static byte[]? ReadBytes(string path, string fileName, List<ContentError> errors)
     {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            errors.Add(new ContentError(fileName, 0, "file not found"));
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add(new ContentError(fileName, 0, "cannot read the file: " + e.Message));
-            return null;
-        }
+        var read = Storage.BoundedFile.Read(path, MaxBytes);
+        if (read.Bytes is { } bytes) return bytes;
+        errors.Add(new ContentError(fileName, 0, read.Missing ? "file not found" : "cannot read the file: " + read.Problem));
+        return null;
     }
 
     /// <returns>The text without a byte order mark, or null after adding an error at the line of the first invalid byte.</returns>

@@ -9,6 +9,11 @@ public interface IDevice
     bool OpenUrl(string url);
     /// <summary>Whether the game fills the screen rather than a window; a device without windows ignores it.</summary>
     bool Fullscreen { get => false; set { } }
+    /// <summary>
+    /// Takes a picture of the game's screen as the player sees it once the frame is drawn, and hands back its PNG
+    /// bytes (null where nothing is drawn, or when the picture cannot be taken).
+    /// </summary>
+    void CapturePicture(Action<byte[]?> done) => done(null);
 }
 
 /// <summary>A device for tests: a set language and a record of the addresses asked for.</summary>
@@ -17,6 +22,14 @@ public sealed class TestDevice : IDevice
     public string SystemLanguage { get; set; } = "English";
     public List<string> OpenedUrls { get; } = new();
     public bool Fullscreen { get; set; }
+    /// <summary>What a picture of the screen gives here: the PNG signature alone, nothing being drawn.</summary>
+    public static readonly byte[] PictureBytes = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    public int PicturesTaken { get; private set; }
+    public void CapturePicture(Action<byte[]?> done)
+    {
+        PicturesTaken++;
+        done(PictureBytes);
+    }
     public bool OpenUrl(string url)
     {
         if (!WebAddress.IsSafe(url)) return false;

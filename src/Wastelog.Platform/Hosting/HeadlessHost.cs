@@ -27,7 +27,8 @@ public sealed class HeadlessHost
         Audio = new SilentAudioDevice();
         Analytics = new RecordingAnalytics();
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Resources = new ContentResources(contentRoot, Log);
+        // the games of one process (tests side by side) render each recipe once
+        Resources = new ContentResources(contentRoot, Log, shelf: RenderedClips.Shared);
         Engine = new Engine(new PlatformServices
         {
             Log = Log,

@@ -37,6 +37,10 @@ public sealed class FocusNavigator(Engine engine)
     /// <summary>The control that holds the focus, whether its ring shows or not (after a pointer press, the pressed one).</summary>
     public Component? Holder => current is { IsDestroyed: false } ? current : null;
 
+    /// <summary>Whether Enter or Space pressed the focused control on this frame.</summary>
+    public bool PressedThisFrame => pressedFrame == engine.Time.FrameCount;
+    private long pressedFrame = -1;
+
     /// <summary>Whether the ring shows now.</summary>
     public bool RingShown => Current != null;
 
@@ -260,6 +264,7 @@ public sealed class FocusNavigator(Engine engine)
             if (!Reachable().Contains(current!)) { FocusOn(null); return; }
             input.Consume(key);
             heldKey = key;
+            pressedFrame = engine.Time.FrameCount;
             Guard.Run(() => focused.FocusPress(true), "keyboard press");
             return;
         }

@@ -5,9 +5,9 @@ namespace Wastelog.Platform.Input;
 
 public enum Key
 {
-    None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Home, End,
+    None, Escape, Space, Enter, Backspace, Delete, Left, Right, Up, Down, Tab, Home, End, PageUp, PageDown,
     D1, D2, D3, D4, D5, D6, D7, D8, D9, D0,
-    Shift, F11,
+    Shift, F1, F11,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }
 
@@ -36,6 +36,8 @@ public sealed class InputState
     public object? KeyboardOwner { get; set; }
 
     public bool IsHeld(Key key) => held.Contains(key);
+    /// <summary>Whether any key is down now.</summary>
+    public bool AnyKeyHeld => held.Count > 0;
     public bool WasPressed(Key key) => KeyboardOwner is null && pressed.Contains(key);
     /// <summary>A press of the key for the owner that holds the keyboard.</summary>
     public bool WasPressedBy(object owner, Key key) => ReferenceEquals(KeyboardOwner, owner) && pressed.Contains(key);
@@ -53,13 +55,44 @@ public sealed class InputState
     /// <summary>Whether a control offered the key on the last frame.</summary>
     public bool IsOffered(Key key) => offeredBefore.Contains(key) || offered.Contains(key);
 
-    public void MovePointer(Vec2 position) => PointerPosition = position;
-    public void PressPointer() { if (!PointerHeld) { PointerHeld = true; PointerPressed = true; } }
-    public void ReleasePointer() { if (PointerHeld) { PointerHeld = false; PointerReleased = true; } }
-    public void KeyDown(Key key) { if (held.Add(key)) pressed.Add(key); }
-    public void KeyUp(Key key) => held.Remove(key);
-    public void TypeText(string text) => typed.Append(text);
-    public void Scroll(float amount) => Wheel += amount;
+    /// <summary>While set, every change the host feeds is written down here as well, in order (to record a run).</summary>
+    public List<Replay.InputEvent>? Journal { get; set; }
+
+    public void MovePointer(Vec2 position)
+    {
+        if (Journal != null && position != PointerPosition) Journal.Add(Replay.InputEvent.Move(position));
+        PointerPosition = position;
+    }
+    public void PressPointer()
+    {
+        Journal?.Add(new(Replay.InputEventKind.Press));
+        if (!PointerHeld) { PointerHeld = true; PointerPressed = true; }
+    }
+    public void ReleasePointer()
+    {
+        Journal?.Add(new(Replay.InputEventKind.Release));
+        if (PointerHeld) { PointerHeld = false; PointerReleased = true; }
+    }
+    public void KeyDown(Key key)
+    {
+        Journal?.Add(new(Replay.InputEventKind.KeyDown, Key: key));
+        if (held.Add(key)) pressed.Add(key);
+    }
+    public void KeyUp(Key key)
+    {
+        Journal?.Add(new(Replay.InputEventKind.KeyUp, Key: key));
+        held.Remove(key);
+    }
+    public void TypeText(string text)
+    {
+        Journal?.Add(new(Replay.InputEventKind.Text, Text: text));
+        typed.Append(text);
+    }
+    public void Scroll(float amount)
+    {
+        Journal?.Add(new(Replay.InputEventKind.Wheel, X: amount));
+        Wheel += amount;
+    }
 
     internal void EndFrame()
     {

@@ -15,10 +15,8 @@ public static class KeyHint
     private static readonly Rgba CapText = new(1, 1, 1, 0.85f);
     public const float FontSize = 14;
 
-    /// <summary>The shown name of a key, or null for the built-in English name.</summary>
-    public static Func<Key, string?>? Names { get; set; }
-
-    public static string Name(Key key) => Names?.Invoke(key) ?? BuiltInNames.GetOrAdd(key, static k => k switch
+    /// <summary>The shown name of a key: the running engine's (<see cref="Loop.Engine.KeyNames"/>), or the built-in English name.</summary>
+    public static string Name(Key key) => Loop.Engine.Current?.KeyNames?.Invoke(key) ?? BuiltInNames.GetOrAdd(key, static k => k switch
     {
         >= Key.D1 and <= Key.D9 => ((int)(k - Key.D1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.D0 => "0",

@@ -33,8 +33,21 @@ public sealed class Engine
         Guard.Log = services.Log;
     }
 
-    /// <summary>The engine that runs now; static game facades reach the platform through it.</summary>
-    public static Engine? Current { get; private set; }
+    // One engine runs on a thread at a time; other threads may run engines of their own.
+    [ThreadStatic] private static Engine? current;
+
+    /// <summary>The engine that runs on this thread; static game facades reach the platform and the game's session through it.</summary>
+    public static Engine? Current
+    {
+        get => current;
+        private set => current = value;
+    }
+
+    /// <summary>The state of the game this engine runs, made by the game (the platform only keeps it).</summary>
+    public object? Session { get; set; }
+
+    /// <summary>The shown name of a key on its cap, or null for the built-in English name; the game sets it.</summary>
+    public Func<Input.Key, string?>? KeyNames { get; set; }
 
     public PlatformServices Services { get; }
     public GameTime Time { get; } = new();

@@ -19,6 +19,8 @@ public sealed partial class ContentResources : IResources
     public const string SoundsFolder = "GameSounds/Sounds/";
     public const string MusicFolder = "GameSounds/Music/";
     public const string DefaultTable = "Localization";
+    /// <summary>Six minutes of CD-quality stereo: far above any recording the game plays, which is loaded whole.</summary>
+    public const long MaxRecordingBytes = 64 * 1024 * 1024;
 
     private readonly ILog log;
     private readonly List<ContentError> errors = new();
@@ -35,12 +37,18 @@ public sealed partial class ContentResources : IResources
 
     private readonly IAudioFileDecoder? decoder;
 
+    private readonly RenderedClips? shelf;
+    private readonly string definitionsKey = "";
+
     /// <param name="decoder">Reads recorded files other than WAVE (OGG on the desktop); WAVE files are always read.</param>
-    public ContentResources(string contentRoot, ILog log, IAudioFileDecoder? decoder = null)
+    /// <param name="shelf">Where clips rendered from recipes are kept for other resources of the same definitions.</param>
+    public ContentResources(string contentRoot, ILog log, IAudioFileDecoder? decoder = null, RenderedClips? shelf = null)
     {
         ContentRoot = contentRoot;
         this.log = log;
         this.decoder = decoder;
+        this.shelf = shelf;
+        if (shelf != null) definitionsKey = RenderedClips.DefinitionsKey(Path.Combine(contentRoot, SoundsFile));
         // The sound definitions, the longest to read, are read on another core while the pictures and the texts
         // are; the faults are told in the same order as ever: pictures, sounds, texts.
         var soundErrors = new List<ContentError>();
@@ -196,15 +204,18 @@ public sealed partial class ContentResources : IResources
         if (path.StartsWith(SoundsFolder, StringComparison.Ordinal) && synth.HasSound(path[SoundsFolder.Length..]))
         {
             string name = path[SoundsFolder.Length..];
-            return () => synth.RenderSound(name);
+            return Shelved(path, () => synth.RenderSound(name));
         }
         if (path.StartsWith(MusicFolder, StringComparison.Ordinal) && synth.HasMusic(path[MusicFolder.Length..]))
         {
             string name = path[MusicFolder.Length..];
-            return () => synth.RenderMusic(name);
+            return Shelved(path, () => synth.RenderMusic(name));
         }
         return null;
     }
+
+    private Func<AudioClip?> Shelved(string path, Func<AudioClip?> render) =>
+        shelf is { } kept ? () => kept.Get(definitionsKey, path, render) : render;
 
     // With silent recipes, the silence standing in for an effect or track recipe; null for a recording, talk or nothing.
     private AudioClip? SilenceFor(string path)
@@ -243,9 +254,15 @@ public sealed partial class ContentResources : IResources
         string? error;
         try
         {
-            clip = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
-                ? WavFile.Read(name, File.ReadAllBytes(file), out error)
-                : decoder!.Decode(name, file, out error);
+            // a recording is refused unread when it is no regular file or larger than any the game plays
+            if (file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            {
+                var read = Storage.BoundedFile.Read(file, MaxRecordingBytes);
+                error = read.Problem;
+                clip = read.Bytes is { } bytes ? WavFile.Read(name, bytes, out error) : null;
+            }
+            else if (Storage.BoundedFile.Problem(file, MaxRecordingBytes) is { } refused) (clip, error) = (null, refused);
+            else clip = decoder!.Decode(name, file, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,83 +1,47 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Wastelog.Platform.Serialization;
 
 /// <summary>
-/// Reads one stored field without boxing: numbers and flags come out as 64 bits (floats by their bit pattern),
-/// references as they are. The readers are small methods made once per field, so the whole saved game can be
-/// looked at on every frame without reflection and without garbage. Fields of other value types (nested structs,
-/// nullables) are read through reflection, boxed. A natively compiled program cannot make methods at run time;
-/// it reads every field through reflection.
+/// Reads and writes one stored field: numbers and flags come out as 64 bits (floats by their bit pattern) without
+/// boxing, references as they are. The readers and writers are the ones the compiler wrote for the record
+/// (<see cref="GeneratedRecords"/>), so the whole saved game can be looked at on every frame without reflection and
+/// without garbage, natively compiled or not. Only a type the generated code cannot name (a private nested class) is
+/// read through reflection, boxed.
 /// </summary>
 internal sealed class FieldAccess
 {
     private readonly Func<object, long>? bits;
-    private readonly Func<object, object?>? reference;
-    private readonly FieldInfo field;
+    private readonly Func<object, object?> value;
+    private readonly Action<object, object?> set;
 
-    private FieldAccess(FieldInfo field, StoredType type, bool compiled)
+    private FieldAccess(Func<object, long>? bits, Func<object, object?> value, Action<object, object?> set)
     {
-        this.field = field;
-        var t = field.FieldType;
-        bool number = type.IsNumber;
-        if (!compiled)
-        {
-            if (number) bits = ReflectedBits(field);
-            else if (!t.IsValueType) reference = field.GetValue;
-        }
-        else if (number)
-            bits = EmitBits(field);
-        else if (!t.IsValueType)
-            reference = EmitReference(field);
+        this.bits = bits;
+        this.value = value;
+        this.set = set;
     }
 
-    public static FieldAccess For(FieldInfo field, StoredType type) => new(field, type, RuntimeFeature.IsDynamicCodeSupported);
+    public static FieldAccess Generated(GeneratedField field, Type owner) =>
+        new(field.Bits, field.Value, field.Set ?? ReadOnlyWriter(owner, field.Name));
 
-    /// <summary>A reader through reflection only, as a natively compiled program has.</summary>
-    internal static FieldAccess ByReflection(FieldInfo field, StoredType type) => new(field, type, compiled: false);
+    /// <summary>A field read and written through reflection, for a type without generated code.</summary>
+    internal static FieldAccess ByReflection(FieldInfo field, StoredType type) =>
+        new(type.IsNumber ? ReflectedBits(field) : null, field.GetValue, field.SetValue);
 
     /// <summary>The value of a number, flag or enum field as 64 bits (see <see cref="NumberBits"/>).</summary>
     public long Bits(object record) => bits!(record);
 
     /// <summary>A reference field's value, or a boxed copy of any other field.</summary>
-    public object? Value(object record) => reference is not null ? reference(record) : bits is null ? field.GetValue(record) : null;
+    public object? Value(object record) => value(record);
 
-    private static DynamicMethod NewMethod(FieldInfo field, Type result) =>
-        new("read_" + field.DeclaringType!.Name + "_" + field.Name, result, [typeof(object)], typeof(FieldAccess).Module, skipVisibility: true);
+    /// <summary>Puts a value of the field's own type (boxed for a value type) into the record.</summary>
+    public void Set(object record, object? v) => set(record, v);
 
-    private static void LoadField(ILGenerator il, FieldInfo field)
-    {
-        var owner = field.DeclaringType!;
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
-        il.Emit(OpCodes.Ldfld, field);
-    }
-
-    private static Func<object, long> EmitBits(FieldInfo field)
-    {
-        var method = NewMethod(field, typeof(long));
-        var il = method.GetILGenerator();
-        LoadField(il, field);
-        var t = field.FieldType.IsEnum ? Enum.GetUnderlyingType(field.FieldType) : field.FieldType;
-        if (t == typeof(float)) il.Emit(OpCodes.Call, typeof(BitConverter).GetMethod(nameof(BitConverter.SingleToInt32Bits))!);
-        else if (t == typeof(double)) il.Emit(OpCodes.Call, typeof(BitConverter).GetMethod(nameof(BitConverter.DoubleToInt64Bits))!);
-        if (t == typeof(double) || t == typeof(long) || t == typeof(ulong)) { }
-        else if (t == typeof(uint) || t == typeof(ushort) || t == typeof(byte) || t == typeof(char) || t == typeof(bool)) il.Emit(OpCodes.Conv_U8);
-        else il.Emit(OpCodes.Conv_I8);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Func<object, long>>();
-    }
-
-    private static Func<object, object?> EmitReference(FieldInfo field)
-    {
-        var method = NewMethod(field, typeof(object));
-        var il = method.GetILGenerator();
-        LoadField(il, field);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Func<object, object?>>();
-    }
+    // C# cannot assign a read-only field outside its constructor; a loaded record still takes the saved value.
+    private static Action<object, object?> ReadOnlyWriter(Type owner, string name) =>
+        (record, v) => owner.GetField(name)!.SetValue(record, v);
 
     // The common field types are unboxed as what they are; the rest go through the general look at the boxed value.
     private static Func<object, long> ReflectedBits(FieldInfo field)
@@ -119,22 +83,20 @@ internal sealed class FieldAccess
 }
 
 /// <summary>Reads the elements of a stored list or array without boxing numbers.</summary>
-internal abstract class SequenceAccess
+public abstract class SequenceAccess
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, SequenceAccess> Cache = new();
 
-    // A natively compiled program has only the generic code it was compiled with: the element types records
-    // mostly hold are named here so that it has theirs; it reads other elements boxed.
-    public static SequenceAccess For(StoredType element) =>
-        Cache.GetOrAdd(element.Type, t => RuntimeFeature.IsDynamicCodeSupported
-            ? (SequenceAccess)Activator.CreateInstance(typeof(SequenceAccess<>).MakeGenericType(t))!
-            : Compiled(t) ?? Boxed);
+    // The generated code names every element type a record's list or array holds; the common ones are named here
+    // too, for a record without generated code; anything else is read boxed.
+    internal static SequenceAccess For(StoredType element) =>
+        Cache.GetOrAdd(element.Type, t => GeneratedRecords.SequenceOf(t)?.Access() ?? Compiled(t) ?? Boxed);
 
     internal static SequenceAccess? Compiled(Type element) =>
-        element == typeof(bool) ? new SequenceAccess<bool>()
-        : element == typeof(int) ? new SequenceAccess<int>()
-        : element == typeof(float) ? new SequenceAccess<float>()
-        : element == typeof(string) ? new SequenceAccess<string>()
+        element == typeof(bool) ? new SequenceAccess<bool>(null)
+        : element == typeof(int) ? new SequenceAccess<int>(null)
+        : element == typeof(float) ? new SequenceAccess<float>(null)
+        : element == typeof(string) ? new SequenceAccess<string>(null)
         : null;
 
     internal static readonly SequenceAccess Boxed = new BoxedSequenceAccess();
@@ -144,11 +106,16 @@ internal abstract class SequenceAccess
     public abstract object? Value(object sequence, int index);
 }
 
-internal sealed class SequenceAccess<T> : SequenceAccess
+/// <param name="bits">The generated 64 bits of an element that is a number, flag or enum.</param>
+public sealed class SequenceAccess<T>(Func<T, long>? bits) : SequenceAccess
 {
     // Lists and arrays both read as a read-only list of their elements.
     public override int Count(object sequence) => ((IReadOnlyList<T>)sequence).Count;
-    public override long Bits(object sequence, int index) => FieldAccess.NumberBits(((IReadOnlyList<T>)sequence)[index]);
+    public override long Bits(object sequence, int index)
+    {
+        var element = ((IReadOnlyList<T>)sequence)[index];
+        return bits is not null ? bits(element) : FieldAccess.NumberBits(element);
+    }
     public override object? Value(object sequence, int index) => ((IReadOnlyList<T>)sequence)[index];
 }
 

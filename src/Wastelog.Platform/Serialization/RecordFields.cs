@@ -5,16 +5,33 @@ using System.Reflection;
 namespace Wastelog.Platform.Serialization;
 
 /// <summary>One field of a record that the JSON records hold.</summary>
-/// <param name="Nullability">What the field's declaration says about null, for it and its elements.</param>
-internal sealed record StoredField(string Name, FieldInfo Info, StoredType Type, NullabilityInfo Nullability)
+/// <param name="Nullness">What the field's declaration says about null, for it and its elements.</param>
+internal sealed record StoredField(string Name, StoredType Type, StoredNullness Nullness, FieldAccess Access)
 {
-    private FieldAccess? access;
-
-    /// <summary>The field's reader, made when the field is first written or compared.</summary>
-    public FieldAccess Access => access ??= FieldAccess.For(Info, Type);
-
     /// <summary>The member name as the records write it, escaped once instead of on every write.</summary>
     public System.Text.Json.JsonEncodedText JsonName { get; } = System.Text.Json.JsonEncodedText.Encode(Name, RecordWriter.Options.Encoder);
+}
+
+/// <summary>Whether a declaration says a value (a field, or an element at some depth of it) is never null.</summary>
+internal readonly struct StoredNullness(string? letters, int depth = 0)
+{
+    /// <summary>Declared not null; a nullable or unannotated declaration (or none at all) takes null.</summary>
+    public bool DeclaredNotNull => letters is not null && depth < letters.Length && letters[depth] == 'n';
+
+    /// <summary>The same for the field's element (of a list or an array).</summary>
+    public StoredNullness Element => new(letters, depth + 1);
+
+    /// <summary>The letters of a field as its nullability metadata tells them, for a type without generated code.</summary>
+    public static StoredNullness Of(NullabilityInfo info)
+    {
+        var letters = new System.Text.StringBuilder();
+        for (NullabilityInfo? level = info; level is not null; )
+        {
+            letters.Append(level.WriteState switch { NullabilityState.NotNull => 'n', NullabilityState.Nullable => 'y', _ => 'o' });
+            level = level.ElementType ?? (level.GenericTypeArguments.Length == 1 ? level.GenericTypeArguments[0] : null);
+        }
+        return new StoredNullness(letters.ToString());
+    }
 }
 
 /// <summary>The stored fields of each record type, found once per type.</summary>
@@ -22,15 +39,21 @@ internal sealed class RecordFields
 {
     private static readonly ConcurrentDictionary<Type, RecordFields> Cache = new();
 
-    private RecordFields(StoredField[] inOrder)
+    private RecordFields(StoredField[] inOrder, Func<object>? create, bool generated)
     {
         InOrder = inOrder;
+        Create = create;
+        IsGenerated = generated;
         foreach (var f in inOrder) ByName[f.Name] = f;
     }
 
     /// <summary>Public instance fields in declared order, base class fields first.</summary>
     public StoredField[] InOrder { get; }
     public Dictionary<string, StoredField> ByName { get; } = new(StringComparer.Ordinal);
+    /// <summary>Makes an empty record of the type; null when the generated code has no constructor to call.</summary>
+    public Func<object>? Create { get; }
+    /// <summary>Whether the fields are read and written by generated code (false: through reflection).</summary>
+    public bool IsGenerated { get; }
 
     private FieldReader[]? readers;
 
@@ -40,6 +63,22 @@ internal sealed class RecordFields
     public static RecordFields Of(Type type) => Cache.GetOrAdd(type, Collect);
 
     private static RecordFields Collect(Type type)
+    {
+        if (GeneratedRecords.For(type) is { } generated)
+        {
+            var stored = new List<StoredField>(generated.Fields.Length);
+            foreach (var f in generated.Fields)
+            {
+                var kind = StoredType.Of(f.Type);
+                if (kind.IsStored) stored.Add(new StoredField(f.Name, kind, new StoredNullness(f.Nullness), FieldAccess.Generated(f, type)));
+            }
+            return new RecordFields(stored.ToArray(), generated.Create, generated: true);
+        }
+        return ByReflection(type);
+    }
+
+    // A type the generated code cannot name (a private nested class): its public fields through reflection.
+    internal static RecordFields ByReflection(Type type)
     {
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
@@ -56,10 +95,10 @@ internal sealed class RecordFields
                 if (!stored.IsStored) continue;
                 // A field hidden by one of the same name further down is not written twice.
                 fields.RemoveAll(known => known.Name == f.Name);
-                fields.Add(new StoredField(f.Name, f, stored, nullability.Create(f)));
+                fields.Add(new StoredField(f.Name, stored, StoredNullness.Of(nullability.Create(f)), FieldAccess.ByReflection(f, stored)));
             }
         }
-        return new RecordFields(fields.ToArray());
+        return new RecordFields(fields.ToArray(), null, generated: false);
     }
 
     // Metadata order is declaration order. A natively compiled program keeps no metadata tokens; its reflection

@@ -13,20 +13,27 @@ namespace Wastelog.Platform.Serialization;
 /// </summary>
 internal sealed class RecordReader(ILog? log)
 {
+    /// <summary>Lines told about one record's skipped members; the rest are counted in one more line.</summary>
+    private const int ToldSkips = 5;
+    private const int ToldNameChars = 40;
+
     public void Apply(JsonElement source, object target, string path)
     {
         var fields = RecordFields.Of(target.GetType()).ByName;
+        // a record of thousands of members no field takes is told in one line, not one line each
+        int unknown = 0, skipped = 0;
+        string? firstUnknown = null;
         foreach (var member in source.EnumerateObject())
         {
             if (!TryGetName(member, out var name))
             {
-                log?.Warn($"JSON record: a member of '{path}' skipped: its name is not valid text");
+                if (skipped++ < ToldSkips) log?.Warn($"JSON record: a member of '{path}' skipped: its name is not valid text");
                 continue;
             }
             if (!fields.TryGetValue(name, out var field))
             {
                 // a member of another version of the game, or one added by hand: the rest still loads
-                log?.Info($"JSON record: member '{path}.{name}' is not a field here; ignored");
+                if (unknown++ == 0) firstUnknown = name;
                 continue;
             }
             var memberPath = path + "." + name;
@@ -34,10 +41,10 @@ internal sealed class RecordReader(ILog? log)
             try
             {
                 // Only a nested record is updated in place; every other value is replaced.
-                var current = field.Type.Kind == StoredKind.Record ? field.Info.GetValue(target) : null;
-                if (TryRead(member.Value, field.Type, field.Nullability, current, memberPath, out var value, out problem))
+                var current = field.Type.Kind == StoredKind.Record ? field.Access.Value(target) : null;
+                if (TryRead(member.Value, field.Type, field.Nullness, current, memberPath, out var value, out problem))
                 {
-                    field.Info.SetValue(target, value);
+                    field.Access.Set(target, value);
                     continue;
                 }
             }
@@ -46,9 +53,14 @@ internal sealed class RecordReader(ILog? log)
                 // One member that cannot be taken must not stop the others.
                 problem = e.Message;
             }
-            log?.Warn($"JSON record: member '{memberPath}' skipped: {problem}");
+            if (skipped++ < ToldSkips) log?.Warn($"JSON record: member '{memberPath}' skipped: {problem}");
         }
+        if (unknown == 1) log?.Info($"JSON record: member '{path}.{Short(firstUnknown!)}' is not a field here; ignored");
+        else if (unknown > 1) log?.Info($"JSON record: {unknown} members of '{path}' are not fields here (the first '{Short(firstUnknown!)}'); ignored");
+        if (skipped > ToldSkips) log?.Warn($"JSON record: {skipped - ToldSkips} more members of '{path}' skipped");
     }
+
+    private static string Short(string name) => name.Length <= ToldNameChars ? name : name[..ToldNameChars] + "…";
 
     private static bool TryGetName(JsonProperty member, out string name)
     {
@@ -64,7 +76,7 @@ internal sealed class RecordReader(ILog? log)
         }
     }
 
-    private bool TryRead(JsonElement e, StoredType type, NullabilityInfo? nullability, object? current, string path,
+    private bool TryRead(JsonElement e, StoredType type, StoredNullness nullability, object? current, string path,
         out object? value, out string problem)
     {
         value = null;
@@ -116,11 +128,11 @@ internal sealed class RecordReader(ILog? log)
                 return true;
 
             case StoredKind.Nullable:
-                return TryRead(e, type.Element!, null, null, path, out value, out problem);
+                return TryRead(e, type.Element!, default, null, path, out value, out problem);
 
             case StoredKind.List:
             case StoredKind.Array:
-                return TryReadSequence(e, type, ElementNullability(type, nullability), path, out value, out problem);
+                return TryReadSequence(e, type, nullability.Element, path, out value, out problem);
 
             case StoredKind.Record:
                 if (e.ValueKind != JsonValueKind.Object) return Mismatch("an object", e, out problem);
@@ -141,7 +153,7 @@ internal sealed class RecordReader(ILog? log)
     }
 
     // A list is replaced whole, or not at all when one element does not fit.
-    private bool TryReadSequence(JsonElement e, StoredType type, NullabilityInfo? elementNullability, string path,
+    private bool TryReadSequence(JsonElement e, StoredType type, StoredNullness elementNullability, string path,
         out object? value, out string problem)
     {
         value = null;
@@ -161,32 +173,25 @@ internal sealed class RecordReader(ILog? log)
         }
 
         problem = "";
+        var made = GeneratedRecords.SequenceOf(elementType.Type);
         if (type.Kind == StoredKind.Array)
         {
-            var array = Array.CreateInstance(elementType.Type, items.Count);
-            for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+            var array = made?.NewArray(items.Count) ?? (IList)Array.CreateInstance(elementType.Type, items.Count);
+            for (var i = 0; i < items.Count; i++) array[i] = items[i];
             value = array;
         }
         else
         {
-            var list = (IList)Activator.CreateInstance(type.Type, items.Count)!;
+            var list = made?.NewList(items.Count) ?? (IList)Activator.CreateInstance(type.Type, items.Count)!;
             foreach (var item in items) list.Add(item);
             value = list;
         }
         return true;
     }
 
-    // Without a declaration to go by (an element of a nested list, a project without nullable
-    // annotations) a reference type takes null as before.
-    private static bool AcceptsNull(StoredType type, NullabilityInfo? nullability) =>
-        type.AcceptsNull && (type.Kind == StoredKind.Nullable || nullability is null || nullability.WriteState != NullabilityState.NotNull);
-
-    private static NullabilityInfo? ElementNullability(StoredType type, NullabilityInfo? nullability)
-    {
-        if (nullability is null) return null;
-        if (type.Kind == StoredKind.Array) return nullability.ElementType;
-        return nullability.GenericTypeArguments.Length == 1 ? nullability.GenericTypeArguments[0] : null;
-    }
+    // Without a declaration to go by (a project without nullable annotations) a reference type takes null as before.
+    private static bool AcceptsNull(StoredType type, StoredNullness nullability) =>
+        type.AcceptsNull && (type.Kind == StoredKind.Nullable || !nullability.DeclaredNotNull);
 
     /// <summary>The text of a string value; false for one that is not valid UTF-8 or holds a lone surrogate.</summary>
     internal static bool TryGetText(JsonElement e, out string text)
@@ -217,6 +222,8 @@ internal sealed class RecordReader(ILog? log)
     {
         try
         {
+            if (RecordFields.Of(type).Create is { } create) return create();
+            // a constructor the generated code cannot call (a private one)
             return Activator.CreateInstance(type, nonPublic: true);
         }
         catch (Exception)

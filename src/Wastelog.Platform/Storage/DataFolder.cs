@@ -18,4 +18,22 @@ public static class DataFolder
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, AppFolderName);
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
+
+    /// <summary>
+    /// Where the diagnostic log goes: beside the saves in the folder given on the command line (so a test or harness
+    /// keeps everything in its own folder), else the user's state folder, <c>$XDG_STATE_HOME/wastelog</c> or
+    /// <c>~/.local/state/wastelog</c>.
+    /// </summary>
+    public static string ResolveLogFolder(string? commandLineDir) =>
+        ResolveLogFolder(commandLineDir, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string ResolveLogFolder(string? commandLineDir, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(commandLineDir);
+        // a relative XDG_STATE_HOME is invalid and ignored, as for the data folder
+        var xdg = environment("XDG_STATE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, AppFolderName);
+        return Path.Combine(home, ".local", "state", AppFolderName);
+    }
 }

@@ -121,6 +121,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetInt(string key, int value) => dirty |= table.Set(key, PreferenceValue.OfInt(value));
     public void SetRecord(string key, object record) => dirty |= table.SetRecord(key, record);
     public void DeleteKey(string key) => dirty |= table.Delete(key);
+    public ulong StateHash() => table.Hash();
+    public IReadOnlyList<StoreEntry> Entries() => table.Snapshot();
 
     public void EndOfFrame(double realTime)
     {
@@ -199,21 +201,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly record struct LoadResult(PreferenceTable? Table, bool Missing, byte[]? Bytes = null);
 
+    /// <summary>Far above any store the game writes; a larger file (or a device, a named pipe) is damage, never read.</summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
+
     private static LoadResult TryLoad(string path, out string problem)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.Missing)
         {
             problem = "";
             return new(null, Missing: true);
         }
-        catch (Exception e)
+        if (read.Bytes is not { } bytes)
         {
-            problem = "unreadable: " + e.Message;
+            problem = "unreadable: " + read.Problem;
             return new(null, Missing: false);
         }
         return new(PreferenceFileFormat.TryRead(bytes, out problem), Missing: false, bytes);

@@ -8,7 +8,10 @@ public interface ISaveFiles
 {
     /// <summary>Writes a new file "STEM-yyyyMMdd-HHmmss.json" (never over an existing one) in the data folder.</summary>
     /// <returns>The full path, or null with the reason.</returns>
-    string? WriteNew(string stem, string text, out string problem);
+    string? WriteNew(string stem, string text, out string problem) => WriteNew(stem, ".json", new System.Text.UTF8Encoding(false).GetBytes(text), out problem);
+
+    /// <summary>Writes a new file "STEM-yyyyMMdd-HHmmss.EXT" of the bytes (a picture, say), as the text files are written.</summary>
+    string? WriteNew(string stem, string extension, byte[] bytes, out string problem);
 
     /// <summary>Reads a file as strict UTF-8 text, up to a size no saved game comes near.</summary>
     /// <returns>The text, or null with the reason.</returns>
@@ -29,7 +32,7 @@ public sealed class FolderSaveFiles(string folder, Func<DateTime> clock) : ISave
     public string Folder { get; } = Path.GetFullPath(folder);
     public Queue<string> Incoming { get; } = new();
 
-    public string? WriteNew(string stem, string text, out string problem)
+    public string? WriteNew(string stem, string extension, byte[] bytes, out string problem)
     {
         problem = "";
         var stamp = clock().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
@@ -38,13 +41,12 @@ public sealed class FolderSaveFiles(string folder, Func<DateTime> clock) : ISave
             Directory.CreateDirectory(Folder);
             for (int n = 1; n <= 100; n++)
             {
-                var path = Path.Combine(Folder, n == 1 ? $"{stem}-{stamp}.json" : $"{stem}-{stamp}-{n}.json");
+                var path = Path.Combine(Folder, n == 1 ? $"{stem}-{stamp}{extension}" : $"{stem}-{stamp}-{n}{extension}");
                 var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
                 if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
                 try
                 {
                     using var stream = new FileStream(path, options);
-                    var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                     return path;
@@ -66,26 +68,17 @@ public sealed class FolderSaveFiles(string folder, Func<DateTime> clock) : ISave
 
     public string? Read(string path, out string problem)
     {
-        problem = "";
+        // a device, a named pipe or a huge file is refused before a byte is read
+        var read = BoundedFile.Read(path, MaxBytes);
+        problem = read.Problem;
+        if (read.Bytes is not { } bytes) return null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                problem = "the file does not exist";
-                return null;
-            }
-            if (info.Length > MaxBytes)
-            {
-                problem = $"the file is {info.Length} bytes, far larger than a saved game";
-                return null;
-            }
-            var bytes = File.ReadAllBytes(path);
             return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Text.DecoderFallbackException)
+        catch (System.Text.DecoderFallbackException)
         {
-            problem = e is System.Text.DecoderFallbackException ? "the file is not UTF-8 text" : e.Message;
+            problem = "the file is not UTF-8 text";
             return null;
         }
     }

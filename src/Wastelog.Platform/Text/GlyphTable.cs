@@ -42,6 +42,11 @@ internal sealed class GlyphTable : IDisposable
 
     public (ushort Glyph, float Advance) Get(int codepoint)
     {
+        // A code point once known never changes, so it is read without the lock (engines on other threads share the
+        // table): its glyph and advance are written before it is marked known, and the mark is read before them.
+        if (codepoint is >= 0 and <= 0xFFFF && Volatile.Read(ref _pages[codepoint >> 8]) is { } known
+            && Volatile.Read(ref known.Known[codepoint & 0xFF]))
+            return (known.Glyphs[codepoint & 0xFF], known.Advances[codepoint & 0xFF]);
         lock (_gate)
         {
             if (codepoint is < 0 or > 0xFFFF)
@@ -51,12 +56,13 @@ internal sealed class GlyphTable : IDisposable
                 _astral[codepoint] = entry;
                 return entry;
             }
-            var page = _pages[codepoint >> 8] ??= new Page();
+            var page = _pages[codepoint >> 8];
+            if (page is null) Volatile.Write(ref _pages[codepoint >> 8], page = new Page());
             int i = codepoint & 0xFF;
             if (!page.Known[i])
             {
                 (page.Glyphs[i], page.Advances[i]) = Measure(codepoint);
-                page.Known[i] = true;
+                Volatile.Write(ref page.Known[i], true);
             }
             return (page.Glyphs[i], page.Advances[i]);
         }

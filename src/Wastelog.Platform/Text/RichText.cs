@@ -13,13 +13,14 @@ public static class RichText
     private const string OpenPrefix = "<color=";
     private const string CloseTag = "</color>";
 
+    // the usual colour names, except red: the pure one reads at under 4:1 on the game's dark panels, this one at 6:1
     private static readonly Dictionary<string, Rgba> Named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["aqua"] = Hex("#00FFFF"), ["black"] = Hex("#000000"), ["blue"] = Hex("#0000FF"), ["brown"] = Hex("#A52A2A"),
         ["cyan"] = Hex("#00FFFF"), ["darkblue"] = Hex("#0000A0"), ["fuchsia"] = Hex("#FF00FF"), ["green"] = Hex("#008000"),
         ["grey"] = Hex("#808080"), ["gray"] = Hex("#808080"), ["lightblue"] = Hex("#ADD8E6"), ["lime"] = Hex("#00FF00"),
         ["magenta"] = Hex("#FF00FF"), ["maroon"] = Hex("#800000"), ["navy"] = Hex("#000080"), ["olive"] = Hex("#808000"),
-        ["orange"] = Hex("#FFA500"), ["purple"] = Hex("#800080"), ["red"] = Hex("#FF0000"), ["silver"] = Hex("#C0C0C0"),
+        ["orange"] = Hex("#FFA500"), ["purple"] = Hex("#800080"), ["red"] = Hex("#FF7868"), ["silver"] = Hex("#C0C0C0"),
         ["teal"] = Hex("#008080"), ["white"] = Hex("#FFFFFF"), ["yellow"] = Hex("#FFFF00"),
     };
 
@@ -74,7 +75,7 @@ public static class RichText
                 if (TryReadOpenTag(rich, i, out var tagColor, out int tagEnd))
                 {
                     Flush();
-                    if (depth == stack.Length) stack = Doubling.Doubled(stack);
+                    if (depth == stack.Length) Array.Resize(ref stack, Math.Max(1, stack.Length * 2));
                     stack[depth++] = color;
                     color = tagColor;
                     i = tagEnd;

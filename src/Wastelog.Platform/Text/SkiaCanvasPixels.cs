@@ -12,12 +12,20 @@ public sealed class SkiaCanvasPixels : IDisposable
     private readonly byte[] pixels;
     private GCHandle pin;
 
+    /// <summary>The most bytes one image may take (an 8192-pixel square); a larger one is refused, never made.</summary>
+    public const long MaxBytes = 8192L * 8192 * 4;
+
+    /// <exception cref="ArgumentOutOfRangeException">A side below 1, or an image above <see cref="MaxBytes"/>.</exception>
     public SkiaCanvasPixels(int width, int height)
     {
+        // in 64 bits: width * height * 4 in an int wraps for large sides, and Skia would draw past a short array
+        long bytes = (long)width * height * 4;
+        if (width < 1 || height < 1 || bytes > MaxBytes)
+            throw new ArgumentOutOfRangeException(nameof(width), $"an image of {width} by {height} pixels is out of range");
         Width = width;
         Height = height;
         // a new array is all zeros: transparent in premultiplied RGBA
-        pixels = new byte[width * height * 4];
+        pixels = new byte[bytes];
         pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         Bitmap = new SKBitmap();
         if (!Bitmap.InstallPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), pin.AddrOfPinnedObject(), width * 4))

@@ -23,11 +23,17 @@ public sealed class TextEngine : IDisposable
     private readonly LayoutCache _cache = new(CacheCapacity);
     private readonly Lock _cacheGate = new();
 
+    /// <summary>Far above the game's font (a font with every script of the world is some tens of megabytes).</summary>
+    public const long MaxFontBytes = 64 * 1024 * 1024;
+
     /// <exception cref="ContentException">The font file is missing or not a font the game can draw with.</exception>
     public TextEngine(string fontPath)
     {
         var name = "fonts/" + Path.GetFileName(fontPath);
         if (!File.Exists(fontPath)) throw new ContentException(new ContentError(name, 0, "file not found"));
+        // the font library maps the file whole: a device, a named pipe or a huge file is refused before it is opened
+        if (Storage.BoundedFile.Problem(fontPath, MaxFontBytes) is { } refused)
+            throw new ContentException(new ContentError(name, 0, "not a font the game can use: " + refused));
         try
         {
             var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException("not a readable font");
@@ -74,8 +80,16 @@ public sealed class TextEngine : IDisposable
             $"No 'content/fonts' folder was found in '{startFolder}' or any folder above it; pass the content path explicitly.");
     }
 
+    /// <summary>
+    /// The most characters one text is laid out with: far beyond any text of the game (its longest is some hundreds),
+    /// so a text from outside (a hero name in an imported file, a string in faulty content) costs a bounded time and
+    /// image; the rest is cut and told with an ellipsis.
+    /// </summary>
+    public const int MaxLayoutChars = 20_000;
+
     public TextLayout Layout(string richText, TextStyle style, float boxWidth)
     {
+        richText = Bounded(richText);
         var key = new LayoutCache.Key(richText, style, boxWidth);
         lock (_cacheGate)
         {
@@ -84,6 +98,13 @@ public sealed class TextEngine : IDisposable
         var layout = LineBreaker.Build(richText, style, boxWidth, _glyphs);
         lock (_cacheGate) _cache.Add(key, layout);
         return layout;
+    }
+
+    internal static string Bounded(string text)
+    {
+        if (text.Length <= MaxLayoutChars) return text;
+        int cut = char.IsHighSurrogate(text[MaxLayoutChars - 1]) ? MaxLayoutChars - 1 : MaxLayoutChars;
+        return string.Concat(text.AsSpan(0, cut), "…");
     }
 
     /// <summary>The advance width of a text taken as it is (no tags, no line breaks).</summary>

@@ -9,6 +9,12 @@ public static class TextRasterizer
     /// An image of ceil(BoxWidth * pixelScale) by ceil(Height * pixelScale) pixels (at least 1 by 1) with the glyphs
     /// exactly where the layout put them. pixelScale is screen pixels per canvas unit; alpha fades every colour.
     /// </summary>
+    /// <summary>
+    /// The largest side of a text's image: a text taller than this (no box of the game shows one) is drawn down to
+    /// here, so what one text draw allocates is bounded (and within what a graphics driver takes as a texture).
+    /// </summary>
+    public const int MaxSide = 8192;
+
     public static RasterImage Render(TextEngine engine, TextLayout layout, float pixelScale, float alpha = 1f)
     {
         int width = PixelCount(layout.BoxWidth * pixelScale);
@@ -28,8 +34,11 @@ public static class TextRasterizer
             Embolden = style.Bold,
         };
         using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        float bottom = height / pixelScale;
         foreach (var line in layout.Lines)
         {
+            // the lines below a cut image are not drawn at all
+            if (line.Y > bottom) break;
             float baseline = line.Y + layout.Ascent;
             foreach (var run in line.Runs)
             {
@@ -61,5 +70,6 @@ public static class TextRasterizer
     }
 
     // A hair of tolerance so 300.00002 pixels make a 300-pixel image, not 301.
-    private static int PixelCount(float size) => Math.Max(1, (int)MathF.Ceiling(size - 0.001f));
+    // (NaN and sizes past the largest side are held to it.)
+    private static int PixelCount(float size) => float.IsNaN(size) ? 1 : (int)Math.Clamp(MathF.Ceiling(size - 0.001f), 1f, MaxSide);
 }

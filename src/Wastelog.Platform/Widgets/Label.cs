@@ -19,7 +19,8 @@ public sealed class Label : Component, IDrawable
         set { if (text != value) text = value ?? ""; }
     }
     public float FontSize { get; set; } = 22;
-    public float MinFontSize { get; set; } = 12;
+    // the game's smallest text: the window's least size keeps it legible, so nothing shrinks below it
+    public float MinFontSize { get; set; } = 14;
     public bool AutoShrink { get; set; }
     public Rgba Color { get; set; } = Rgba.White;
     public HAlign Align { get; set; } = HAlign.Left;

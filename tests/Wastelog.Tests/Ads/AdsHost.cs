@@ -20,7 +20,6 @@ public static class AdsHost
     public static HeadlessHost Start(CardAdsOptions? options = null, IPreferenceStore? preferences = null, ulong seed = 1, string language = "English",
         string scene = GameSetup.MainScene)
     {
-        GameStatics.ResetAll();
         var service = new CardAdsService(new SeededRandom(seed + 100), options ?? Reliable);
         var host = new HeadlessHost(Root.Value, seed, preferences, ads: service);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));

@@ -78,7 +78,7 @@ public class InterstitialPacingTests
         var host = AdsHost.Start();
         host.Messager().SendStandartMessage("title", "text");
         Assert.Single(host.Dialogs());
-        AdsManager.ShowAnyAds();
+        AdsManager.ShowAnyAds(now: true);
         host.Seconds(3.1);
         host.PressKey(Key.Escape);
         Assert.False(host.CardShown());
@@ -115,6 +115,11 @@ public class InterstitialPacingTests
         map.locationList[1].ChangeCurrentLocation(hold);
 
         Assert.Same(map.locationList[1], Wastelog.Game.Heroes.Hero.data.currentLocation);
+        // the arrival notice is read first; the card comes when it is closed
+        Assert.False(host.CardShown());
+        Assert.True(host.Pacer().Waiting);
+        host.CloseDialogs();
+        host.Seconds(AdsManager.QuietSeconds + 0.1);
         Assert.True(host.CardShown());
         Assert.Equal(AdsManager.Interval, host.Pacer().timer);
         host.Seconds(3.1);
@@ -203,6 +208,48 @@ public class InterstitialPacingTests
         }
         Assert.All(seen, t => Assert.Contains(t, new[] { tip, lore }));
         for (int i = 1; i < seen.Count; i++) Assert.NotEqual(seen[i - 1], seen[i]);
+    }
+
+    [Fact]
+    public void A_timed_card_waits_while_a_press_is_held_and_comes_once_the_last_entry_is_read()
+    {
+        var host = AdsHost.Start();
+        host.TouchExplore();
+        host.Play(110);
+        host.Find("GameScreen").GetComponent<Wastelog.Game.Events.EventJournal>()!.WriteEvent("an entry");
+        host.Input.MovePointer(new Wastelog.Platform.Objects.Vec2(270, 300));
+        host.Input.PressPointer();               // held across the countdown's end
+        host.Frame();
+        host.Play(15);
+        Assert.False(host.CardShown());
+        Assert.True(host.Pacer().Waiting);
+        host.Input.ReleasePointer();
+        host.Frame();
+        Assert.False(host.CardShown());          // not at once: the key was just let go
+        host.Seconds(AdsManager.QuietSeconds - 0.2);
+        Assert.False(host.CardShown());
+        host.Seconds(AdsManager.ReadSeconds);
+        Assert.True(host.CardShown());
+        Assert.Equal(AdsManager.Interval, host.Pacer().timer);
+    }
+
+    [Fact]
+    public void A_card_waits_through_a_dialog_and_a_fight()
+    {
+        var host = AdsHost.Start();
+        host.Messager().SendStandartMessage("title", "text");
+        AdsManager.ShowAnyAds();
+        host.Seconds(5);
+        Assert.False(host.CardShown());
+        var journal = host.Find("GameScreen").GetComponent<Wastelog.Game.Events.EventJournal>()!;
+        journal.lockbreakInterface!.SetActive(true);     // a locked door came up behind the notice
+        host.CloseDialogs();
+        host.Seconds(5);
+        Assert.False(host.CardShown());
+        journal.JournalOn();
+        host.Seconds(AdsManager.QuietSeconds + 0.1);
+        Assert.True(host.CardShown());
+        Assert.False(host.Pacer().Waiting);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class BattleTests
     public void A_battle_opens_with_the_enemy_entry_and_the_battle_controls()
     {
         var (host, journal) = Fight();
-        Assert.Equal(Entry("09:00", "e:DescWords.AttackedBy " + Rat + ".\n</color>Health: <color=lime>[40]\n</color>e:DescWords.Damage: <color=red>[5-6]</color>."), Newest(host));
+        Assert.Equal(Entry("09:00", "e:DescWords.AttackedBy " + Rat + ".</color>\nHealth: <color=lime>[40]</color>\ne:DescWords.Damage: <color=red>[5–6]</color>"), Newest(host));
         Assert.True(host.Find("BattleInterface").ActiveSelf);
         Assert.False(host.Find("StandartInterface").ActiveSelf);
         Assert.True(host.Find("Journal").ActiveInHierarchy);
@@ -45,9 +45,9 @@ public class BattleTests
     public void A_rarer_enemy_carries_its_quality_mark_in_the_opening_line_and_beside_its_name()
     {
         var (host, _) = Fight("Зверь");
-        Assert.StartsWith(Entry("09:00", "e:DescWords.AttackedBy <color=#ffd528>[Beast ★★★].\n</color>"), Newest(host));
+        Assert.StartsWith(Entry("09:00", "e:DescWords.AttackedBy <color=#ffd528>[Beast ★★★].</color>\n"), Newest(host));
         host.Ticks(1);
-        Assert.Equal("Beast ★★★(100/100)", host.Text("EnemyName"));
+        Assert.Equal("Beast ★★★ (100/100)", host.Text("EnemyName"));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class BattleTests
         host.Ticks(1);
         Assert.Equal(40 + (20 - 40) * 0.04f, journal.enemySlider!.Value, 3);
         Assert.Equal(40, journal.enemySlider.MaxValue);
-        Assert.Equal("Rat(20/40)", host.Text("EnemyName"));
+        Assert.Equal("Rat (20/40)", host.Text("EnemyName"));
         host.Ticks(200);
         Assert.Equal(20, journal.enemySlider.Value, 1);
         Assert.Equal(0.5f, journal.sliderImage!.FillAmount, 2);
@@ -67,11 +67,11 @@ public class BattleTests
     public static TheoryData<string, int, int[], int, int, string> Shots => new()
     {
         // minutes, shot roll, fire roll, body-or-head roll, damage, wear; then the enemy's answer misses (99)
-        { "body hit", 100, new[] { 3, 69, 0, 74, 12, 1, 99 }, 40 - 12, 99, "\ne:DescWords.BodyHit: <color=lime>[12]</color>" },
-        { "head hit", 100, new[] { 3, 0, 99, 75, 13, 1, 99 }, 40 - 26, 99, "\ne:DescWords.HeadHit: <color=lime>[13x2]</color>" },
+        { "body hit", 100, new[] { 3, 69, 0, 74, 12, 1, 99 }, 40 - 12, 99, "\ne:DescWords.BodyHit: <color=lime>[12]</color>." },
+        { "head hit", 100, new[] { 3, 0, 99, 75, 13, 1, 99 }, 40 - 26, 99, "\ne:DescWords.HeadHit: <color=lime>[13×2]</color>." },
         { "misfire", 50, new[] { 3, 0, 90, 1, 99 }, 40, 49, "\ne:DescWords.Misfire" },
-        { "worn but fires", 50, new[] { 3, 0, 89, 0, 10, 1, 99 }, 30, 49, "\ne:DescWords.BodyHit: <color=lime>[10]</color>" },
-        { "broken still fires", 0, new[] { 3, 0, 39, 0, 10, 1, 99 }, 30, 0, "\ne:DescWords.BodyHit: <color=lime>[10]</color>" },
+        { "worn but fires", 50, new[] { 3, 0, 89, 0, 10, 1, 99 }, 30, 49, "\ne:DescWords.BodyHit: <color=lime>[10]</color>." },
+        { "broken still fires", 0, new[] { 3, 0, 39, 0, 10, 1, 99 }, 30, 0, "\ne:DescWords.BodyHit: <color=lime>[10]</color>." },
         { "missed", 100, new[] { 3, 70, 99 }, 40, 100, "\ne:DescWords.IMissed" },
     };
 
@@ -85,7 +85,7 @@ public class BattleTests
         Assert.Equal(0, random.Remaining);
         Assert.Equal(enemyHealth, journal.currentEnemy!.health);
         Assert.Equal(weaponDurability, D.weapon!.durability);
-        Assert.Equal(Entry("09:03", "e:DescWords.IAttack <color=yellow>[-0]</color> e:DescWords.Stamina." + piece + "\ne:DescWords.Dodged"), Newest(host));
+        Assert.Equal(Entry("09:03", "e:DescWords.IAttack. e:DescWords.Stamina: <color=yellow>[0]</color>." + piece + "\ne:DescWords.Dodged"), Newest(host));
         Assert.True(what.Length > 0);
     }
 
@@ -93,15 +93,15 @@ public class BattleTests
     {
         // body armour, body durability, head durability; after a missed shot (70): hit roll, body-or-head roll, armour roll, ...
         { "body, armour holds", 2, 100, 100, new[] { 0, 74, 99, 99, 9, 3 }, 100 - 7, 97, 100,
-            "\n" + Beast + " </color>e:DescWords.BeingAttackedDesc<color=red>[7]</color>.\ne:DescWords.ArmorBlockedDesc<color=lime>[2]</color>." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[-7]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[2]</color> damage." },
         { "armour 10 against 4", 10, 100, 100, new[] { 0, 0, 0, 99, 4, 2 }, 99, 98, 100,
-            "\n" + Beast + " </color>e:DescWords.BeingAttackedDesc<color=red>[1]</color>.\ne:DescWords.ArmorBlockedDesc<color=lime>[10]</color>." },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[-1]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[10]</color> damage." },
         { "body, armour fails", 2, 30, 100, new[] { 0, 0, 70, 99, 9 }, 91, 30, 100,
-            Beast + " </color>e:DescWords.BeingAttackedDesc<color=red>[9]</color>.\ne:DescWords.ArmorBlockedFailedDesc" },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedDesc <color=red>[-9]</color>.\ne:DescWords.ArmorBlockedFailedDesc" },
         { "head, helmet holds", 2, 100, 100, new[] { 0, 75, 99, 9, 4 }, 100 - 16, 100, 96,
-            "\n" + Beast + "</color>\ne:DescWords.BeingAttackedInHeadDesc<color=red>[8x2]</color>.\ne:DescWords.HeadArmorBlockedDesc<color=lime>[1]</color>. " },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-16]</color>.\ne:DescWords.HeadArmorBlockedDesc <color=lime>[1]</color> damage." },
         { "head, helmet fails", 2, 100, 0, new[] { 0, 99, 40, 9 }, 100 - 18, 100, 0,
-            "\n" + Beast + "</color>\ne:DescWords.BeingAttackedInHeadDesc<color=red>[9x2]</color>.\ne:DescWords.HeadArmorBlockedFailedDesc<color=lime>[1]</color>. " },
+            "\n" + Beast + "</color> e:DescWords.BeingAttackedInHeadDesc <color=red>[-18]</color>.\ne:DescWords.HeadArmorBlockedFailedDesc <color=lime>[1]</color>." },
         { "dodged", 2, 100, 100, new[] { 75 }, 100, 100, 100, "\ne:DescWords.Dodged" },
     };
 
@@ -117,7 +117,7 @@ public class BattleTests
         Assert.Equal(health, D.health);
         Assert.Equal(bodyAfter, D.body!.durability);
         Assert.Equal(headAfter, D.head!.durability);
-        Assert.Equal(Entry("09:03", "e:DescWords.IAttack <color=yellow>[-0]</color> e:DescWords.Stamina.\ne:DescWords.IMissed" + piece), Newest(host));
+        Assert.Equal(Entry("09:03", "e:DescWords.IAttack. e:DescWords.Stamina: <color=yellow>[0]</color>.\ne:DescWords.IMissed" + piece), Newest(host));
         Assert.DoesNotContain(Hero.Data.Bleeding, D.effects);
         Assert.True(what.Length > 0);
     }
@@ -168,9 +168,9 @@ public class BattleTests
         Assert.Equal(70, D.energy);
         Assert.Equal(hit ? 93 : 100, D.health);
         Assert.Equal(hit ? 97 : 100, D.body!.durability);
-        string head = "e:DescWords.Hide " + Beast + "</color>\ne:DescWords.RestoreStamina<color=lime>[20]</color>. ";
+        string head = "e:DescWords.Hide " + Beast + "</color>. e:DescWords.RestoreStamina <color=lime>[+20]</color>.";
         string tail = hit
-            ? "\n" + Beast + " </color>e:DescWords.ManagedToHit<color=red>[-\u00A0\u00A0\u00A07\u00A0Hp]</color>\n e:DescWords.ArmorBlockedDesc <color=lime>[2]</color>\u00A0damage."
+            ? "\n" + Beast + "</color> e:DescWords.ManagedToHit. Health: <color=red>[-7]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[2]</color> damage."
             : "\ne:DescWords.Dodged";
         Assert.Equal(Entry("09:02", head + tail), Newest(host));
         Assert.Equal(hit ? 0 : 2, random.Remaining);
@@ -188,7 +188,7 @@ public class BattleTests
             host.Script(3, 70, 99);
             journal.Attack();
             Assert.Equal(100 - cost, D.energy);
-            Assert.Contains("<color=yellow>[-" + cost + "]</color>", Newest(host));
+            Assert.Contains("<color=yellow>[" + (cost == 0 ? "0" : "-" + cost) + "]</color>", Newest(host));
         }
         finally { Inventory.weight = 0; }
     }
@@ -223,7 +223,7 @@ public class BattleTests
         Assert.Null(journal.currentEnemy);
         Assert.False(host.Find("BattleInterface").ActiveSelf);
         Assert.True(host.Find("StandartInterface").ActiveSelf);
-        Assert.Matches(@"^<color=yellow>\[09:06\]</color>\ne:DescWords\.EscapeEvents\.\w+" + System.Text.RegularExpressions.Regex.Escape(Rat + "</color>") + "$", Newest(host));
+        Assert.Matches(@"^<color=yellow>\[09:06\]</color>\ne:DescWords\.EscapeEvents\.\w+" + " " + System.Text.RegularExpressions.Regex.Escape(Rat + "</color>.") + "$", Newest(host));
         Assert.Equal(0, D.exp);
     }
 
@@ -243,7 +243,7 @@ public class BattleTests
     }
 
     [Theory]
-    [InlineData("Russian", "В моем инвентаре не осталось гранат.", "урона.")]
+    [InlineData("Russian", "В моём инвентаре не осталось гранат.", "урона.")]
     [InlineData("English", "I have no grenades left in my inventory.", "damage.")]
     public void The_fixed_battle_lines_are_in_the_game_language(string language, string noGrenades, string absorbed)
     {
@@ -254,7 +254,7 @@ public class BattleTests
         D.agility = 0;
         host.Script(2, 0, 9, 3);
         journal.Defense();
-        Assert.EndsWith("<color=lime>[2]</color>\u00A0" + absorbed, Newest(host));
+        Assert.EndsWith("<color=lime>[2]</color> " + absorbed, Newest(host));
     }
 
     [Fact]
@@ -271,7 +271,7 @@ public class BattleTests
         Assert.False(inventory.FindItem("Граната"));
         Assert.Equal(6, journal.currentEnemy!.health);
         Assert.Equal(100, D.health);
-        Assert.Equal(Entry("09:01", "e:DescWords.ThrowGreenade " + Rat + "</color> e:DescWords.Damage: <color=lime>[34]</color>. e:DescWords.ISpent<color=yellow>[5]</color> e:DescWords.Stamina"), Newest(host));
+        Assert.Equal(Entry("09:01", "e:DescWords.ThrowGreenade " + Rat + "</color>. e:DescWords.Damage: <color=lime>[34]</color>.\ne:DescWords.Stamina: <color=yellow>[-5]</color>."), Newest(host));
     }
 
     [Fact]
@@ -280,17 +280,17 @@ public class BattleTests
         var (host, journal) = Fight();
         Label Cost(string button) => host.Find(button).FindChild("Cost")!.GetComponent<Label>()!;
         host.Frame();
-        Assert.Equal("e:DescWords.Energy -" + Inventory.weight / 3, Cost("AttackButton").Text);
-        Assert.Equal("e:DescWords.Energy +20", Cost("DefenseButton").Text);
-        Assert.Equal(("e:DescWords.Energy -30", Wastelog.Game.Ui.Theme.Energy), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
-        Assert.Equal(("e:DescWords.Energy -5 · e:DescWords.BattleNoGrenade", Wastelog.Game.Ui.Theme.Health), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
+        Assert.Equal("e:DescWords.Energy: " + Wastelog.Game.Ui.Num.Signed(-(Inventory.weight / 3)), Cost("AttackButton").Text);
+        Assert.Equal("e:DescWords.Energy: +20", Cost("DefenseButton").Text);
+        Assert.Equal(("e:DescWords.Energy: -30", Wastelog.Game.Ui.Theme.Energy), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
+        Assert.Equal(("e:DescWords.Energy: -5 · e:DescWords.BattleNoGrenade", Wastelog.Game.Ui.Theme.Health), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
 
         D.energy = 29;
         host.Inventory().AddItem(host.ItemTemplate("Граната", "TestGrenade"));
         host.Frame();
         host.Frame();
-        Assert.Equal(("e:DescWords.Energy -30 · e:DescWords.BattleTooTiredToRun", Wastelog.Game.Ui.Theme.Health), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
-        Assert.Equal(("e:DescWords.Energy -5", Wastelog.Game.Ui.Theme.Energy), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
+        Assert.Equal(("e:DescWords.Energy: -30 · e:DescWords.BattleTooTiredToRun", Wastelog.Game.Ui.Theme.Health), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
+        Assert.Equal(("e:DescWords.Energy: -5", Wastelog.Game.Ui.Theme.Energy), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
     }
 
     [Fact]
@@ -311,7 +311,7 @@ public class BattleTests
         Assert.Equal(97, D.health);
         Assert.Equal(80 + 2, D.exp);
         Assert.True(host.Inventory().FindItem("Трофей"));
-        Assert.Equal(Entry("09:03", "e:DescWords.IKilled " + Rat + "</color>.  e:DescWords.IFound <color=#37a49d>[Trophy ★].</color> e:DescWords.GetXP <color=lime>80</color>"), Newest(host));
+        Assert.Equal(Entry("09:03", "e:DescWords.IKilled " + Rat + "</color>. e:DescWords.IFound <color=#37a49d>[Trophy ★].</color>\ne:DescWords.GetXP: <color=lime>+80</color>."), Newest(host));
         Assert.Contains("e:DescWords.BeingAttackedDesc", host.Text("EventText1"));
         Assert.Null(journal.currentEnemy);
         Assert.False(host.Find("BattleInterface").ActiveSelf);
@@ -333,7 +333,7 @@ public class BattleTests
         journal.EnemyLose();
         Assert.Equal(80, D.exp);
         Assert.False(inventory.FindItem("Трофей"));
-        Assert.Equal(Entry("09:00", "e:DescWords.IKilled " + Rat + "</color>.  e:DescWords.GoodFight e:DescWords.GetXP <color=lime>80</color>"), Newest(host));
+        Assert.Equal(Entry("09:00", "e:DescWords.IKilled " + Rat + "</color>. e:DescWords.GoodFight\ne:DescWords.GetXP: <color=lime>+80</color>."), Newest(host));
         Assert.Null(journal.currentEnemy);
     }
 

@@ -49,12 +49,12 @@ public class CoveringScreenTests
     public void The_defeat_panel_lets_nothing_under_it_show_through()
     {
         var host = BattleHost.Start();
-        host.Messager().SendStandartMessage("under", "the defeat panel");
+        host.Messager().SendQuestionMessage("under", "the defeat panel", () => { });
         host.Find("LosePanel").SetActive(true);
         host.Frame();
         var dim = host.Find("LosePanel").FindChild("Dim")!.GetComponent<Image>()!;
         Assert.Equal(1f, dim.Color.A);
-        var close = host.Engine.WorldRect(host.Dialogs()[0].closeButton!).Center;
+        var close = host.Engine.WorldRect(host.Dialogs()[0].Owner.FindChild("Panel")!.FindChild("CancelButton")!).Center;
         Assert.Same(dim, host.Engine.HitTest(close));
     }
 }

@@ -58,7 +58,7 @@ public class LockBreakTests
         Assert.Contains("Дверь", sounds.Names);
         Assert.Equal(0, lockBreak.currentSliderNum);
         Assert.Equal(3, lockBreak.tryCount);
-        Assert.Equal("e:DescWords.TriesLeft3", host.Text("TriesText"));
+        Assert.Equal("e:DescWords.TriesLeft: 3", host.Text("TriesText"));
         Assert.InRange(lockBreak.speeds[0], 0.5f, 1.5f);
         Assert.InRange(lockBreak.speeds[1], 1f, 1.5f);
         Assert.InRange(lockBreak.speeds[2], 1.5f, 2f);
@@ -104,7 +104,7 @@ public class LockBreakTests
         Assert.InRange(lockBreak.speeds[0], 0.7f, 1.5f);
         for (int i = 1; i < 4; i++) Assert.InRange(lockBreak.speeds[i], 0.7f, 2f);
         Assert.Equal(2, lockBreak.tryCount);
-        Assert.Equal("e:DescWords.TriesLeft2", host.Text("TriesText"));
+        Assert.Equal("e:DescWords.TriesLeft: 2", host.Text("TriesText"));
         Assert.True(lockBreak.mark[0].ActiveSelf);
         Assert.False(lockBreak.mark[3].ActiveSelf);
     }
@@ -117,7 +117,7 @@ public class LockBreakTests
         StopAt(lockBreak, 90);
         Assert.True(host.Find("LockbreakInterface").ActiveSelf);
         StopAt(lockBreak, 0);
-        Assert.Equal("e:DescWords.TriesLeft0", host.Text("TriesText"));
+        Assert.Equal("e:DescWords.TriesLeft: 0", host.Text("TriesText"));
         Assert.Equal("<color=yellow>[09:00]</color>\ne:DescWords.LockBroke", host.Text("EventText0"));
         Assert.False(host.Find("LockbreakInterface").ActiveSelf);
         Assert.True(host.Find("Journal").ActiveSelf);
@@ -132,7 +132,8 @@ public class LockBreakTests
         using var sounds = new SoundLog();
         foreach (var v in new[] { 33f, 69f, 50f, 34f }) StopAt(lockBreak, v);
         Assert.Contains("Взломал", sounds.Names);
-        Assert.StartsWith("<color=yellow>[09:00]</color>\ne:DescWords.LockpickSuccesse:DescWords.IFound", host.Text("EventText0"));
+        // the fixture's catalogue draws no consumable here, so the line tells no find (and no empty "I found:")
+        Assert.Equal("<color=yellow>[09:00]</color>\ne:DescWords.LockpickSuccess", host.Text("EventText0"));
         Assert.False(host.Find("LockbreakInterface").ActiveSelf);
         Assert.True(host.Find("Journal").ActiveSelf);
         // showing the lock again starts a fresh game
@@ -155,7 +156,7 @@ public class LockBreakTests
 
         Assert.True(host.Find("LockbreakInterface").ActiveInHierarchy);
         Assert.Equal((1, 2), (lockBreak.currentSliderNum, lockBreak.tryCount));
-        Assert.Equal("e:DescWords.TriesLeft2", host.Text("TriesText"));
+        Assert.Equal("e:DescWords.TriesLeft: 2", host.Text("TriesText"));
         Assert.Equal(speeds, lockBreak.speeds);
         Assert.DoesNotContain("Дверь", sounds.Names);
         Assert.True(lockBreak.mark[1].ActiveSelf);

@@ -33,8 +33,8 @@ public class SpecialEventTests
         string Child(int i, string name) => host.FindShown("SpecialOption" + i).FindChild(name)!.GetComponent<Wastelog.Platform.Widgets.Label>()!.Text;
         Assert.Equal(new[] { "Free", "Need", "Fight" }, Enumerable.Range(0, 3).Select(i => Child(i, "Caption")));
         // the hint tells costs and needs, not standings or fights
-        Assert.Equal("e:DescWords.Energy <color=red>-10</color>   e:DescWords.Money <color=lime>+25</color>", Child(0, "Hint"));
-        Assert.Equal("e:DescWords.Satiety <color=red>-5</color>   e:DescWords.Money <color=red>-40</color>   e:DescWords.NoInInventory<color=yellow>[grenade]</color>", Child(1, "Hint"));
+        Assert.Equal("e:DescWords.Energy: <color=red>-10</color>, e:DescWords.Money: <color=lime>+25</color>", Child(0, "Hint"));
+        Assert.Equal("e:DescWords.Satiety: <color=red>-5</color>, e:DescWords.Money: <color=red>-40</color>, e:DescWords.NoInInventory: <color=yellow>[grenade]</color>", Child(1, "Hint"));
         Assert.Equal("", Child(2, "Hint"));
     }
 
@@ -61,7 +61,7 @@ public class SpecialEventTests
         host.Frame();
         var option = host.FindShown("SpecialOption1");
         Assert.False(option.GetComponent<Wastelog.Platform.Widgets.Button>()!.Interactable);
-        Assert.EndsWith("e:DescWords.NoInInventory<color=yellow>[grenade]</color>", option.FindChild("Hint")!.GetComponent<Wastelog.Platform.Widgets.Label>()!.Text);
+        Assert.EndsWith("e:DescWords.NoInInventory: <color=yellow>[grenade]</color>", option.FindChild("Hint")!.GetComponent<Wastelog.Platform.Widgets.Label>()!.Text);
         Assert.True(host.FindShown("SpecialOption0").GetComponent<Wastelog.Platform.Widgets.Button>()!.Interactable);
         host.Press("SpecialOption1");
         Assert.Empty(host.Dialogs());
@@ -81,7 +81,7 @@ public class SpecialEventTests
         Assert.False(inventory.FindItem("Граната"));
         var dialog = Assert.Single(host.Dialogs());
         Assert.Equal("e:DescWords.Success", dialog.nameText!.Text);
-        Assert.Equal("e:DescWords.DeletedFromInventory<color=lime>[grenade]</color>.", dialog.descText!.Text);
+        Assert.Equal("e:DescWords.ItemGiven: <color=lime>[grenade]</color>.", dialog.descText!.Text);
         Assert.False(panel.ActiveSelf);
         Assert.Equal(460, D.rubles);
         Assert.Equal(95, D.hungry);

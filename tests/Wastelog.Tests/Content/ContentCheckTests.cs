@@ -24,9 +24,9 @@ public class ContentCheckTests
 
     [Theory]
     [InlineData("DescWords.DamageAbsorbed", "урона.")]
-    [InlineData("DescWords.NoGrenadesLeft", "В моем инвентаре не осталось гранат.")]
+    [InlineData("DescWords.NoGrenadesLeft", "В моём инвентаре не осталось гранат.")]
     [InlineData("DescWords.InventoryFull", "Инвентарь полон")]
-    [InlineData("DescWords.InventoryFullDesc", "В моем рюкзаке не хватает места для новых предметов.")]
+    [InlineData("DescWords.InventoryFullDesc", "В моём рюкзаке не хватает места для новых предметов.")]
     public void The_fixed_russian_lines_keep_their_wording_and_have_an_english_text(string key, string russian)
     {
         var table = LiveTexts();
@@ -37,11 +37,10 @@ public class ContentCheckTests
     }
 
     [Theory]
-    [InlineData("DescWords.OrdinaryEvents.NothingHappened", "English", "Nothing extraordinary happened today.")]
+    // the written Russian examples word for word; the space a lead-in ended in is the joining's, not the text's
     [InlineData("DescWords.OrdinaryEvents.NothingHappened", "Russian", "Ничего выдающегося не произошло.")]
-    [InlineData("DescWords.LootEventsHeads.Corpse", "English", "Taken off the corpse: ")]
-    [InlineData("DescWords.EscapeEvents.Flee", "English", "Escaped from: ")]
-    [InlineData("DescWords.EscapeEvents.Flee", "Russian", "Смылся от ")]
+    [InlineData("DescWords.LootEventsHeads.Corpse", "English", "Taken off the corpse:")]
+    [InlineData("DescWords.EscapeEvents.Flee", "Russian", "Смылся от")]
     public void The_journal_texts_hold_their_written_examples(string key, string language, string text)
     {
         Assert.True(LiveTexts().TryGet(language, key, out var live));

@@ -30,7 +30,6 @@ public class TextFitTests(ITestOutputHelper output)
         var overflows = new List<TextFitCheck.Overflow>();
         for (int size = 0; size < PlayerSettings.TextScales.Length; size++)
         {
-            GameStatics.ResetAll();
             var host = new HeadlessHost(TestPaths.LiveContent);
             Assert.Empty(GameSetup.Install(host.Engine));
             host.Preferences.SetString("localization", language);
@@ -53,7 +52,6 @@ public class TextFitTests(ITestOutputHelper output)
     [Fact]
     public void A_text_too_long_for_its_box_is_reported_with_its_key_language_and_size()
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(TestPaths.Fixture("Game"));
         Assert.Empty(GameSetup.Install(host.Engine));
         host.Preferences.SetString("localization", "English");

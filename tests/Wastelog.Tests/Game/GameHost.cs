@@ -20,7 +20,6 @@ public static class GameHost
     public static HeadlessHost StartOn(string contentRoot, ulong seed = 1, string language = "English", string scene = GameSetup.MainScene,
         Wastelog.Platform.Storage.IPreferenceStore? preferences = null)
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(contentRoot, seed, preferences);
         Assert.Empty(GameSetup.Install(host.Engine).Select(e => e.ToString()));
         host.Preferences.SetString("localization", language);
@@ -32,7 +31,6 @@ public static class GameHost
     /// <summary>An empty scene on the fixture content, every static of the game put back first, for parts tried alone.</summary>
     public static HeadlessHost EmptyScene()
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(TestPaths.Fixture("Game"));
         host.Engine.Scenes.Register("Empty", (_, _) => { });
         host.LoadScene("Empty");
@@ -46,7 +44,7 @@ public static class GameHost
     public static void AddMissingCodeKeys(string tsvPath)
     {
         var known = File.ReadAllLines(tsvPath).Where(l => !l.StartsWith('#')).Select(l => l.Split('\t')[0]).ToHashSet();
-        var missing = Wastelog.Game.Content.CodeTextKeys.All.Concat(Wastelog.Game.Events.EventStorage.AllKeys())
+        var missing = Wastelog.Game.Content.CodeTextKeys.All.Concat(Wastelog.Game.Events.EventStorage.AllKeys()).Concat(Wastelog.Game.Content.HelpContents.TextKeys)
             .Where(k => !known.Contains(k)).Distinct().ToList();
         if (missing.Count > 0) File.AppendAllLines(tsvPath, missing.Select(k => k + "\tр:" + k + "\te:" + k));
     }

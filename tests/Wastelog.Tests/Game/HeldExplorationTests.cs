@@ -153,12 +153,12 @@ public class HeldExplorationTests
         journal.WriteEvent("full");
         D.GetTime(5);
         journal.WriteEvent("full");
-        Assert.Equal("<color=yellow>[09:15] x3</color>\nfull", host.Text("EventText0"));
+        Assert.Equal("<color=yellow>[09:15] ×3</color>\nfull", host.Text("EventText0"));
         Assert.Equal("<color=yellow>[09:00]</color>\nfirst", host.Text("EventText1"));
         Assert.Equal(2, journal.Entries.Count);     // one kept entry, as the saved game keeps it
         journal.WriteEvent("other");
         Assert.Equal("<color=yellow>[09:15]</color>\nother", host.Text("EventText0"));
-        Assert.Equal("<color=yellow>[09:15] x3</color>\nfull", host.Text("EventText1"));
+        Assert.Equal("<color=yellow>[09:15] ×3</color>\nfull", host.Text("EventText1"));
         journal.WriteEvent("full");   // not in a row any more: a new entry
         Assert.Equal("<color=yellow>[09:15]</color>\nfull", host.Text("EventText0"));
     }

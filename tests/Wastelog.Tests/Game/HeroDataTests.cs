@@ -71,7 +71,7 @@ public class HeroDataTests
         D.HealthControl(+2);
         Assert.Equal(47 + extraLossAvoided, D.health);
         Assert.Equal(roll < 25 ? 1 : 0, host.Dialogs().Count);
-        if (roll < 25) Assert.Equal("e:DescWords.BleedingDesc\n<color=red> -5 Health</color>", host.Dialogs()[0].descText!.Text);
+        if (roll < 25) Assert.Equal("e:DescWords.BleedingDesc\n<color=red>Health: -5</color>", host.Dialogs()[0].descText!.Text);
     }
 
     [Fact]
@@ -139,8 +139,8 @@ public class HeroDataTests
         Assert.Equal((75, 75), (D.hungry, D.thirst));
         Assert.Equal(70, D.health);
         var texts = host.Dialogs().Select(d => d.descText!.Text).ToList();
-        Assert.Contains("e:DescWords.Puke\n<color=red> -25 Hunger-25 Thirst </color>", texts);
-        Assert.Contains("e:DescWords.FeelSickRadiation\n<color=red> -30Health </color>", texts);
+        Assert.Contains("e:DescWords.Puke\n<color=red>e:DescWords.Satiety: -25</color>, <color=red>e:DescWords.Water: -25</color>", texts);
+        Assert.Contains("e:DescWords.FeelSickRadiation\n<color=red>Health: -30</color>", texts);
     }
 
     [Theory]
@@ -182,7 +182,7 @@ public class HeroDataTests
         D.intelligence = 7;
         D.GetExperience(10);
         Assert.Equal((2, 0, 9), (D.level, D.exp, D.points));
-        Assert.Equal("Level-2.\nAvailable 9 skill points", host.Dialogs()[0].descText!.Text);
+        Assert.Equal("Level 2.\nAvailable: 9 skill points.", host.Dialogs()[0].descText!.Text);
         D.GetExperience(489);
         Assert.Equal(3, D.level);
     }

@@ -21,7 +21,7 @@ public class NoticeStackTests
         Assert.True(notice.countText!.Owner.ActiveInHierarchy);
         // the count's text draws above its pill
         Assert.Same(notice.countText.Owner.Parent, notice.Owner.FindChild("Panel")!.FindChild("RepeatCount"));
-        Assert.Equal("x3", notice.countText.Text);
+        Assert.Equal("×3", notice.countText.Text);
         Assert.Equal(new[] { "Сообщение", "Сообщение", "Сообщение" }, sounds.Names);
     }
 

@@ -22,7 +22,6 @@ public sealed class SettingsTests : IDisposable
     /// <summary>Starts the program afresh on the data folder, as a player starting it again would.</summary>
     private HeadlessHost Run(string scene = GameSetup.MainScene)
     {
-        GameStatics.ResetAll();
         var store = FilePreferenceStore.Open(folder, new MemoryLog());
         var host = new HeadlessHost(TestPaths.Fixture("Game"), 1, store);
         Assert.Empty(GameSetup.Install(host.Engine));

@@ -17,12 +17,12 @@ public class DescriptionTests
         pistol.durability = durability;
         pistol.ComposeDescription();
         Assert.Equal("e:Weapon.Pistol", pistol.names);
-        Assert.Equal("e:DescWords.Damage: <color=lime>6-9</color>"
+        Assert.Equal("e:DescWords.Damage: <color=lime>6–9</color>"
             + "\ne:DescWords.Type: <color=lime>e:DescWords.LightWeapon</color>"
-            + "\ne:DescWords.Price: <color=white>100₽</color>"
+            + "\ne:DescWords.Price: <color=white>100 ₽</color>"
             + "\ne:DescWords.Durability: <color=" + colour + ">" + durability + "/100</color>"
-            + "\ne:DescWords.Weight: <color=white>2</color>"
-            + "\n<color=yellow>e:DescWords.LightWeaponRequired 3</color>", pistol.description);
+            + "\ne:DescWords.Weight: <color=white>2 e:DescWords.WeightUnit</color>"
+            + "\n<color=yellow>e:DescWords.LightWeaponRequired: 3</color>", pistol.description);
     }
 
     [Fact]
@@ -31,10 +31,18 @@ public class DescriptionTests
         var host = Start();
         var rifle = (Weapon)host.Template("Винтовка");
         rifle.ComposeDescription();
-        Assert.EndsWith("\n<color=yellow>e:DescWords.HeavyWeaponRequired 4</color>", rifle.description);
+        Assert.EndsWith("\n<color=yellow>e:DescWords.HeavyWeaponRequired: 4</color>", rifle.description);
+        // a requirement the hero meets is told plainly, not as a warning; one of 0 is not told at all
+        Wastelog.Game.Heroes.Hero.data.heavyWeapon = 4;
+        rifle.ComposeDescription();
+        Assert.EndsWith("\ne:DescWords.HeavyWeaponRequired: 4", rifle.description);
+        rifle.requiredSkill = 0;
+        rifle.ComposeDescription();
+        Assert.EndsWith("e:DescWords.Weight: <color=white>5 e:DescWords.WeightUnit</color>", rifle.description);
+        rifle.requiredSkill = 4;
         rifle.category = "Метательное";
         rifle.ComposeDescription();
-        Assert.EndsWith("e:DescWords.Weight: <color=white>5</color>", rifle.description);
+        Assert.EndsWith("e:DescWords.Weight: <color=white>5 e:DescWords.WeightUnit</color>", rifle.description);
     }
 
     [Fact]
@@ -46,27 +54,27 @@ public class DescriptionTests
         helmet.ComposeDescription();
         pack.ComposeDescription();
         Assert.Equal("e:DescWords.PhysProtection: <color=orange>5</color>\ne:DescWords.RadProtection: <color=yellow>2</color>"
-            + "\ne:DescWords.Price: <color=white>80₽</color>\ne:DescWords.Durability: <color=lime>100/100</color>\ne:DescWords.Weight: <color=white>2</color>",
+            + "\ne:DescWords.Price: <color=white>80 ₽</color>\ne:DescWords.Durability: <color=lime>100/100</color>\ne:DescWords.Weight: <color=white>2 e:DescWords.WeightUnit</color>",
             helmet.description);
         Assert.Equal("e:DescWords.Slots: <color=lime>20</color>"
-            + "\ne:DescWords.Price: <color=white>300₽</color>\ne:DescWords.Durability: <color=lime>100/100</color>\ne:DescWords.Weight: <color=white>3</color>",
+            + "\ne:DescWords.Price: <color=white>300 ₽</color>\ne:DescWords.Durability: <color=lime>100/100</color>\ne:DescWords.Weight: <color=white>3 e:DescWords.WeightUnit</color>",
             pack.description);
     }
 
     public static TheoryData<string, Action<Consumables>, string> ConsumableTexts => new()
     {
-        { "all zero starts with the weight line", c => { }, "e:DescWords.Weight: <color=white>0</color>\ne:DescWords.Price: <color=white>1₽</color>" },
+        { "all zero starts with the weight line", c => { }, "e:DescWords.Weight: <color=white>0 e:DescWords.WeightUnit</color>\ne:DescWords.Price: <color=white>1 ₽</color>" },
         { "health shows the medicine bonus", c => c.health = 20,
-            "Health: <color=lime> +20</color><color=yellow>(+3)</color>\ne:DescWords.Weight: <color=white>0</color>\ne:DescWords.Price: <color=white>1₽</color>" },
+            "Health: <color=lime>+20</color> <color=yellow>(+3 e:DescWords.MedicineBonus)</color>\ne:DescWords.Weight: <color=white>0 e:DescWords.WeightUnit</color>\ne:DescWords.Price: <color=white>1 ₽</color>" },
         { "harm in red without a bonus", c => c.health = -4,
-            "Health: <color=red>-4</color>\ne:DescWords.Weight: <color=white>0</color>\ne:DescWords.Price: <color=white>1₽</color>" },
+            "Health: <color=red>-4</color>\ne:DescWords.Weight: <color=white>0 e:DescWords.WeightUnit</color>\ne:DescWords.Price: <color=white>1 ₽</color>" },
         { "radiation gained is red with a plus", c => c.radiation = 5,
-            "e:DescWords.Radiation: <color=red> +5</color>\ne:DescWords.Weight: <color=white>0</color>\ne:DescWords.Price: <color=white>1₽</color>" },
+            "e:DescWords.Radiation: <color=red>+5</color>\ne:DescWords.Weight: <color=white>0 e:DescWords.WeightUnit</color>\ne:DescWords.Price: <color=white>1 ₽</color>" },
         { "radiation removed is lime without a plus", c => c.radiation = -5,
-            "e:DescWords.Radiation: <color=lime>-5</color>\ne:DescWords.Weight: <color=white>0</color>\ne:DescWords.Price: <color=white>1₽</color>" },
+            "e:DescWords.Radiation: <color=lime>-5</color>\ne:DescWords.Weight: <color=white>0 e:DescWords.WeightUnit</color>\ne:DescWords.Price: <color=white>1 ₽</color>" },
         { "energy, satiety and water in order", c => { c.energy = 3; c.hungry = -2; c.thirst = 7; },
-            "e:DescWords.Stamina: <color=lime> +3</color>\nHunger: <color=red>-2</color>\nThirst: <color=lime> +7</color>\n"
-            + "e:DescWords.Weight: <color=white>0</color>\ne:DescWords.Price: <color=white>1₽</color>" },
+            "e:DescWords.Stamina: <color=lime>+3</color>\ne:DescWords.Satiety: <color=red>-2</color>\ne:DescWords.Water: <color=lime>+7</color>\n"
+            + "e:DescWords.Weight: <color=white>0 e:DescWords.WeightUnit</color>\ne:DescWords.Price: <color=white>1 ₽</color>" },
         { "effects test the identifier and show the key's text", c =>
             {
                 c.removeEffect = "кровотечение"; c.removeEffectKey = "DescWords.Bleeding";
@@ -74,7 +82,7 @@ public class DescriptionTests
                 c.addEffect = "бодрость"; c.addEffectKey = "DescWords.EffectCheerfulness";
                 c.addEffect1 = "сонливость"; c.addEffect1Key = "DescWords.EffectDrowsiness";
             },
-            "e:DescWords.Weight: <color=white>0</color>\ne:DescWords.Price: <color=white>1₽</color>"
+            "e:DescWords.Weight: <color=white>0 e:DescWords.WeightUnit</color>\ne:DescWords.Price: <color=white>1 ₽</color>"
             + "\n<color=lime>e:DescWords.RemoveEffect: e:DescWords.Bleeding</color>"
             + "\n<color=orange>e:DescWords.AddEffect: e:DescWords.EffectCheerfulness</color>"
             + "\n<color=orange>e:DescWords.AddEffect: e:DescWords.EffectDrowsiness</color>" },
@@ -120,7 +128,7 @@ public class DescriptionTests
         knife.FillMainMessage();
         var dialog = host.TopDialog();
         Assert.Equal("р:Weapon.Knife", dialog.nameText!.Text);
-        Assert.StartsWith("р:DescWords.Damage: <color=lime>3-5</color>", dialog.descText!.Text);
+        Assert.StartsWith("р:DescWords.Damage: <color=lime>3–5</color>", dialog.descText!.Text);
     }
 
     [Fact]

@@ -38,10 +38,10 @@ public class ItemDialogTests
         var dialog = Assert.IsType<WeaponMessage>(host.TopDialog());
         host.Frame();
         Assert.Equal("e:Weapon.Rifle", dialog.nameText!.Text);
-        Assert.Equal(("LEGENDARY", ItemStorage.legendColor), (dialog.qualityText!.Text, dialog.qualityText.Color));
+        Assert.Equal(("e:DescWords.Quality.Legend", ItemStorage.legendColor), (dialog.qualityText!.Text, dialog.qualityText.Color));
         Assert.Equal(("Image/Оружие/Винтовка", ItemStorage.legendColor), (dialog.image!.Sprite, dialog.image.Color));
         Assert.Equal(("★★", QualityBadge.Lighter(ItemStorage.legendColor)), (dialog.qualityMark!.Text, dialog.qualityMark.Color));
-        Assert.StartsWith("e:DescWords.Damage: <color=lime>15-20</color>", dialog.descText!.Text);
+        Assert.StartsWith("e:DescWords.Damage: <color=lime>15–20</color>", dialog.descText!.Text);
     }
 
     [Fact]

@@ -11,11 +11,11 @@ public class RepairAndDemountTests
 
     [Theory]
     // item, durability, common parts, rare parts -> durability after, common after, rare after, notice
-    [InlineData("Нож", 37, 63, 0, 100, 0, 0, "e:DescWords.Success|e:DescWords.RepairSuccess <color=#6BC489>[e:Weapon.Knife] </color>.")]
+    [InlineData("Нож", 37, 63, 0, 100, 0, 0, "e:DescWords.Success|e:DescWords.RepairSuccess <color=#6BC489>[e:Weapon.Knife]</color>.")]
     [InlineData("Нож", 37, 62, 50, 37, 62, 50, "e:DescWords.Error|e:DescWords.CommonDetailsNotEnough")]
-    [InlineData("Винтовка", 90, 10, 0, 100, 0, 0, "e:DescWords.Success|e:DescWords.RepairSuccess <color=#c1599e>[e:Weapon.Rifle] </color>.")]
+    [InlineData("Винтовка", 90, 10, 0, 100, 0, 0, "e:DescWords.Success|e:DescWords.RepairSuccess <color=#d670b4>[e:Weapon.Rifle]</color>.")]
     [InlineData("Бластер", 90, 99, 9, 90, 99, 9, "e:DescWords.Error|e:DescWords.RareDetailsNotEnough")]
-    [InlineData("Бластер", 90, 0, 12, 100, 0, 2, "e:DescWords.Success|e:DescWords.RepairSuccess <color=#ffd528>[e:Weapon.Blaster] </color>.")]
+    [InlineData("Бластер", 90, 0, 12, 100, 0, 2, "e:DescWords.Success|e:DescWords.RepairSuccess <color=#ffd528>[e:Weapon.Blaster]</color>.")]
     [InlineData("Нож", 100, 500, 500, 100, 500, 500, "e:DescWords.Error|e:DescWords.AlreadyRepaired")]
     public void Weapon_repair_takes_the_missing_durability_from_its_pool(string name, int durability, int common, int rare,
         int durabilityAfter, int commonAfter, int rareAfter, string notice)
@@ -43,8 +43,8 @@ public class RepairAndDemountTests
         host.Put<Head>(2, "Шлем").Repair();
         Assert.Equal(new[]
         {
-            (Error, "<color=#6BC489>[e:Body.Jacket]</color>e:DescWords.AlreadyRepaired"),
-            (Error, "<color=#37a49d>[e:Backpack.Pack12]</color>e:DescWords.AlreadyRepaired"),
+            (Error, "<color=#6BC489>[e:Body.Jacket]</color>\ne:DescWords.AlreadyRepaired"),
+            (Error, "<color=#37a49d>[e:Backpack.Pack12]</color>\ne:DescWords.AlreadyRepaired"),
             (Error, "e:DescWords.AlreadyRepaired"),
         }, host.Notices());
     }
@@ -62,9 +62,9 @@ public class RepairAndDemountTests
 
     [Theory]
     // body of weight 3 at durability 14: 3 * 2 + 14 / 5 = 8 common parts
-    [InlineData("Куртка", 14, 8, 0, "<color=#6BC489>[e:Body.Jacket]</color> <color=lime>[+8] </color>e:DescWords.CommonDetails")]
-    [InlineData("Химза", 100, 30, 0, "<color=#c1599e>[e:Body.Hazmat]</color> <color=lime>[+30] </color>e:DescWords.CommonDetails")]
-    [InlineData("Экзо", 9, 0, 17, "<color=#ffd528>[e:Body.Exo]</color> <color=lime>[+17] </color>e:DescWords.RareDetails")]
+    [InlineData("Куртка", 14, 8, 0, "<color=#6BC489>[e:Body.Jacket]</color>.\ne:DescWords.CommonDetails: <color=lime>+8</color>")]
+    [InlineData("Химза", 100, 30, 0, "<color=#d670b4>[e:Body.Hazmat]</color>.\ne:DescWords.CommonDetails: <color=lime>+30</color>")]
+    [InlineData("Экзо", 9, 0, 17, "<color=#ffd528>[e:Body.Exo]</color>.\ne:DescWords.RareDetails: <color=lime>+17</color>")]
     public void Disassembling_armour_yields_twice_its_weight_and_a_fifth_of_its_durability(string name, int durability, int common, int rare, string tail)
     {
         var host = Start();
@@ -90,13 +90,13 @@ public class RepairAndDemountTests
     }
 
     [Fact]
-    public void A_weapon_names_itself_with_a_space_before_its_closing_tags()
+    public void A_weapon_names_itself_without_a_space_before_its_closing_tags()
     {
         var host = Start();
         var knife = host.Put<Weapon>(0, "Нож");
         knife.durability = 50;
         knife.Demount();
-        Assert.Equal("e:DescWords.DisassembledSuccess <color=#6BC489>[e:Weapon.Knife] </color> <color=lime>[+12] </color>e:DescWords.CommonDetails",
+        Assert.Equal("e:DescWords.DisassembledSuccess <color=#6BC489>[e:Weapon.Knife]</color>.\ne:DescWords.CommonDetails: <color=lime>+12</color>",
             host.Notices().Single().Text);
     }
 

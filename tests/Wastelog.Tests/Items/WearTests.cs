@@ -18,7 +18,7 @@ public class WearTests
 
         body.DurabilityControl(0);
         Assert.True(body.RepairWarningShown);
-        Assert.Equal(("e:DescWords.RepairRequired", "e:DescWords.Durability <color=#6BC489>[e:Body.StartJacket]</color>e:DescWords.NeedToRepairItem"),
+        Assert.Equal(("e:DescWords.RepairRequired", "e:DescWords.Durability <color=#6BC489>[e:Body.StartJacket]</color> e:DescWords.NeedToRepairItem"),
             host.Notices().Single());
 
         body.DurabilityControl(-3);
@@ -45,8 +45,8 @@ public class WearTests
         pack.DurabilityControl(-1);
         Assert.Equal(new[]
         {
-            "e:DescWords.Durability <color=#6BC489>[e:Weapon.StartKnife] </color>e:DescWords.NeedToRepairItem",
-            "e:DescWords.Durability <color=#6BC489>[e:Backpack.StartPack]</color>e:DescWords.NeedToRepairBackpack",
+            "e:DescWords.Durability <color=#6BC489>[e:Weapon.StartKnife]</color> e:DescWords.NeedToRepairItem",
+            "e:DescWords.Durability <color=#6BC489>[e:Backpack.StartPack]</color> e:DescWords.NeedToRepairBackpack",
         }, host.Notices().Select(n => n.Text));
     }
 

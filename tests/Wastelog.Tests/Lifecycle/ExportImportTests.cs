@@ -20,7 +20,6 @@ public sealed class ExportImportTests : IDisposable
     public ExportImportTests()
     {
         files = new FolderSaveFiles(folder);
-        GameStatics.ResetAll();
         host = new HeadlessHost(ItemHost.FixtureRoot, files: files);
         Assert.Empty(GameSetup.Install(host.Engine));
         host.Preferences.SetString(SaveKeys.Localization, "English");
@@ -96,7 +95,7 @@ public sealed class ExportImportTests : IDisposable
         Assert.Equal(other, SavedGameFile.TryRead(File.ReadAllText(kept), out _) is { } keptGame ? Applied(keptGame) : null);
 
         host.CloseDialogs();
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         host.Press("ContinueButton");
         host.Frame();
         Assert.Equal(("Ёжик Ω", 3, 6f, "Ружье"), (D.player_name, D.level, D.time.x, D.weapon!.nameRus));
@@ -155,6 +154,28 @@ public sealed class ExportImportTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_name_of_millions_of_letters_is_asked_about_and_loaded_as_hero_creation_would_take_it()
+    {
+        D.player_name = "Пётр";
+        host.Frame();
+        var exported = Export();
+        var huge = "Ж" + new string('y', 3_900_000);
+        File.WriteAllText(exported, File.ReadAllText(exported).Replace("Пётр", huge));
+
+        Drop(exported);
+        var question = host.Notices().Single();
+        Assert.True(question.Text.Contains("Ж" + new string('y', Hero.Data.NameLimit - 1) + "\n"), question.Text);
+        Assert.True(question.Text.Length < 1000);
+        host.PressInDialog("ConfirmButton");
+        host.CloseDialogs();
+        Hero.ResetForNewGame();
+        host.Press("ContinueButton");
+        host.Frame();
+
+        Assert.Equal("Ж" + new string('y', Hero.Data.NameLimit - 1), D.player_name);
+    }
+
+    [Fact]
     public void Cancelling_the_question_leaves_the_current_game()
     {
         D.rubles = 5;
@@ -172,7 +193,6 @@ public sealed class ExportImportTests : IDisposable
     [Fact]
     public void Without_a_saved_game_there_is_nothing_to_export()
     {
-        GameStatics.ResetAll();
         var fresh = new HeadlessHost(ItemHost.FixtureRoot, files: files);
         Assert.Empty(GameSetup.Install(fresh.Engine));
         fresh.LoadScene(GameSetup.StartScene);

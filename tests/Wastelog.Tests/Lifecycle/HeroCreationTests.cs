@@ -52,7 +52,7 @@ public class HeroCreationTests
         // the saved game continued later carries the bonus once, never twice
         host.Engine.Scenes.LoadScene(GameSetup.StartScene);
         host.Frame(2);
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         host.Press("ContinueButton");
         host.Frame();
         Assert.Equal(got, (D.carrying, D.maxWeight, D.medicine, D.intelligence, D.strength, D.maxHealth, D.heavyWeapon, D.lightWeapon));
@@ -158,8 +158,8 @@ public class HeroCreationTests
         Assert.True(host.Preferences.HasKey(host.Slot(3).Key));
 
         // the program opened straight on hero creation (--scene HeroScene), as a new run would
-        GameStatics.ResetForNewGame();
-        NewGameController.Reset();
+        Hero.ResetForNewGame();
+        Wastelog.Game.Session.GameSession.Current.Put(new NewGameController());
         host.LoadScene(GameSetup.HeroScene);
         host.Frame();
         host.Press("ProfessionSoldier");

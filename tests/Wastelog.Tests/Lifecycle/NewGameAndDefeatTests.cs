@@ -74,7 +74,7 @@ public class NewGameAndDefeatTests
         for (int i = 0; i < 2; i++)
         {
             ToStartScreen(host);
-            GameStatics.ResetForNewGame();
+            Hero.ResetForNewGame();
             host.Press("ContinueButton");
             host.Frame();
         }
@@ -128,7 +128,6 @@ public class NewGameAndDefeatTests
     [Fact]
     public void A_defeat_without_a_ready_rewarded_advertisement_never_restarts_but_giving_up_works()
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(ItemHost.FixtureRoot, ads: new Wastelog.Platform.Ads.NoAdsService());
         Assert.Empty(GameSetup.Install(host.Engine));
         host.Preferences.SetString(SaveKeys.Localization, "English");

@@ -19,7 +19,7 @@ public class SavedGameTests
         host.Engine.Scenes.LoadScene(GameSetup.StartScene);
         host.Frame(2);
         // as in a new run of the program: the record in memory is gone, only the store is left
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         host.Press("ContinueButton");
         host.Frame(2);
         Assert.Equal(GameSetup.MainScene, host.Engine.Scenes.ActiveScene);
@@ -28,7 +28,7 @@ public class SavedGameTests
     /// <summary>Builds the game scene again at once from what the store holds now, as a new run of the program would.</summary>
     private static void Reenter(HeadlessHost host)
     {
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         host.LoadScene(GameSetup.MainScene);
         host.Frame();
     }

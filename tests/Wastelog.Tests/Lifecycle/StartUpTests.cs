@@ -24,7 +24,7 @@ public class StartUpTests
 
         // a new run on an English device: the table starts in English, the store says Russian
         L.ChangeLanguage("English");
-        GameStatics.ResetForNewGame();
+        Hero.ResetForNewGame();
         host.LoadScene(GameSetup.MainScene);
         host.Frame(3);
 
@@ -36,7 +36,6 @@ public class StartUpTests
     [Fact]
     public void A_store_notice_raised_at_start_is_shown_on_the_game_screen_when_it_comes_first()
     {
-        GameStatics.ResetAll();
         var host = new Wastelog.Platform.Hosting.HeadlessHost(ItemHost.FixtureRoot);
         Assert.Empty(GameSetup.Install(host.Engine));
         host.Engine.Services.StartupNotices.Add(("DescWords.StoreRestored", "DescWords.StoreRestoredDesc"));

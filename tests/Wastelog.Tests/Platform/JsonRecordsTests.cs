@@ -366,26 +366,60 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
-    public void ReflectionReadersGiveWhatTheCompiledReadersGive()
+    public void GeneratedReadersGiveWhatReflectionGives()
     {
-        // a natively compiled program reads every field and element through reflection, boxed
         var record = Filled();
-        foreach (var field in RecordFields.Of(typeof(HeroRecord)).InOrder)
+        var fields = RecordFields.Of(typeof(HeroRecord));
+        Assert.True(fields.IsGenerated);
+        foreach (var field in fields.InOrder)
         {
-            var compiled = FieldAccess.For(field.Info, field.Type);
-            var reflected = FieldAccess.ByReflection(field.Info, field.Type);
-            if (field.Type.Kind is StoredKind.Bool or StoredKind.Integer or StoredKind.Enum or StoredKind.Float or StoredKind.Double)
-                Assert.True(compiled.Bits(record) == reflected.Bits(record), field.Name);
+            var generated = field.Access;
+            var reflected = FieldAccess.ByReflection(typeof(HeroRecord).GetField(field.Name)!, field.Type);
+            if (field.Type.IsNumber)
+                Assert.True(generated.Bits(record) == reflected.Bits(record), field.Name);
             else
-                Assert.Equal(compiled.Value(record), reflected.Value(record));
-            if (field.Type.Kind is StoredKind.List or StoredKind.Array && field.Type.Element is { } element && compiled.Value(record) is { } sequence)
+                Assert.Equal(generated.Value(record), reflected.Value(record));
+            if (field.Type.Kind is StoredKind.List or StoredKind.Array && field.Type.Element is { } element && generated.Value(record) is { } sequence)
             {
                 var typed = SequenceAccess.For(element);
                 Assert.Equal(typed.Count(sequence), SequenceAccess.Boxed.Count(sequence));
                 for (int i = 0; i < typed.Count(sequence); i++)
-                    if (element.Kind is StoredKind.Bool or StoredKind.Integer) Assert.Equal(typed.Bits(sequence, i), SequenceAccess.Boxed.Bits(sequence, i));
+                    if (element.IsNumber) Assert.Equal(typed.Bits(sequence, i), SequenceAccess.Boxed.Bits(sequence, i));
                     else Assert.Equal(typed.Value(sequence, i), SequenceAccess.Boxed.Value(sequence, i));
             }
         }
+    }
+
+    [Fact]
+    public void Every_record_type_of_the_engine_and_the_game_has_generated_fields_that_reflection_agrees_with()
+    {
+        // what the compiler wrote must be what the records always stored: the same fields, in the same order,
+        // with the same nullability; and no type the game could store is left to reflection
+        var checkedTypes = 0;
+        foreach (var assembly in new[] { typeof(JsonRecords).Assembly, typeof(Wastelog.Game.Heroes.Hero).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsGenericTypeDefinition || type.IsInterface || (type.IsAbstract && type.IsSealed) || type.IsEnum) continue;
+                if (type.Namespace?.StartsWith("Wastelog", StringComparison.Ordinal) != true || !Reachable(type)) continue;
+                if (typeof(Delegate).IsAssignableFrom(type) || type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) continue;
+                var reflected = RecordFields.ByReflection(type);
+                if (reflected.InOrder.Length == 0) continue;
+                var generated = RecordFields.Of(type);
+                Assert.True(generated.IsGenerated, type.FullName + " has no generated fields");
+                Assert.Equal(reflected.InOrder.Select(f => (f.Name, f.Type.Kind, f.Nullness.DeclaredNotNull, f.Nullness.Element.DeclaredNotNull)),
+                    generated.InOrder.Select(f => (f.Name, f.Type.Kind, f.Nullness.DeclaredNotNull, f.Nullness.Element.DeclaredNotNull)));
+                checkedTypes++;
+            }
+        }
+        Assert.True(checkedTypes > 20, $"only {checkedTypes} record types found");
+    }
+
+    // a type the generated code of its own assembly can name: it and every type around it at least internal
+    private static bool Reachable(Type type)
+    {
+        for (var t = type; t != null; t = t.DeclaringType)
+            if (t.IsNested && !(t.IsNestedPublic || t.IsNestedAssembly || t.IsNestedFamORAssem)) return false;
+        return true;
     }
 }

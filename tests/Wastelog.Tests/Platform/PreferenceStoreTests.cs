@@ -504,4 +504,19 @@ public sealed class PreferenceStoreTests : IDisposable
         var resolved = DataFolder.Resolve(commandLine, name => name == "XDG_DATA_HOME" ? xdg : null, "/home/anna");
         Assert.Equal(expected, resolved);
     }
+
+    [Theory]
+    [InlineData("/games/saves", "/xdg", "/games/saves")]
+    [InlineData(null, "/xdg/state", "/xdg/state/wastelog")]
+    [InlineData(null, null, "/home/anna/.local/state/wastelog")]
+    [InlineData(null, "", "/home/anna/.local/state/wastelog")]
+    [InlineData(null, "relative/dir", "/home/anna/.local/state/wastelog")]
+    public void The_log_folder_is_the_given_data_folder_else_the_xdg_state_folder_else_home(string? commandLine, string? xdg, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // the data folder's own variable never moves the log
+        var resolved = DataFolder.ResolveLogFolder(commandLine,
+            name => name == "XDG_STATE_HOME" ? xdg : name == "XDG_DATA_HOME" ? "/xdg/data" : null, "/home/anna");
+        Assert.Equal(expected, resolved);
+    }
 }

@@ -68,6 +68,17 @@ public sealed class RecordedAudioTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_larger_than_any_the_game_plays_is_refused_unread_and_the_recipe_plays()
+    {
+        // sparse: 600 MB that take no disk
+        using (var f = File.Create(Path.Combine(root, "GameSounds", "Sounds", "Писк.wav"))) f.SetLength(600L * 1024 * 1024);
+        var clip = Load("GameSounds/Sounds/Писк");
+        Assert.NotNull(clip);
+        Assert.Equal(SoundSynth.SampleRate, clip!.SampleRate);
+        Assert.True(log.Contains("bytes, more than the"));
+    }
+
+    [Fact]
     public void A_name_never_leads_the_lookup_out_of_its_folder()
     {
         File.WriteAllBytes(Path.Combine(root, "GameSounds", "Escaped.wav"), StereoWav(22050, 5, 5, 100));

@@ -19,13 +19,13 @@ public class TextEngineTests
 
     [Theory]
     [InlineData("plain", "plain@FFFFFFFF")]
-    [InlineData("a<color=red>b</color>c", "a@FFFFFFFF b@FF0000FF c@FFFFFFFF")]
-    [InlineData("<color=red>a<color=#00ff00>b</color>c</color>d", "a@FF0000FF b@00FF00FF c@FF0000FF d@FFFFFFFF")]
+    [InlineData("a<color=red>b</color>c", "a@FFFFFFFF b@FF7868FF c@FFFFFFFF")]
+    [InlineData("<color=red>a<color=#00ff00>b</color>c</color>d", "a@FF7868FF b@00FF00FF c@FF7868FF d@FFFFFFFF")]
     [InlineData("<color=#11223380>x</color>", "x@11223380")]
     [InlineData("<color=\"orange\">x</color>", "x@FFA500FF")]
     [InlineData("<color=lime>open to the end", "open to the end@00FF00FF")]
     [InlineData("<color=red></color>x", "x@FFFFFFFF")]
-    [InlineData("<color=red>a</color><color=red>b</color>", "ab@FF0000FF")]
+    [InlineData("<color=red>a</color><color=red>b</color>", "ab@FF7868FF")]
     [InlineData("stray</color> close", "stray close@FFFFFFFF")]
     [InlineData("<color=nope>x</color>", "<color=nope>x@FFFFFFFF")]
     [InlineData("<color=#12345>x", "<color=#12345>x@FFFFFFFF")]
@@ -42,7 +42,7 @@ public class TextEngineTests
     [InlineData("lime", "00FF00FF")]
     [InlineData("orange", "FFA500FF")]
     [InlineData("yellow", "FFFF00FF")]
-    [InlineData("red", "FF0000FF")]
+    [InlineData("red", "FF7868FF")] // lighter than the usual red, to read on the dark panels
     [InlineData("grey", "808080FF")]
     [InlineData("gray", "808080FF")]
     public void Named_colours_have_their_usual_values(string name, string hex) =>
@@ -168,6 +168,11 @@ public class TextEngineTests
         Assert.False(Engine.HasGlyph('中'));
     }
 
+    private static IEnumerable<string> Ancestors(string folder)
+    {
+        for (var d = new DirectoryInfo(folder); d != null; d = d.Parent) yield return d.FullName;
+    }
+
     [Fact]
     public void Content_root_is_found_above_the_start_folder_or_reported_clearly()
     {
@@ -179,8 +184,14 @@ public class TextEngineTests
             Assert.Equal(Path.Combine(root, "content"), TextEngine.FindContentRoot(deep.FullName));
 
             Directory.Delete(Path.Combine(root, "content"), true);
-            var e = Assert.Throws<DirectoryNotFoundException>(() => TextEngine.FindContentRoot(deep.FullName));
-            Assert.Contains("content/fonts", e.Message);
+            // the search goes on upward: past the temporary folder it finds a content folder only if the machine has one there
+            var above = Ancestors(Path.GetDirectoryName(root)!).FirstOrDefault(d => Directory.Exists(Path.Combine(d, "content", "fonts")));
+            if (above is null)
+            {
+                var e = Assert.Throws<DirectoryNotFoundException>(() => TextEngine.FindContentRoot(deep.FullName));
+                Assert.Contains("content/fonts", e.Message);
+            }
+            else Assert.Equal(Path.Combine(above, "content"), TextEngine.FindContentRoot(deep.FullName));
         }
         finally
         {

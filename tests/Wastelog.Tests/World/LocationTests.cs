@@ -63,9 +63,9 @@ public class LocationTests
         (place.consumablesDropChance, place.weaponDropChance, place.bodyDropChance, place.headDropChance) = (12, 3, 25, 30);
         (place.stuffDropChance, place.enemyChance, place.radiation) = (7, 15, 4);
         place.ComposeDescription();
-        Assert.Equal("\ne:DescWords.Food: <color=lime>12</color>\ne:DescWords.Weapons: <color=lime>3</color>"
-            + "\ne:DescWords.Clothes: <color=lime>27</color>\ne:DescWords.Components: <color=lime>7</color>"
-            + "\ne:DescWords.Danger: <color=orange>15</color>\ne:DescWords.Radiation: <color=orange>4</color>", place.Description);
+        Assert.Equal("\ne:DescWords.Food: <color=lime>12%</color>\ne:DescWords.Weapons: <color=lime>3%</color>"
+            + "\ne:DescWords.Clothes: <color=lime>27%</color>\ne:DescWords.Components: <color=lime>7%</color>"
+            + "\ne:DescWords.Danger: <color=orange>15%</color>\ne:DescWords.Radiation: <color=orange>4</color>", place.Description);
 
         host.OpenMapWithAllFound();
         host.Press("Location2");
@@ -111,7 +111,7 @@ public class LocationTests
         host.TravelTo(5);
         Assert.Equal((5, host.Place(5)), (D.currentLocationNum, D.currentLocation));
         Assert.Equal(1, host.Count(WorldHost.Ration));
-        Assert.Equal(("e:DescWords.Success", "e:DescWords.IReachedLocation: <color=lime>e:DescWords.Location.Place5</color>. <color=lime>e:Consumable.MRE</color> e:DescWords.DeletedFromInventory."),
+        Assert.Equal(("e:DescWords.Success", "e:DescWords.IReachedLocation: <color=lime>e:DescWords.Location.Place5</color>.\n<color=lime>[e:Consumable.MRE]</color> e:DescWords.RationEaten."),
             host.Notices()[^1]);
         Assert.Equal("e:DescWords.Location.Place5", host.Text("CurrentLocationText"));
         Assert.True(host.Place(5).playerHere!.ActiveSelf);

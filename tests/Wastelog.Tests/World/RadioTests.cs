@@ -18,8 +18,6 @@ public class RadioTests
 
     private static HeadlessHost OpenRadio()
     {
-        SoundManager.MuteMusic(false);
-        SoundManager.MuteMusicForRadio(false);
         var host = ItemHost.Start();
         host.CloseDialogs();
         host.Press("RadioTabButton");
@@ -42,13 +40,13 @@ public class RadioTests
     private static float[] Volumes(Radio radio) => new[] { radio.radio0!, radio.radio1!, radio.radio2!, radio.stray! }.Select(s => s.Volume).ToArray();
 
     [Theory]
-    [InlineData(94, "Off", "0.0", -1, false)]
-    [InlineData(95, "------------", "95.", 3, false)]
-    [InlineData(96, "------------", "96.", 3, false)]
-    [InlineData(97, "Dazir Arudorod", "97.4", 0, true)]
-    [InlineData(102, "Rovuv Ovuze", "102.1", 1, true)]
-    [InlineData(103, "------------", "103.", 3, false)]
-    [InlineData(104, "DurOzudeva", "104.1", 2, true)]
+    [InlineData(94, "e:DescWords.RadioOff", "0.0", -1, false)]
+    [InlineData(95, "------------", "95.0", 3, false)]
+    [InlineData(96, "------------", "96.0", 3, false)]
+    [InlineData(97, "e:DescWords.Radio.Station0", "97.4", 0, true)]
+    [InlineData(102, "e:DescWords.Radio.Station1", "102.1", 1, true)]
+    [InlineData(103, "------------", "103.0", 3, false)]
+    [InlineData(104, "e:DescWords.Radio.Station2", "104.1", 2, true)]
     public void The_dial_plays_a_station_at_its_exact_position_static_elsewhere_above_95_and_nothing_below(
         int position, string name, string frequency, int heard, bool station)
     {
@@ -138,7 +136,7 @@ public class RadioTests
         host.Press("RadioTabButton");
         Assert.Equal(("e:DescWords.Error", "e:DescWords.NeedToReplaceBattery"), host.Notices()[^1]);
         Tune(host, 102);
-        Assert.Equal((92f, "Off"), (Dial(host).Value, host.Text("RadioStation")));
+        Assert.Equal((92f, "e:DescWords.RadioOff"), (Dial(host).Value, host.Text("RadioStation")));
         Assert.False(Dial(host).Interactable);
         host.CloseDialogs();
         host.Press("TuneUpButton");
@@ -182,7 +180,7 @@ public class RadioTests
         var host = OpenRadio();
         Tune(host, 96);
         host.Press("TuneUpButton");
-        Assert.Equal("Dazir Arudorod", host.Text("RadioStation"));
+        Assert.Equal("e:DescWords.Radio.Station0", host.Text("RadioStation"));
         host.PressKey(Wastelog.Platform.Input.Key.Right);
         host.PressKey(Wastelog.Platform.Input.Key.Left);
         host.PressKey(Wastelog.Platform.Input.Key.Left);

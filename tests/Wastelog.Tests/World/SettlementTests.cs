@@ -169,6 +169,10 @@ public class SettlementTests
         D.rubles = rubles;
         host.OpenTab("Settlement");
         host.FillService(service);
+        // the card waits while the service's notice is read, and comes once it is closed
+        Assert.False(Wastelog.Tests.Ads.AdsHost.CardShown(host));
+        host.CloseDialogs();
+        host.Seconds(Wastelog.Game.Ads.AdsManager.ReadSeconds + 0.1);
         Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.CardShown(host));
         Assert.Equal(shown, Wastelog.Tests.Ads.AdsHost.EventNames(host).Contains(Wastelog.Game.Ads.AdsManager.InterstitialEvent));
     }

@@ -132,7 +132,7 @@ public class TraderTests
 
     public static TheoryData<string, string, string, string, string, string, string> Refusals => new()
     {
-        { "Russian", "Не могу купить", "В моем рюкзаке не хватает места для новых предметов.",
+        { "Russian", "Не могу купить", "В моём рюкзаке не хватает места для новых предметов.",
           "Недостаточно средств", "Мне не хватает денег на покупку: р:Weapon.Knife.",
           "Ошибка", "У торговца не хватает рублей для покупки этого предмета." },
         { "English", "Can't buy it", "There is no room left in my backpack for new items.",
@@ -176,7 +176,7 @@ public class TraderTests
         var texts = Wastelog.Platform.Localization.LocalizationTsv.Load(Path.Combine(TestPaths.LiveContent, "localization.tsv"), new List<Wastelog.Platform.Content.ContentError>());
         string Ru(string key) => texts.TryGet("Russian", key, out var t) ? t : "";
         Assert.Equal("Не могу купить", Ru(ItemMain.CantBuyKey));
-        Assert.Equal("В моем рюкзаке не хватает места для новых предметов.", Ru(ItemMain.NoRoomKey));
+        Assert.Equal("В моём рюкзаке не хватает места для новых предметов.", Ru(ItemMain.NoRoomKey));
         Assert.Equal("Недостаточно средств", Ru(ItemMain.NotEnoughMoneyKey));
         Assert.Equal("Мне не хватает денег на покупку:", Ru(ItemMain.NotEnoughMoneyDescKey));
         Assert.Equal("Ошибка", Ru(ItemMain.TraderErrorKey));

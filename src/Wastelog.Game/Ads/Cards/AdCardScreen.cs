@@ -15,6 +15,9 @@ namespace Wastelog.Game.Ads.Cards;
 /// </summary>
 public sealed class AdCardScreen : Component
 {
+    /// <summary>The countdown's unit, in the form its number takes.</summary>
+    public const string SecondsKey = "Plural.Seconds";
+
     public const double InterstitialCloseAfter = 3;
     public const double RewardedCountdown = 5;
     /// <summary>Above every dialog of every scene.</summary>
@@ -118,7 +121,7 @@ public sealed class AdCardScreen : Component
         if (countdownText == null) return;
         string text = !shownUnit.Rewarded ? ""
             : closable ? L.Localize("AdCards.RewardReady")
-            : L.Localize("AdCards.RewardIn") + Num.Text((int)Math.Ceiling(closeAfter - elapsed));
+            : Words.Join(L.Localize("AdCards.RewardIn"), Plural.Of((int)Math.Ceiling(closeAfter - elapsed), SecondsKey));
         if (countdownText.Text != text) countdownText.Text = text;
     }
 

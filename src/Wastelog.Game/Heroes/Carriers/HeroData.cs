@@ -1,3 +1,4 @@
+using Wastelog.Game.Session;
 namespace Wastelog.Game.Heroes;
 
 /// <summary>
@@ -6,7 +7,8 @@ namespace Wastelog.Game.Heroes;
 /// </summary>
 public sealed class HeroData
 {
-    public static HeroData Instance { get; private set; } = new();
+    /// <summary>The session's carrier.</summary>
+    public static HeroData Instance => GameSession.Current.Part<HeroData>();
 
     public int AdditionalCarrying;
     public int AdditionalMaxWeight;
@@ -35,7 +37,4 @@ public sealed class HeroData
         record.heavyWeapon += AdditionalHeavyWeapon;
         record.lightWeapon += AdditionalLightWeapon;
     }
-
-    /// <summary>A carrier with no bonuses, as at program start.</summary>
-    internal static void Reset() => Instance = new HeroData();
 }
