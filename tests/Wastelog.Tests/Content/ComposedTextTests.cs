@@ -9,7 +9,7 @@ using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
 using Xunit;
 using Xunit.Abstractions;
-using HeroComponent = Wastelog.Game.Heroes.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Content;
 
@@ -62,7 +62,7 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
 
     private static void KeepAlive()
     {
-        var d = HeroComponent.data;
+        var d = Hero.data;
         if (d == null) return;
         // a hero near death still meets every text a healthy one does; defeat ends the run's variety
         if (d.health < d.maxHealth / 3) d.health = d.maxHealth;
