@@ -19,6 +19,7 @@ namespace Wastelog.Tests.Content;
 /// settlement, map, radio, battle actions, doors and special events). Every text any screen shows on the way
 /// is read by <see cref="TextLint"/>; each fault is printed once with the key or the place it was shown.
 /// </summary>
+[CasesSideBySide]
 public sealed class ComposedTextTests(ITestOutputHelper output)
 {
     private const int Steps = 8000;
