@@ -130,6 +130,10 @@ class Picture:
 # ----- the program under test -----
 
 class Game:
+    # every start of the run is recorded beside the screenshots (an imported file with it), and CI plays
+    # each back headless (.ci/replay-check)
+    starts = 0
+
     def __init__(self, data_dir, seed, extra=()):
         self.data_dir = data_dir
         self.dump = os.path.join(data_dir, "ui.json")
@@ -137,6 +141,10 @@ class Game:
         exe = os.environ["WASTELOG_EXE"]
         args = [exe, "--data-dir", data_dir, "--seed", str(seed), "--window", "540x960",
                 "--lang", "English", "--ui-dump", self.dump, *extra]
+        if "--replay" not in extra:
+            Game.starts += 1
+            os.makedirs(os.path.join(OUT, "recordings"), exist_ok=True)
+            args += ["--record", os.path.join(OUT, "recordings", f"start-{Game.starts:02d}.wlr")]
         self.window = None
         # A start that ends before its window shows is a crash: it fails the run and is not tried again.
         if os.path.exists(self.dump):

@@ -70,6 +70,155 @@ def journal_line():
     return g().text_of("EventText0") or ""
 
 
+# ----- keyboard play: the focus alone, no pointer (start to the first battle's end) -----
+
+def focused():
+    """The control the ring shows on, from the dump; None while no ring shows."""
+    st = g().state()
+    return st.get("focus") if st.get("ring") else None
+
+
+def holder():
+    """The control that holds the focus, ring or not."""
+    return g().state().get("focus")
+
+
+def settle(seconds=0.25):
+    # the dump is rewritten every few frames: a key's effect shows in it a moment later
+    time.sleep(seconds)
+
+
+def tab_to(name, limit=160):
+    """Tab (and Shift+Tab never) until the ring is on the named control."""
+    for _ in range(limit):
+        if focused() == name:
+            return
+        g().key("Tab", wait=0.05)
+        settle(0.12)
+    raise StepFailed(f"Tab never brought the focus to '{name}' (it stands on '{focused()}')")
+
+
+def press_focused(name, wait=0.6):
+    """Brings the focus to the control and presses it with Enter."""
+    tab_to(name)
+    g().key("Return", wait=wait)
+
+
+def dialog_up():
+    return any(g().has(n) for n in ("CloseButton", "CancelButton", "CloseAllButton", "RateCloseButton"))
+
+
+def close_dialogs_by_keyboard(opener, limit=20):
+    """
+    Closes every open dialog from the keyboard: a notice by Enter on the control its focus starts on (which
+    must be its close control), anything else by Escape; then the focus must be back on the opener.
+    """
+    closed = 0
+    for _ in range(limit):
+        if defeated():
+            return closed
+        if not dialog_up():
+            break
+        now = focused()
+        if now is None:
+            raise StepFailed("a dialog is open but no control of it shows the focus ring")
+        if now == "CloseButton":
+            g().key("Return", wait=0.45)
+        elif now == "RateCloseButton" or g().has("RateCloseButton"):
+            press_focused("RateCloseButton", wait=0.45)
+        else:
+            g().key("Escape", wait=0.45)
+        closed += 1
+        settle()
+    else:
+        raise StepFailed("dialogs keep opening")
+    if closed and opener and g().has(opener):
+        for _ in range(10):
+            if holder() == opener:
+                break
+            settle(0.1)
+        if holder() != opener:
+            raise StepFailed(f"after {closed} dialog(s) the focus is on '{holder()}', not back on '{opener}' that opened them")
+        keyboard_checks["returns"] += 1
+    return closed
+
+
+keyboard_checks = {"returns": 0}
+
+
+def explore_by_keyboard():
+    """One turn: the focus on the explore control and Enter held until it fills; the dialogs closed by keys."""
+    close_dialogs_by_keyboard(holder())
+    tab_to("ExploreSlider")
+    before = journal_line()
+    g().hold_key("Return", 1.3, wait=0.5)
+    # with a full backpack the control asks first; the safe choice has the focus, the script wants the turn
+    if g().has("ConfirmButton") and g().any_text(T.get("DescWords.FullBackpackQuestion", "\0")):
+        press_focused("ConfirmButton", wait=0.5)
+    g().wait_for("the turn's journal line or screen",
+                 lambda: journal_line() != before or in_battle() or in_lock() or in_special() or defeated() or dialog_up(), seconds=8)
+    close_dialogs_by_keyboard("ExploreSlider")
+
+
+def inventory_by_keyboard():
+    """The inventory by its letter, the first filled slot by the arrows, its dialog by Enter, closed by Escape."""
+    g().key("i", wait=0.6)
+    tab_to("Slot0")
+    for slot in range(10):
+        if slot:
+            g().key("Right" if slot % 6 else "Down", wait=0.05)
+            if slot % 6 == 0:
+                for _ in range(5):
+                    g().key("Left", wait=0.05)
+            settle()
+            if focused() != f"Slot{slot}":
+                raise StepFailed(f"the arrows brought the focus to '{focused()}', not to Slot{slot}")
+        g().key("Return", wait=0.6)
+        if dialog_up():
+            start = focused()
+            if start in ("DemountButton", "DeleteButton", None):
+                raise StepFailed(f"an item's dialog opened with the focus on '{start}'")
+            g().key("Escape", wait=0.5)
+            settle()
+            if holder() != f"Slot{slot}":
+                raise StepFailed(f"the item's dialog closed onto '{holder()}', not onto Slot{slot} that opened it")
+            keyboard_checks["returns"] += 1
+            break
+    g().key("j", wait=0.6)
+
+
+def fight_by_keyboard():
+    for _ in range(80):
+        close_dialogs_by_keyboard(holder())
+        if not in_battle() or defeated():
+            return
+        press_focused("AttackButton", wait=0.6)
+    raise StepFailed("the battle did not end")
+
+
+def lock_by_keyboard():
+    for _ in range(40):
+        close_dialogs_by_keyboard(holder())
+        if not in_lock():
+            return
+        press_focused("LockButton", wait=0.45)
+    raise StepFailed("the lock screen did not end")
+
+
+def special_by_keyboard():
+    for attempt in range(8):
+        close_dialogs_by_keyboard(holder())
+        if not in_special():
+            break
+        options = sorted(c["name"] for c in g().controls() if c["name"].startswith("SpecialOption") and c["reachable"])
+        if not options:
+            break
+        press_focused(options[attempt % len(options)], wait=0.8)
+    close_dialogs_by_keyboard(holder())
+    if in_battle():
+        fight_by_keyboard()
+
+
 # ----- acting -----
 
 def close_dialogs(limit=20):
@@ -327,26 +476,55 @@ def main():
                 raise StepFailed("a first start offers to continue a game that does not exist")
         run.step("start", start)
 
+        # from here to the first battle's end the game is played by the keyboard alone: the pointer stays still
         def new_game():
-            g().click("NewGameButton", wait=1.0)
+            press_focused("NewGameButton", wait=1.0)
             g().wait_for("hero creation", lambda: g().scene() == "HeroScene" and g().has("EnterButton"), 10)
         run.step("new-game", new_game)
 
         def create_hero():
-            g().click("NameField", wait=0.3)
-            g().key("ctrl+a", wait=0.1)
-            g().key("BackSpace", wait=0.1)
+            tab_to("NameField")
+            for _ in range(24):
+                g().key("BackSpace", wait=0.03)
             g().type_text("Rostov")
-            g().click("SkinButton2", wait=0.3)
-            g().click("ProfessionSoldier", wait=0.5)
+            press_focused("SkinButton2", wait=0.3)
+            press_focused("ProfessionSoldier", wait=0.5)
         run.step("create-hero", create_hero)
 
         def enter_game():
-            g().click("EnterButton", wait=1.0)
+            press_focused("EnterButton", wait=1.0)
             g().wait_for("the game screen", lambda: g().scene() == "MainScene" and g().has("ExploreSlider"), 15)
             if "Rostov" not in (g().text_of("PlayerName") or ""):
                 raise StepFailed(f"the status panel names '{g().text_of('PlayerName')}', not the typed name")
         run.step("enter-game", enter_game)
+
+        def keyboard_until_first_battle():
+            for turn in range(1, 121):
+                explore_by_keyboard()
+                kind = classify()
+                if kind == "defeat":
+                    raise StepFailed(f"the hero fell on turn {turn}")
+                if kind not in seen:
+                    seen.add(kind)
+                    print(f"e2e: keyboard turn {turn}: outcome {kind}")
+                if kind == "lock":
+                    lock_by_keyboard()
+                elif kind == "special":
+                    special_by_keyboard()
+                elif kind == "enemy":
+                    fight_by_keyboard()
+                    if defeated():
+                        raise StepFailed("the hero fell in the first battle")
+                    close_dialogs_by_keyboard(holder())
+                    done["won"] = True
+                    inventory_by_keyboard()
+                    if keyboard_checks["returns"] == 0:
+                        raise StepFailed("no dialog came before the battle's end, so the focus's return was never checked")
+                    print(f"e2e: the first battle ended on turn {turn}; the focus came back to its opener "
+                          f"after {keyboard_checks['returns']} rounds of dialogs")
+                    return
+            raise StepFailed("no battle came in 120 turns")
+        run.step("keyboard-to-first-battle", keyboard_until_first_battle)
 
         def in_settlement():
             # the hero starts in the settlement and comes back to it before resting

@@ -41,6 +41,12 @@ public sealed record CommandLine
     public string? ExportFile { get; init; }
     /// <summary>A saved-game file the start screen offers to import.</summary>
     public string? ImportFile { get; init; }
+    /// <summary>Where this run is recorded; null for the data folder's own recording.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>A recording to play back instead of the player's input, on the store it started from.</summary>
+    public string? ReplayFile { get; init; }
+    /// <summary>Whether --frames was given (a replay plays the whole recording otherwise).</summary>
+    public bool FramesGiven => framesGiven;
 
     public const string Usage =
         """
@@ -64,6 +70,9 @@ public sealed record CommandLine
           --no-interstitials        show no interstitial cards (the defeat panel's rewarded card stays)
           --export FILE             write the saved game of the data folder to FILE as JSON and exit
           --import FILE             offer FILE's saved game on the start screen (it asks before replacing)
+          --record FILE             record this run (seed, time steps, input) to FILE (default: replay.wlr in the data folder)
+          --replay FILE             play a recorded run back on the store it started from, checking the store after every
+                                    frame; prints "N frames, D differ" (with --frames N, only the first N frames)
           --version                 print the game's version and exit
           --help                    show this text
         """;
@@ -110,7 +119,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--sound-check" or "--export" or "--import" or "--frame-stats"))
+            if (option is not ("--data-dir" or "--seed" or "--lang" or "--window" or "--screenshot" or "--frames" or "--scene" or "--tab" or "--ui-dump" or "--sound-check" or "--export" or "--import" or "--frame-stats" or "--record" or "--replay"))
             {
                 error = $"unknown option '{args[i]}'";
                 return result;
@@ -178,6 +187,12 @@ public sealed record CommandLine
                 case "--import":
                     result = result with { ImportFile = value };
                     break;
+                case "--record":
+                    result = result with { RecordFile = value };
+                    break;
+                case "--replay":
+                    result = result with { ReplayFile = value };
+                    break;
                 case "--screenshot":
                     result = result with { ScreenshotFile = value };
                     break;
@@ -190,6 +205,11 @@ public sealed record CommandLine
                     result = result with { Frames = frames, framesGiven = true };
                     break;
             }
+        }
+        if (result.ReplayFile != null && (result.sceneGiven || result.Tab != null || result.ImportFile != null || result.RecordFile != null || result.Seed != null))
+        {
+            error = "--replay starts where the recording started; it cannot go with --scene, --tab, --import, --record or --seed";
+            return result;
         }
         if (result.ImportFile != null && result.Scene != "StartScene")
         {

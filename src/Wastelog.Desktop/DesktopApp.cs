@@ -9,6 +9,7 @@ using Wastelog.Platform.Device;
 using Wastelog.Platform.Drawing;
 using Wastelog.Platform.Loop;
 using Wastelog.Platform.Randomness;
+using Wastelog.Platform.Replay;
 using Wastelog.Platform.Resources;
 using Wastelog.Platform.Storage;
 using Wastelog.Platform.Text;
@@ -18,7 +19,8 @@ namespace Wastelog.Desktop;
 /// <summary>Puts the desktop program together: data folder, log, store, window, sound, the engine and its frame loop.</summary>
 public static class DesktopApp
 {
-    private const double FirstFrameSeconds = 1.0 / 60;
+    // a float, as the window's frame times are, so a recorded step is the very step the engine was given
+    private const float FirstFrameSeconds = 1f / 60;
 
     public static int Run(CommandLine options)
     {
@@ -41,6 +43,12 @@ public static class DesktopApp
             if (folderLock is null) log.Warn($"the data folder cannot be locked, so a second copy would not be noticed: {lockProblem}");
             return RunWithLog(options, dataFolder, log);
         }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine("Wastelog: " + e.Message);
+            log.Warn(e.Message);
+            return 2;
+        }
         catch (ContentException e)
         {
             // Without the font not even the error page can be drawn.
@@ -51,6 +59,7 @@ public static class DesktopApp
         catch (Exception e)
         {
             log.Error($"the program stopped on an unexpected fault: {e}");
+            ReportFault("the program", e);
             return 1;
         }
     }
@@ -75,6 +84,8 @@ public static class DesktopApp
 
     private static int RunWithLog(CommandLine options, string dataFolder, FileLog log)
     {
+        // a fault before the game is set up is reported too, with what is known by then
+        if (options.ReplayFile is null) WatchFaults(dataFolder, options.Seed, null, log);
         string contentRoot = TextEngine.FindContentRoot();
         // The font and the content are read while the display is checked and the window opens; the game's data
         // files on a core of their own, beside the pictures, sounds and texts.
@@ -128,11 +139,12 @@ public static class DesktopApp
             }
             // the game was prepared on another thread; from here on its engine (and session) run on this one
             engine.MakeCurrent();
+            if (faultContext != null) Guard.Faulted = ReportFault; // the frames run on this thread
             game.Device.WindowOpened();
             using var signals = ExitSignals.Register(log);
             try
             {
-                return RunLoop(window, engine, renderer, audio, options, signals, game.Probes, game.FirstFrame, () =>
+                return RunLoop(window, engine, renderer, audio, options, signals, game.Probes, game.Recorder, game.FirstFrame, () =>
                 {
                     // A screenshot needs no sound, and skipping the device keeps machines without one quiet.
                     if (options.ScreenshotFile is null) audio.Open(RaylibAudioDevice.Open(log));
@@ -170,10 +182,12 @@ public static class DesktopApp
 
     /// <summary>The game set up while the window opened, with its first frame's draw list ready to draw.</summary>
     private sealed class PreparedGame(Engine engine, Renderer renderer, ContentResources resources, DesktopDevice device,
-        FilePreferenceStore preferences, Probes probes) : IDisposable
+        IPreferenceStore preferences, Probes probes) : IDisposable
     {
         public Engine Engine { get; } = engine;
-        public FilePreferenceStore Preferences { get; } = preferences;
+        public IPreferenceStore Preferences { get; } = preferences;
+        /// <summary>The run's recording, or the recording played back instead of the player's input.</summary>
+        public Recorder? Recorder { get; init; }
         public Probes Probes { get; } = probes;
         public Renderer Renderer { get; } = renderer;
         public ContentResources Resources { get; } = resources;
@@ -181,13 +195,26 @@ public static class DesktopApp
         public List<string> Errors { get; init; } = [];
         public string? TabError { get; init; }
         public DrawList? FirstFrame { get; init; }
-        public void Dispose() => Renderer.Dispose();
+        public void Dispose()
+        {
+            Renderer.Dispose();
+            Recorder?.Dispose();
+        }
     }
 
     private static PreparedGame Prepare(CommandLine options, string dataFolder, FileLog log,
         Task<LoadedFiles> loading, Task<TextEngine> font, IAudioDevice audio)
     {
-        var preferences = FilePreferenceStore.Open(dataFolder, log);
+        RecordingReader.Result? recording = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            recording = RecordingReader.Read(replayFile, out var problem);
+            if (recording is null) throw new ReplayException($"cannot replay '{replayFile}': {problem}");
+            log.Info($"replaying {replayFile}: {recording.Frames.Count} frames of version {recording.Start.Version}" + (recording.CutShort ? ", cut short" : ""));
+        }
+        // a replay plays on the store its recording started from, in memory: the player's own saves stay untouched
+        var fileStore = recording is null ? FilePreferenceStore.Open(dataFolder, log) : null;
+        IPreferenceStore preferences = fileStore is not null ? fileStore : ReplayPlayer.StoreAtStart(recording!.Start);
         var probes = new Probes(options, preferences, log);
         StartupClock.Mark("store");
         var text = font.GetAwaiter().GetResult();
@@ -195,24 +222,33 @@ public static class DesktopApp
         var loaded = loading.GetAwaiter().GetResult();
         StartupClock.Mark("content");
         loaded.Resources.HoldAudio();
-        var device = new DesktopDevice(options.Language, log);
+        var start = recording?.Start;
+        var device = new DesktopDevice(start?.SystemLanguage ?? options.Language, log);
+        // every run is seeded, from the clock when no seed is asked for, so that its recording plays the same again
+        ulong seed = start?.Seed ?? options.Seed ?? ClockSeed.NewSeed();
+        bool interstitials = start?.Interstitials ?? !options.NoInterstitials;
         var services = new PlatformServices
         {
             Log = log,
             Preferences = preferences,
             Device = device,
-            Random = options.Seed is { } seed ? new SeededRandom(seed) : ClockSeed.NewRandom(),
+            Random = new SeededRandom(seed),
             Resources = loaded.Resources,
             Audio = audio,
-            Ads = new CardAdsService(options.Seed is { } adSeed ? new SeededRandom(adSeed + 1) : ClockSeed.NewRandom(),
-                new CardAdsOptions { Interstitials = !options.NoInterstitials }),
-            // the analytics file's timestamps are the machine's clock, written here on the desktop side
-            Analytics = new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow),
+            Ads = new CardAdsService(new SeededRandom(seed + 1), new CardAdsOptions { Interstitials = interstitials }),
+            // the analytics file's timestamps are the machine's clock, written here on the desktop side; a replay adds none
+            Analytics = recording is null ? new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow) : new RecordingAnalytics(),
             Text = text,
-            Files = new FolderSaveFiles(dataFolder),
+            Files = recording is null ? new FolderSaveFiles(dataFolder) : new ReplayFiles(),
         };
-        if (options.ImportFile is { } importFile) services.Files.Incoming.Enqueue(Path.GetFullPath(importFile));
-        AddStoreNotice(services, preferences.Outcome);
+        string? imported = options.ImportFile is { } importFile ? Path.GetFullPath(importFile) : null;
+        if (imported != null) services.Files.Incoming.Enqueue(imported);
+        if (fileStore != null)
+        {
+            AddStoreNotice(services, fileStore.Outcome);
+            if (CrashReport.Untold(dataFolder, fileStore) is { } report)
+                services.StartupNotices.Add(("DescWords.CrashReported", "DescWords.CrashReportedDesc\n" + report));
+        }
         log.Info($"language {services.Device.SystemLanguage}");
 
         var engine = new Engine(services);
@@ -220,18 +256,28 @@ public static class DesktopApp
         var renderer = new Renderer(services.Text, services.Resources, log);
         if (errors.Count > 0) return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { Errors = errors };
 
-        engine.Scenes.LoadNow(options.Scene);
+        string scene = start?.Scene ?? options.Scene;
+        string? firstTab = start is null ? options.Tab : start.Tab.Length > 0 ? start.Tab : null;
+        // what the run starts from is written before anything of the game runs
+        var recorder = recording is not null ? Recorder.Replaying(new ReplayPlayer(recording))
+            : Recorder.Recording(options.RecordFile ?? Path.Combine(dataFolder, RecordingFormat.FileName),
+                new RecordingStart(GameVersion.Text, seed, scene, firstTab ?? "", device.SystemLanguage, interstitials, preferences.Entries()), log);
+        recorder?.Attach(engine);
+        if (imported != null) recorder?.Handed(imported, services.Files);
+        if (recording is null) WatchFaults(dataFolder, seed, recorder, log);
+        engine.Scenes.LoadNow(scene);
         StartupClock.Mark("scene");
         if (options.SoundCheckFile is { } timeline)
             engine.CreateObject("SoundCheck").AddComponent<SoundCheck>().timelineFile = timeline;
-        if (options.Tab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
-            return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { TabError = tabError };
+        if (firstTab is { } tab && Wastelog.Game.Ui.TabBar.OpenInScene(engine, tab) is { } tabError)
+            return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { TabError = tabError, Recorder = recorder };
 
         // The first frame, as the loop would run it, rasterised for the window at the size it is asked for.
         var list = new DrawList();
         probes.Save?.BeforeFrame(engine);
         probes.Stats?.Start();
-        engine.RunFrame(FirstFrameSeconds);
+        engine.RunFrame(recorder?.Step(engine, FirstFrameSeconds) ?? FirstFrameSeconds);
+        recorder?.AfterFrame(preferences);
         probes.Stats?.Stop(FrameStats.Part.GameWork);
         list.Rebuild(engine);
         probes.Stats?.Stop(FrameStats.Part.DrawList);
@@ -241,7 +287,23 @@ public static class DesktopApp
         StartupClock.Mark("rasterised");
         GiveBackStartupGarbage();
         StartupClock.Mark("collected");
-        return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { FirstFrame = list };
+        return new PreparedGame(engine, renderer, loaded.Resources, device, preferences, probes) { FirstFrame = list, Recorder = recorder };
+    }
+
+    // The first fault a run meets, caught or not, leaves a report; later ones are in the log.
+    private static int faultsReported;
+    private static (string Folder, ulong? Seed, Recorder? Recorder, FileLog Log)? faultContext;
+
+    private static void WatchFaults(string dataFolder, ulong? seed, Recorder? recorder, FileLog log)
+    {
+        faultContext = (dataFolder, seed, recorder, log);
+        Guard.Faulted = ReportFault;
+    }
+
+    private static void ReportFault(string where, Exception fault)
+    {
+        if (faultContext is not { } c || Interlocked.Increment(ref faultsReported) != 1) return;
+        CrashReport.Write(c.Folder, where, fault, c.Seed, c.Recorder, c.Log);
     }
 
     /// <summary>
@@ -312,7 +374,7 @@ public static class DesktopApp
     }
 
     private static int RunLoop(RaylibWindow window, Engine engine, Renderer renderer, IAudioDevice audio, CommandLine options, ExitSignals signals,
-        Probes probes, DrawList? firstFrame, Action afterFirstFrame)
+        Probes probes, Recorder? recorder, DrawList? firstFrame, Action afterFirstFrame)
     {
         var input = new InputMapper();
         var probe = options.UiDumpFile is { } dump ? new UiProbe(dump) : null;
@@ -346,13 +408,23 @@ public static class DesktopApp
                 if (frames > 0 || firstFrame is null)
                 {
                     // A screenshot keeps a steady clock; input still counts, so a script can play up to the moment it shows.
-                    input.Feed(engine.Input, view);
-                    if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
-                        foreach (var dropped in Raylib.GetDroppedFiles()) files.Incoming.Enqueue(dropped);
-                    double seconds = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+                    // A replay takes the recorded input instead of the window's.
+                    if (recorder?.Player is null)
+                    {
+                        input.Feed(engine.Input, view);
+                        if (Raylib.IsFileDropped() && engine.Services.Files is { } files)
+                            foreach (var dropped in Raylib.GetDroppedFiles())
+                            {
+                                files.Incoming.Enqueue(dropped);
+                                recorder?.Handed(dropped, files);
+                            }
+                    }
+                    float step = frames == 0 || screenshot ? FirstFrameSeconds : Raylib.GetFrameTime();
+                    double seconds = recorder?.Step(engine, step) ?? step;
                     saveProbe?.BeforeFrame(engine);
                     stats?.Start();
                     engine.RunFrame(seconds);
+                    recorder?.AfterFrame(engine.Services.Preferences);
                     stats?.Stop(FrameStats.Part.GameWork);
                 }
                 audio.Update();
@@ -375,11 +447,19 @@ public static class DesktopApp
                     EndFrame();
                     return 0;
                 }
-                if (screenshot && frames >= options.Frames)
+                // a replay ends with its recording (or after --frames); its screenshot is of that last frame
+                bool replayEnds = recorder?.Player is { } played && (played.Done || options.FramesGiven && frames >= options.Frames);
+                if (screenshot && (recorder?.Player is null ? frames >= options.Frames : replayEnds))
                 {
                     bool saved = RaylibWindow.SaveScreenshot(options.ScreenshotFile!);
                     EndFrame();
+                    if (recorder?.Player is { } shown) return TellReplay(shown, engine) && Saved(saved, options.ScreenshotFile!) ? 0 : 1;
                     return Saved(saved, options.ScreenshotFile!) ? 0 : 1;
+                }
+                if (replayEnds)
+                {
+                    EndFrame();
+                    return TellReplay(recorder!.Player!, engine) ? 0 : 1;
                 }
                 EndFrame();
             }
@@ -414,6 +494,15 @@ public static class DesktopApp
             }
             window.EndFrame();
         }
+    }
+
+    /// <summary>Prints the replay's one line ("N frames, D differ"); true when no frame parted from the recording.</summary>
+    private static bool TellReplay(ReplayPlayer player, Engine engine)
+    {
+        string line = player.Summary();
+        Console.WriteLine(line);
+        engine.Services.Log.Info("replay: " + line);
+        return player.Differ == 0;
     }
 
     private static bool Saved(bool saved, string file)

@@ -26,7 +26,7 @@ public static class ErrorScreen
         var lineStyle = new TextStyle(15, LineColor);
         for (int i = 0; i < errors.Count; i++)
         {
-            var layout = text.Layout(errors[i], lineStyle, Width);
+            var layout = text.Layout(Shown(errors[i]), lineStyle, Width);
             bool lastRoom = y + layout.Height + 2 * lineStyle.Size > Bottom;
             if (lastRoom && i < errors.Count - 1)
             {
@@ -38,6 +38,12 @@ public static class ErrorScreen
         }
         return list;
     }
+
+    /// <summary>A few lines of each error at most (one may quote a huge text from the file): the whole is in the terminal and the log.</summary>
+    private const int ShownChars = 300;
+
+    private static string Shown(string error) =>
+        error.Length <= ShownChars ? error : string.Concat(error.AsSpan(0, char.IsHighSurrogate(error[ShownChars - 1]) ? ShownChars - 1 : ShownChars), "…");
 
     private static float Add(DrawList list, TextEngine text, string line, TextStyle style, float y)
     {

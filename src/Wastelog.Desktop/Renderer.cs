@@ -167,9 +167,9 @@ public sealed class Renderer : IDisposable
     // A few cores suffice for a frame's textures; each more thread keeps its own stack and allocator arena.
     private static readonly ParallelOptions RasterCores = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
     // The keys a frame needs and has no texture for, each once, in the order first met.
-    private readonly KeyedTable<PictureKey, bool> newPictures = new();
-    private readonly KeyedTable<TextKey, bool> newTexts = new();
-    private readonly KeyedTable<TileKey, bool> newTiles = new();
+    private readonly OrderedDictionary<PictureKey, bool> newPictures = new();
+    private readonly OrderedDictionary<TextKey, bool> newTexts = new();
+    private readonly OrderedDictionary<TileKey, bool> newTiles = new();
     private Rasterised? prepared;
 
     /// <summary>The images made for the new keys, in their order (pictures, texts, tiles), and why any could not be made.</summary>
@@ -242,9 +242,9 @@ public sealed class Renderer : IDisposable
         {
             try
             {
-                made.Images[i] = i < pictureCount ? RenderPicture(newPictures.KeyAt(i))
-                    : i < pictureCount + textCount ? RenderText(newTexts.KeyAt(i - pictureCount))
-                    : RenderTile(newTiles.KeyAt(i - pictureCount - textCount));
+                made.Images[i] = i < pictureCount ? RenderPicture(newPictures.GetAt(i).Key)
+                    : i < pictureCount + textCount ? RenderText(newTexts.GetAt(i - pictureCount).Key)
+                    : RenderTile(newTiles.GetAt(i - pictureCount - textCount).Key);
             }
             catch (Exception e)
             {
@@ -256,10 +256,10 @@ public sealed class Renderer : IDisposable
     private void Upload(Rasterised made)
     {
         int pictureCount = newPictures.Count, textCount = newTexts.Count;
-        for (int i = 0; i < pictureCount; i++) pictures.Add(newPictures.KeyAt(i), made.Images[i], made.Failures[i]);
-        for (int i = 0; i < textCount; i++) texts.Add(newTexts.KeyAt(i), made.Images[pictureCount + i], made.Failures[pictureCount + i]);
+        for (int i = 0; i < pictureCount; i++) pictures.Add(newPictures.GetAt(i).Key, made.Images[i], made.Failures[i]);
+        for (int i = 0; i < textCount; i++) texts.Add(newTexts.GetAt(i).Key, made.Images[pictureCount + i], made.Failures[pictureCount + i]);
         for (int i = 0; i < newTiles.Count; i++)
-            tiles.Add(newTiles.KeyAt(i), made.Images[pictureCount + textCount + i], made.Failures[pictureCount + textCount + i]);
+            tiles.Add(newTiles.GetAt(i).Key, made.Images[pictureCount + textCount + i], made.Failures[pictureCount + textCount + i]);
     }
 
     private static RasterImage RenderTile(TileKey k) => BackgroundTextures.Render(k.Texture, k.Size);

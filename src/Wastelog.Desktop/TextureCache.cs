@@ -16,7 +16,7 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
     // Stale textures are looked for every this many frames, not on every frame.
     private const int SweepEvery = 30;
 
-    private readonly KeyedTable<TKey, AtlasImage> entries = new();
+    private readonly Dictionary<TKey, AtlasImage> entries = new();
 
     public int Count => entries.Count;
 
@@ -30,7 +30,7 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
         if (!entries.TryGetValue(key, out var image) || image.Dropped)
         {
             image = Make(key, state, rasterise);
-            entries.Set(key, image);
+            entries[key] = image;
         }
         image.LastUsed = atlas.Frame;
         return image;
@@ -51,7 +51,7 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
         if (failure != null) log.Error($"could not rasterise {key}: {failure.Message}");
         var stored = image is null ? TextureAtlas.Nothing() : Store(image);
         stored.LastUsed = atlas.Frame;
-        entries.Set(key, stored);
+        entries[key] = stored;
     }
 
     /// <summary>After the atlas has ended the frame: gives back images that have not been drawn for a while.</summary>
@@ -61,13 +61,12 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
         bool crowded = entries.Count > MaxTextures;
         if (!crowded && frame % SweepEvery != 0) return;
         int keepFrames = crowded ? 1 : FramesToKeep;
-        // from the end: a removal moves the last entry, already looked at, into the hole
-        for (int i = entries.Count - 1; i >= 0; i--)
+        // a dictionary's entries may be removed while they are gone through
+        foreach (var (key, image) in entries)
         {
-            var image = entries.ValueAt(i);
             if (!image.Dropped && frame - image.LastUsed <= keepFrames) continue;
             atlas.Release(image);
-            entries.Remove(entries.KeyAt(i));
+            entries.Remove(key);
         }
     }
 
@@ -95,7 +94,7 @@ public sealed class TextureCache<TKey>(TextureAtlas atlas, ILog log, TextureKeep
 
     public void Dispose()
     {
-        for (int i = 0; i < entries.Count; i++) atlas.Release(entries.ValueAt(i));
+        foreach (var image in entries.Values) atlas.Release(image);
         entries.Clear();
     }
 }

@@ -70,7 +70,7 @@ public sealed class UiProbe(string file)
             foreach (var o in shown)
             {
                 var label = o.GetComponent<Label>();
-                if (label is null || label.PlainText.Length == 0 || !label.IsActiveAndEnabled) continue;
+                if (label is null || label.PlainText.Length == 0 || !label.IsActiveAndEnabled || ClippedAway(engine, o)) continue;
                 json.WriteStartObject();
                 json.WriteString("name", o.Name);
                 json.WriteString("text", label.PlainText);
@@ -83,6 +83,15 @@ public sealed class UiProbe(string file)
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Whether a clipping container (a scrolled list) keeps the object's middle out of sight: such a text is not shown.</summary>
+    private static bool ClippedAway(Engine engine, UiObject o)
+    {
+        var centre = engine.WorldRect(o).Center;
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.ClipChildren && !engine.WorldRect(p).Contains(centre)) return true;
+        return false;
     }
 
     private static IEnumerable<UiObject> Shown(Engine engine)

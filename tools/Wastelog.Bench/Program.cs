@@ -13,13 +13,20 @@ Wastelog.Platform.Hosting.ProcessCulture.UseInvariant();
 var filter = new Option<string[]>("--filter", "-f") { Description = "the benchmarks to run, by name pattern (all by default)", HelpName = "PATTERN", AllowMultipleArgumentsPerToken = true };
 var job = ToolCommandLine.Value("--job", "NAME", "BenchmarkDotNet's job: short, medium, long or dry (default: its default job)");
 var list = ToolCommandLine.Value("--list", "flat|tree", "list the benchmarks instead of running them");
-var root = new RootCommand("Measures the game's hot paths with BenchmarkDotNet on the headless host.") { filter, job, list };
+var native = ToolCommandLine.Flag("--native", "run them compiled ahead of time into a native program, as the player's build runs "
+    + "(built beside the benchmarks first, a few minutes; needs clang and zlib's headers)");
+var root = new RootCommand("Measures the game's hot paths with BenchmarkDotNet on the headless host.") { filter, job, list, native };
 root.SetAction(parsed =>
 {
     var options = new List<string> { "--filter" };
     options.AddRange(parsed.GetValue(filter) is { Length: > 0 } patterns ? patterns : ["*"]);
     if (parsed.GetValue(job) is { } name) options.AddRange(["--job", name]);
     if (parsed.GetValue(list) is { } how) options.AddRange(["--list", how]);
+    if (parsed.GetValue(native))
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(GameScreen).Assembly).Run([.. options], NativeBuild.Config(parsed.GetValue(job)));
+        return 0;
+    }
     options.Add("--inProcess");
     BenchmarkSwitcher.FromAssembly(typeof(GameScreen).Assembly).Run([.. options]);
     return 0;

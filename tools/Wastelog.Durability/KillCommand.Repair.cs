@@ -38,7 +38,7 @@ public static partial class KillCommand
             process.BeginOutputReadLine();
             // the store opens some tens of milliseconds after the start and the first frame follows
             Thread.Sleep(TimeSpan.FromSeconds(random.NextFloat(0f, 0.3f)));
-            lock (Killed) Killed.Add(process.Id);
+            NoteKilled(process);
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
         }
@@ -71,7 +71,7 @@ public static partial class KillCommand
             };
             process.BeginOutputReadLine();
             bool drawn = WaitForFirstFrame(process, firstFrame.Task);
-            lock (Killed) Killed.Add(process.Id);
+            NoteKilled(process);
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
             if (!drawn)

@@ -62,15 +62,34 @@ public static partial class KillCommand
         return tally;
     }
 
-    private static readonly List<int> Killed = new();
+    /// <summary>The killed programs, as the runtime names its files: the process id and its start time (ids are reused).</summary>
+    private static readonly List<string> Killed = new();
+
+    /// <summary>Notes a program about to be killed (while it still runs, so its start time can be read).</summary>
+    private static void NoteKilled(Process process)
+    {
+        string id = process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            // field 22 of /proc/PID/stat, counted after the command's closing parenthesis
+            var stat = File.ReadAllText($"/proc/{id}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            id += "-" + fields[19];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            // ended already: then only the id is known
+        }
+        lock (Killed) Killed.Add(id);
+    }
 
     /// <summary>A killed program cannot tidy up: whatever it would leave in the temporary folder must not be made.</summary>
     private static void CheckNothingLeft(Tally tally)
     {
-        int[] pids;
-        lock (Killed) pids = Killed.ToArray();
-        var left = pids.SelectMany(pid => new[] { $"clr-debug-pipe-{pid}-*", $"dotnet-diagnostic-{pid}-*" })
-            .SelectMany(pattern => Directory.GetFileSystemEntries(Path.GetTempPath(), pattern)).ToList();
+        string[] ids;
+        lock (Killed) ids = Killed.ToArray();
+        var left = ids.SelectMany(id => new[] { $"clr-debug-pipe-{id}-*", $"dotnet-diagnostic-{id}-*" })
+            .SelectMany(pattern => Directory.GetFileSystemEntries(Path.GetTempPath(), pattern)).Distinct().ToList();
         if (left.Count > 0)
             tally.Fault($"the killed programs left {left.Count} files in the temporary folder, such as {left[0]}");
     }
@@ -120,7 +139,7 @@ public static partial class KillCommand
             : random.NextFloat(0f, 2.5f);
         Thread.Sleep(TimeSpan.FromSeconds(delay));
         double killedAt = clock.Elapsed.TotalSeconds;
-        lock (Killed) Killed.Add(process.Id);
+        NoteKilled(process);
         process.Kill();
         process.WaitForExit();
 

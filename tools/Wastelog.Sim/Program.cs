@@ -27,7 +27,32 @@ Add("survive", "R lives from a new game until the hero falls (at most D days, 40
 Add("journal", "one sensible life after another in the language; prints N consecutive journal entries (100 by default) after "
     + "the first K (20 by default), each under its clock time, as the player reads them",
     JournalCommand.Run, ("--seed", "S"), ("--lang", "Russian|English"), ("--count", "N"), ("--skip", "K"));
+AddReplay();
 return ToolCommandLine.Run(root, args);
+
+// replay FILE: a recorded run played on the headless host, its store checked after every frame
+void AddReplay()
+{
+    var command = new Command("replay", "plays a recorded run (the game's --record FILE, or replay.wlr in its data folder) on the headless host "
+        + "and checks the store after every frame; ends with \"N frames, D differ\", naming the first frame where the state parts");
+    var file = new Argument<string>("FILE") { Description = "the recording" };
+    var content = ToolCommandLine.Value("--content", "DIR", "");
+    command.Arguments.Add(file);
+    command.Options.Add(content);
+    command.SetAction(parsed =>
+    {
+        try
+        {
+            return ReplayCommand.Run(parsed.GetValue(file)!, parsed.GetValue(content), Console.Out);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("Wastelog.Sim: " + e.Message);
+            return ToolCommandLine.UsageError;
+        }
+    });
+    root.Subcommands.Add(command);
+}
 
 // A command with its options (a null value name: a flag); what was given reaches the command as --name value words.
 void Add(string name, string description, Func<SimArgs, TextWriter, int> run, params (string Name, string? Value)[] options)

@@ -248,7 +248,7 @@ public partial class EventJournal
     {
         var data = Data;
         SoundManager.PlaySound("Отдышка");
-        string h = Words.Join(L.Localize("DescWords.Hide"), EnemyTag(), L.Localize("DescWords.RestoreStamina"), Figure("lime", Num.Signed(20)) + ".");
+        string h = Words.Join(L.Localize("DescWords.Hide"), EnemyTag() + ".", L.Localize("DescWords.RestoreStamina"), Figure("lime", Num.Signed(20)) + ".");
         if (Fortune(40 - data.agility))
         {
             var body = data.body;

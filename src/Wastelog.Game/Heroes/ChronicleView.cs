@@ -41,6 +41,10 @@ public sealed class ChronicleView : Component
         }
         if (chart != null)
         {
+            // the vitals' own limits may be above 100 (strength, endurance): the chart's top is the highest value seen
+            float top = 100;
+            foreach (var series in vitals) foreach (float v in series) top = Math.Max(top, v);
+            chart.MaxValue = top;
             chart.Marks.Clear();
             for (int d = 0; d + 1 < record.discoveries.Count; d += 2) chart.Marks.Add(MarkOf(record, record.discoveries[d]));
         }

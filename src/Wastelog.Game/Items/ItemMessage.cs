@@ -100,7 +100,7 @@ public abstract class ItemMessage : Message
     private float ReasonRoom(Label label)
     {
         float width = Engine.WorldRect(label.Owner).Width;
-        return Engine.Services.Text.Layout(label.Text, label.StyleAt(label.FontSize), width).Height + 8;
+        return Engine.Services.Text.Layout(label.Text, label.StyleAt(ChosenSize(label)), width).Height + 8;
     }
 
     /// <summary>

@@ -45,13 +45,7 @@ public static class MapScreenBuilder
         for (int i = 0; i < content.Locations.Count; i++)
             map.locationList.Add(Marker(container, i, content.Locations[i], map));
 
-        // an array filled in a loop: a query over the place type would have its code compiled while the first frame waits
-        var places = new WastelandPainter.Place[content.Locations.Count];
-        for (int i = 0; i < places.Length; i++)
-        {
-            var l = content.Locations[i];
-            places[i] = new WastelandPainter.Place(l.mapX, l.mapY, l.radiation, l.livingLocation);
-        }
+        var places = content.Locations.Select(l => new WastelandPainter.Place(l.mapX, l.mapY, l.radiation, l.livingLocation)).ToArray();
         panel.Engine.Services.Resources.AddPaintedPicture(MapPicture, new WastelandPainter(places).Paint);
 
         UiKit.Picture(card, "ZoomOutIcon", RectLayout.Box(12, 452, 30, 30), "Image/UI/ZoomOut", Theme.TextMuted);

@@ -72,17 +72,23 @@ public class Message : Component
         return null;
     }
 
-    /// <summary>Grows or shrinks the panel around its texts.</summary>
+    /// <summary>
+    /// Grows or shrinks the panel around its texts, measured at the player's text size: the panel makes room
+    /// for the larger text rather than the text shrinking back into the panel.
+    /// </summary>
     public void FitPanel()
     {
         if (panel is null || descText is null) return;
         var rect = Engine.WorldRect(descText.Owner);
-        var layout = Engine.Services.Text.Layout(descText.Text, descText.StyleAt(descText.FontSize), rect.Width);
+        var layout = Engine.Services.Text.Layout(descText.Text, descText.StyleAt(ChosenSize(descText)), rect.Width);
         float chrome = panel.Rect.OffsetMax.Y - panel.Rect.OffsetMin.Y - rect.Height;
         float height = Math.Clamp(chrome + layout.Height + 8, 260, 880);
         panel.Rect.OffsetMin = panel.Rect.OffsetMin with { Y = -height / 2 };
         panel.Rect.OffsetMax = panel.Rect.OffsetMax with { Y = height / 2 };
     }
+
+    /// <summary>The size a label's text is drawn at when it has room: its own size times the player's text size.</summary>
+    protected float ChosenSize(Label label) => MathF.Round(label.FontSize * Engine.TextScale);
 
     public void CloseMessage() => Engine.Destroy(Owner);
 

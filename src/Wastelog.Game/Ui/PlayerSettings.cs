@@ -18,7 +18,7 @@ public static class PlayerSettings
     public const string TextSizeKey = "Settings.TextSize";
 
     /// <summary>The text sizes: normal, large, larger.</summary>
-    public static readonly float[] TextScales = [1f, 1.15f, 1.3f];
+    public static readonly float[] TextScales = [1f, 1.25f, 1.5f];
     public static readonly string[] TextSizeKeys = ["DescWords.TextNormal", "DescWords.TextLarge", "DescWords.TextLarger"];
 
     /// <summary>A stored volume in percent, read back as 0 to 1; anything out of range is brought into it.</summary>

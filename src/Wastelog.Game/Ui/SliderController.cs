@@ -29,7 +29,15 @@ public sealed class SliderController : Component
         if (slider != null) slider.HintKey = holdKey; // the hold key shows on the slider as a key cap
     }
 
-    public void ChangeTouch(bool b) => touch = b;
+    /// <summary>The hold ended before the control filled (a click, say): its action did not run.</summary>
+    public event Action? ReleasedEarly;
+
+    public void ChangeTouch(bool b)
+    {
+        bool early = touch && !b && slider != null && slider.Value > 0 && slider.Value < slider.MaxValue;
+        touch = b;
+        if (early) ReleasedEarly?.Invoke();
+    }
 
     public override void Update()
     {

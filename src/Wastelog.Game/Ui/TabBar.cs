@@ -87,14 +87,7 @@ public sealed class TabBar : Component
         return Key.None;
     }
 
-    // A look through the few tabs rather than a set of keys: the framework's set over the key type has no
-    // precompiled code, and the game screen would compile it while its first frame waits.
-    private bool Taken(Key key)
-    {
-        foreach (var e in entries)
-            if (e.Control.GetComponent<Button>()!.Shortcut == key) return true;
-        return false;
-    }
+    private bool Taken(Key key) => entries.Any(e => e.Control.GetComponent<Button>()!.Shortcut == key);
 
     /// <summary>The control of the named tab, or null.</summary>
     public UiObject? ControlOf(string name) => entries.FirstOrDefault(e => e.Name == name)?.Control;

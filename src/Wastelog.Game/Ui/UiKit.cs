@@ -88,6 +88,7 @@ public static class UiKit
         controller = node.AddComponent<SliderController>();
         controller.slider = slider;
         controller.speed = 2;
+        HoldNudge.Add(controller);
         return slider;
     }
 

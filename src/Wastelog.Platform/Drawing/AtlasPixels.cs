@@ -53,7 +53,8 @@ public static class AtlasPixels
     public static Region Whole(RasterImage image) => new(0, 0, image.Width, image.Height);
 
     /// <summary>Bytes the region takes with a gutter of the width.</summary>
-    public static int ByteCount(Region region, int gutter = Gutter) => (region.Width + 2 * gutter) * (region.Height + 2 * gutter) * 4;
+    /// <exception cref="OverflowException">A region whose copy would not fit an int of bytes (no image of the game comes near).</exception>
+    public static int ByteCount(Region region, int gutter = Gutter) => checked((region.Width + 2 * gutter) * (region.Height + 2 * gutter) * 4);
 
     /// <summary>
     /// Writes the region grown by the gutter on every side, premultiplied, row after row into the result. A gutter

@@ -55,13 +55,44 @@ public sealed class InputState
     /// <summary>Whether a control offered the key on the last frame.</summary>
     public bool IsOffered(Key key) => offeredBefore.Contains(key) || offered.Contains(key);
 
-    public void MovePointer(Vec2 position) => PointerPosition = position;
-    public void PressPointer() { if (!PointerHeld) { PointerHeld = true; PointerPressed = true; } }
-    public void ReleasePointer() { if (PointerHeld) { PointerHeld = false; PointerReleased = true; } }
-    public void KeyDown(Key key) { if (held.Add(key)) pressed.Add(key); }
-    public void KeyUp(Key key) => held.Remove(key);
-    public void TypeText(string text) => typed.Append(text);
-    public void Scroll(float amount) => Wheel += amount;
+    /// <summary>While set, every change the host feeds is written down here as well, in order (to record a run).</summary>
+    public List<Replay.InputEvent>? Journal { get; set; }
+
+    public void MovePointer(Vec2 position)
+    {
+        if (Journal != null && position != PointerPosition) Journal.Add(Replay.InputEvent.Move(position));
+        PointerPosition = position;
+    }
+    public void PressPointer()
+    {
+        Journal?.Add(new(Replay.InputEventKind.Press));
+        if (!PointerHeld) { PointerHeld = true; PointerPressed = true; }
+    }
+    public void ReleasePointer()
+    {
+        Journal?.Add(new(Replay.InputEventKind.Release));
+        if (PointerHeld) { PointerHeld = false; PointerReleased = true; }
+    }
+    public void KeyDown(Key key)
+    {
+        Journal?.Add(new(Replay.InputEventKind.KeyDown, Key: key));
+        if (held.Add(key)) pressed.Add(key);
+    }
+    public void KeyUp(Key key)
+    {
+        Journal?.Add(new(Replay.InputEventKind.KeyUp, Key: key));
+        held.Remove(key);
+    }
+    public void TypeText(string text)
+    {
+        Journal?.Add(new(Replay.InputEventKind.Text, Text: text));
+        typed.Append(text);
+    }
+    public void Scroll(float amount)
+    {
+        Journal?.Add(new(Replay.InputEventKind.Wheel, X: amount));
+        Wheel += amount;
+    }
 
     internal void EndFrame()
     {

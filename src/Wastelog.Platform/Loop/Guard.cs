@@ -18,18 +18,27 @@ public static class Guard
         set => log = value;
     }
 
+    /// <summary>Told of every fault caught here that was not an operation ended on purpose (the host writes a report).</summary>
+    [ThreadStatic] private static Action<string, Exception>? faulted;
+
+    public static Action<string, Exception>? Faulted
+    {
+        get => faulted;
+        set => faulted = value;
+    }
+
     /// <summary>Logs an error caught at a callback boundary of a component.</summary>
     public static void Report(Exception e, string objectName, string componentName, string callback)
     {
         if (e is OperationAbortedException) Log.Error(e.Message);
-        else Log.Error($"{objectName}.{componentName}.{callback}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else Fault($"{objectName}.{componentName}.{callback}", e);
     }
 
     public static void Run(Action action, string where)
     {
         try { action(); }
         catch (OperationAbortedException e) { Log.Error(e.Message); }
-        catch (Exception e) { Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { Fault(where, e); }
     }
 
     /// <summary>As <see cref="Run(Action, string)"/>, with the action's data passed in, so a static lambda makes no garbage.</summary>
@@ -37,7 +46,16 @@ public static class Guard
     {
         try { action(state); }
         catch (OperationAbortedException e) { Log.Error(e.Message); }
-        catch (Exception e) { Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { Fault(where, e); }
+    }
+
+    private static void Fault(string where, Exception e)
+    {
+        Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        var told = faulted;
+        if (told == null) return;
+        try { told(where, e); }
+        catch (Exception again) { Log.Error($"telling of a fault failed: {again.Message}"); }
     }
 }
 

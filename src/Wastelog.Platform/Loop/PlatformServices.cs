@@ -23,5 +23,6 @@ public sealed class PlatformServices
     /// <summary>Saved-game files carried in and out by the player; none unless the host gives a folder.</summary>
     public ISaveFiles? Files { get; init; }
     /// <summary>Messages for the player raised before the game could show them (a damaged store, say).</summary>
+    /// <summary>Notices for the first screen, as text keys; a text key may be followed by "\n" and a line shown as it is.</summary>
     public List<(string Title, string Text)> StartupNotices { get; } = new();
 }

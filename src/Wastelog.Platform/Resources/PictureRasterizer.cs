@@ -17,7 +17,8 @@ public static class PictureRasterizer
     /// <summary>A pixelSize square; a missing definition or icon draws a magenta and black checker with a question mark.</summary>
     public static RasterImage Render(PictureDefinition? def, int pixelSize)
     {
-        int size = Math.Max(1, pixelSize);
+        // no square beyond the largest side a text is drawn at (and a graphics driver takes as a texture)
+        int size = Math.Clamp(pixelSize, 1, Text.TextRasterizer.MaxSide);
         if (def?.Paint is { } painter) return painter(size);
         using var pixels = new SkiaCanvasPixels(size, size);
         using var canvas = new SKCanvas(pixels.Bitmap);

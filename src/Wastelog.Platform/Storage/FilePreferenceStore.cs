@@ -121,6 +121,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetInt(string key, int value) => dirty |= table.Set(key, PreferenceValue.OfInt(value));
     public void SetRecord(string key, object record) => dirty |= table.SetRecord(key, record);
     public void DeleteKey(string key) => dirty |= table.Delete(key);
+    public ulong StateHash() => table.Hash();
+    public IReadOnlyList<StoreEntry> Entries() => table.Snapshot();
 
     public void EndOfFrame(double realTime)
     {

@@ -24,4 +24,8 @@ public interface IPreferenceStore
     /// null otherwise. A store that never writes never fails.
     /// </summary>
     SaveFailure? TakeUntoldFailure() => null;
+    /// <summary>A fingerprint of everything the store holds now: stores holding the same give the same (a replay compares them).</summary>
+    ulong StateHash() => 0;
+    /// <summary>Everything the store holds now, key by key, to start another store from (a recording's start).</summary>
+    IReadOnlyList<StoreEntry> Entries() => [];
 }

@@ -17,4 +17,6 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => table.Delete(key);
     public void EndOfFrame(double realTime) { }
     public void Flush() { }
+    public ulong StateHash() => table.Hash();
+    public IReadOnlyList<StoreEntry> Entries() => table.Snapshot();
 }

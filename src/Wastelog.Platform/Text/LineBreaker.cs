@@ -166,9 +166,6 @@ internal static class LineBreaker
         return items;
     }
 
-    // Arrays filled by hand rather than lists: the framework's lists over these value types have no precompiled
-    // code, and the first screen's texts would wait while it is compiled.
-
     /// <summary>The shown characters of a text with their colours and advances, side by side.</summary>
     private sealed class Items
     {
@@ -181,7 +178,7 @@ internal static class LineBreaker
 
         public int AddColor(Rgba color)
         {
-            if (colorCount == Colors.Length) Colors = Doubling.Doubled(Colors);
+            if (colorCount == Colors.Length) Array.Resize(ref Colors, Colors.Length * 2);
             Colors[colorCount] = color;
             return colorCount++;
         }
@@ -190,9 +187,9 @@ internal static class LineBreaker
         {
             if (Count == Codepoints.Length)
             {
-                Codepoints = Doubling.Doubled(Codepoints);
-                ColorIndex = Doubling.Doubled(ColorIndex);
-                Advances = Doubling.Doubled(Advances);
+                Array.Resize(ref Codepoints, Codepoints.Length * 2);
+                Array.Resize(ref ColorIndex, ColorIndex.Length * 2);
+                Array.Resize(ref Advances, Advances.Length * 2);
             }
             Codepoints[Count] = codepoint;
             ColorIndex[Count] = colorIndex;
@@ -216,7 +213,7 @@ internal static class LineBreaker
 
         public void Add(int start, int end)
         {
-            if (2 * Count + 2 > bounds.Length) bounds = Doubling.Doubled(bounds);
+            if (2 * Count + 2 > bounds.Length) Array.Resize(ref bounds, bounds.Length * 2);
             bounds[2 * Count] = start;
             bounds[2 * Count + 1] = end;
             Count++;

@@ -75,7 +75,7 @@ public static class RichText
                 if (TryReadOpenTag(rich, i, out var tagColor, out int tagEnd))
                 {
                     Flush();
-                    if (depth == stack.Length) stack = Doubling.Doubled(stack);
+                    if (depth == stack.Length) Array.Resize(ref stack, Math.Max(1, stack.Length * 2));
                     stack[depth++] = color;
                     color = tagColor;
                     i = tagEnd;

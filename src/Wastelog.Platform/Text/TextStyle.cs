@@ -17,8 +17,8 @@ public sealed record TextStyle(
     bool Bold = false,
     float LineSpacing = 1.15f)
 {
-    // Written out: the generated equality goes through the framework's default comparer of each member's type,
-    // code the precompiled images lack. The same as the generated one (a NaN size equals a NaN size).
+    // Written out: the generated hash (every member through its default comparer, the record's type too) costs a
+    // layout look-up more than the look-up itself. The same equality as the generated one (a NaN size equals a NaN size).
     public bool Equals(TextStyle? other) =>
         other is not null && (ReferenceEquals(this, other) || Size.Equals(other.Size) && Color.Equals(other.Color) && H == other.H
             && V == other.V && Wrap == other.Wrap && Bold == other.Bold && LineSpacing.Equals(other.LineSpacing));

@@ -44,6 +44,31 @@ public class RewardedRestartTests
     }
 
     [Fact]
+    public void A_defeat_panel_shown_again_at_the_next_start_still_restarts_after_the_rewarded_card()
+    {
+        var folder = TestPaths.NewTempFolder("wastelog-defeat-again-");
+        var store = Wastelog.Platform.Storage.FilePreferenceStore.Open(folder, new Wastelog.Platform.Device.MemoryLog());
+        var host = AdsHost.Start(preferences: store);
+        D.HealthControl(-500);
+        host.Frame();
+        store.Flush();
+
+        // the next start, on the same folder: the panel is up before the advertising service is ready
+        host = AdsHost.Start(preferences: Wastelog.Platform.Storage.FilePreferenceStore.Open(folder, new Wastelog.Platform.Device.MemoryLog()));
+        Assert.True(host.Find("LosePanel").ActiveInHierarchy);
+        host.Seconds(1.5);
+        host.Press("RestartButton");
+        Assert.True(host.CardShown());
+        host.Seconds(5.2);
+        host.Press("AdCloseButton");
+        host.Frame();
+
+        Assert.False(host.Find("LosePanel").ActiveInHierarchy);
+        Assert.Equal((100, 1), (D.health, D.rubles));
+        Assert.False(host.Preferences.HasKey(Wastelog.Game.Formats.SaveKeys.Defeat));
+    }
+
+    [Fact]
     public void A_restart_asked_for_before_a_card_has_loaded_only_starts_the_load()
     {
         var host = AdsHost.Start(AdsHost.Reliable with { LoadSeconds = 30 });

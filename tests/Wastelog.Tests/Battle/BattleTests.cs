@@ -168,7 +168,7 @@ public class BattleTests
         Assert.Equal(70, D.energy);
         Assert.Equal(hit ? 93 : 100, D.health);
         Assert.Equal(hit ? 97 : 100, D.body!.durability);
-        string head = "e:DescWords.Hide " + Beast + "</color> e:DescWords.RestoreStamina <color=lime>[+20]</color>.";
+        string head = "e:DescWords.Hide " + Beast + "</color>. e:DescWords.RestoreStamina <color=lime>[+20]</color>.";
         string tail = hit
             ? "\n" + Beast + "</color> e:DescWords.ManagedToHit. Health: <color=red>[-7]</color>.\ne:DescWords.ArmorBlockedDesc <color=lime>[2]</color> damage."
             : "\ne:DescWords.Dodged";
@@ -272,6 +272,25 @@ public class BattleTests
         Assert.Equal(6, journal.currentEnemy!.health);
         Assert.Equal(100, D.health);
         Assert.Equal(Entry("09:01", "e:DescWords.ThrowGreenade " + Rat + "</color>. e:DescWords.Damage: <color=lime>[34]</color>.\ne:DescWords.Stamina: <color=yellow>[-5]</color>."), Newest(host));
+    }
+
+    [Fact]
+    public void Each_button_shows_its_energy_cost_and_says_in_red_when_the_action_would_be_refused()
+    {
+        var (host, journal) = Fight();
+        Label Cost(string button) => host.Find(button).FindChild("Cost")!.GetComponent<Label>()!;
+        host.Frame();
+        Assert.Equal("e:DescWords.Energy: " + Wastelog.Game.Ui.Num.Signed(-(Inventory.weight / 3)), Cost("AttackButton").Text);
+        Assert.Equal("e:DescWords.Energy: +20", Cost("DefenseButton").Text);
+        Assert.Equal(("e:DescWords.Energy: -30", Wastelog.Game.Ui.Theme.Energy), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
+        Assert.Equal(("e:DescWords.Energy: -5 · e:DescWords.BattleNoGrenade", Wastelog.Game.Ui.Theme.Health), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
+
+        D.energy = 29;
+        host.Inventory().AddItem(host.ItemTemplate("Граната", "TestGrenade"));
+        host.Frame();
+        host.Frame();
+        Assert.Equal(("e:DescWords.Energy: -30 · e:DescWords.BattleTooTiredToRun", Wastelog.Game.Ui.Theme.Health), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
+        Assert.Equal(("e:DescWords.Energy: -5", Wastelog.Game.Ui.Theme.Energy), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
     }
 
     [Fact]

@@ -23,6 +23,24 @@ public class SliderControllerTests
     }
 
     [Fact]
+    public void A_hold_let_go_before_it_fills_says_to_keep_holding_for_a_moment()
+    {
+        var host = GameHost.Start();
+        var control = host.Find("ExploreSlider");
+        host.HoldSlider("ExploreSlider", 10);            // a click, near enough
+        Assert.True(control.FindChild("Nudge")!.ActiveSelf);
+        Assert.Equal("e:DescWords.KeepHolding", control.FindChild("Nudge")!.GetComponent<Label>()!.Text);
+        Assert.False(control.FindChild("ExploreCaption")!.ActiveSelf);
+        host.Seconds(Wastelog.Game.Ui.HoldNudge.ShowSeconds + 0.1);
+        Assert.False(control.FindChild("Nudge")!.ActiveSelf);
+        Assert.True(control.FindChild("ExploreCaption")!.ActiveSelf);
+
+        host.HoldSlider("ExploreSlider", 50);            // a full hold runs its action and says nothing
+        Assert.Equal(98, Wastelog.Game.Heroes.Hero.data.energy);
+        Assert.False(control.FindChild("Nudge")!.ActiveSelf);
+    }
+
+    [Fact]
     public void Space_holds_the_explore_control_only_while_nothing_covers_it()
     {
         var host = GameHost.Start();

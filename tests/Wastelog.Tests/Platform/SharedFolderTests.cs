@@ -70,6 +70,20 @@ public sealed class SharedFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_closed_file_is_never_written_through_its_old_number()
+    {
+        var path = Path.Combine(folder, "closed.log");
+        var file = AppendFile.Open(path);
+        file.Dispose();
+        // the number the closed file had is likely the next file's
+        using var other = File.Create(Path.Combine(folder, "other"));
+
+        Assert.Throws<ObjectDisposedException>(() => file.Write("late\n"u8));
+        other.Flush();
+        Assert.Equal(0, new FileInfo(Path.Combine(folder, "other")).Length);
+    }
+
+    [Fact]
     public void Two_logs_and_two_analytics_clients_on_one_folder_keep_every_line()
     {
         var logPath = Path.Combine(folder, Wastelog.Desktop.FileLog.FileName);

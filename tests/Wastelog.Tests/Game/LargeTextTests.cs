@@ -1,0 +1,36 @@
+using Wastelog.Game.Ui;
+using Wastelog.Platform.Widgets;
+using Xunit;
+
+namespace Wastelog.Tests.Game;
+
+/// <summary>At every text size the dialogs make room for their text rather than shrinking it below the chosen size.</summary>
+public class LargeTextTests
+{
+    [Fact]
+    public void The_text_sizes_are_one_one_and_a_quarter_and_one_and_a_half()
+    {
+        Assert.Equal(new[] { 1f, 1.25f, 1.5f }, PlayerSettings.TextScales);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    public void A_dialog_grows_around_its_text_at_the_chosen_size(int textSize, bool question)
+    {
+        var host = GameHost.Start();
+        host.Engine.TextScale = PlayerSettings.TextScales[textSize];
+        const string text = "The wind has turned and the dust comes in from the east; the road to the old depot is closed until it settles, and the water in the tank will not last the night.";
+        if (question) host.Messager().SendQuestionMessage("Title", text, () => { });
+        else host.Messager().SendStandartMessage("Title", text);
+        host.Frame(2);
+        var dialog = host.Dialogs()[^1];
+        var label = dialog.descText!;
+        var rect = host.Engine.WorldRect(label.Owner);
+        var layout = label.LayoutIn(rect);
+        Assert.Equal(MathF.Round(label.FontSize * host.Engine.TextScale), layout.Style.Size);
+        Assert.True(layout.Height <= rect.Height + 0.5f && !Wastelog.Platform.Text.WordBreaks.SplitsAWord(layout));
+    }
+}
