@@ -40,7 +40,8 @@ public sealed class TestRunCleanup(IMessageSink messageSink) : XunitTestFramewor
         protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
             IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource) =>
             CasesSideBySideAttribute.On(testCollection)
-                ? CasesSideBySideAttribute.RunApart(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer, Aggregator, cancellationTokenSource)
+                ? new CasesSideBySideAttribute.CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
+                    new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync()
                 : base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
 
         protected override async Task<RunSummary> RunTestCollectionsAsync(IMessageBus messageBus, CancellationTokenSource cancellationTokenSource)
