@@ -135,6 +135,8 @@ public sealed class ChronicleTests : IDisposable
         Assert.Equal(0, D.health);
         again.Frame(3);
         Assert.Equal(1, Keeper(again).record.defeatCount);
+        Assert.True(again.Find("LosePanel").ActiveInHierarchy);
+        Assert.Equal($"e:Chronicle.Turns: {turns}. e:Chronicle.Cause: e:{cause}.", again.Text("DefeatSummary"));
     }
 
     [Fact]
