@@ -78,7 +78,12 @@ public sealed class ChronicleKeeper : Component
     }
 
     /// <summary>The defeat panel's line for the life that ended: its turns and cause.</summary>
-    public string DefeatLine() => ChronicleText.DefeatLine(record, DefeatCause());
+    public string DefeatLine()
+    {
+        // the cause first: finding it may read the record from the store (a fallen hero shown again at a start)
+        string cause = DefeatCause();
+        return ChronicleText.DefeatLine(record, cause);
+    }
 
     /// <summary>Takes a picture of the screen as it is and keeps it in the data folder; tells the path, or that it failed.</summary>
     public void SavePicture(Action<string> tell)

@@ -9,7 +9,7 @@ using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
 using Xunit;
 using Xunit.Abstractions;
-using HeroComponent = Wastelog.Game.Heroes.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Content;
 
@@ -19,6 +19,7 @@ namespace Wastelog.Tests.Content;
 /// settlement, map, radio, battle actions, doors and special events). Every text any screen shows on the way
 /// is read by <see cref="TextLint"/>; each fault is printed once with the key or the place it was shown.
 /// </summary>
+[CasesSideBySide]
 public sealed class ComposedTextTests(ITestOutputHelper output)
 {
     private const int Steps = 8000;
@@ -92,7 +93,7 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
 
     private static void KeepAlive()
     {
-        var d = HeroComponent.data;
+        var d = Hero.data;
         if (d == null) return;
         // a hero near death still meets every text a healthy one does; defeat ends the run's variety
         if (d.health < d.maxHealth / 3) d.health = d.maxHealth;
