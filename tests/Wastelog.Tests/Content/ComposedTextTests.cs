@@ -60,7 +60,7 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
         for (int step = 0; step < steps; step++)
         {
             // once, half way: the hero falls, and the run goes on from the defeat panel, which stays a while
-            if (step == steps / 2 && HeroComponent.data is { } d && host.Engine.Scenes.ActiveScene == GameSetup.MainScene)
+            if (step == steps / 2 && Hero.data is { } d && host.Engine.Scenes.ActiveScene == GameSetup.MainScene)
             {
                 d.HealthControl(-10_000);
                 host.Frame(3);
