@@ -7,7 +7,8 @@ using Xunit.Sdk;
 namespace Wastelog.Tests;
 
 /// <summary>
-/// The test framework, which removes the shared temporary folders once every test has run and before the run is
+/// The test framework, which runs the cases of the classes marked <see cref="CasesSideBySideAttribute"/> side by side,
+/// and removes the shared temporary folders once every test has run and before the run is
 /// reported finished. Left to the end of the process, the removal was cut short whenever the runner ended a slow
 /// host right after the last result.
 /// </summary>
@@ -30,6 +31,19 @@ public sealed class TestRunCleanup(IMessageSink messageSink) : XunitTestFramewor
         IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         : XunitTestAssemblyRunner(testAssembly, testCases, diagnosticMessageSink, executionMessageSink, executionOptions)
     {
+        protected override void SetupSyncContext(int maxParallelThreads)
+        {
+            base.SetupSyncContext(maxParallelThreads);
+            TestCollectionOrderer = new CasesSideBySideAttribute.First(TestCollectionOrderer);
+        }
+
+        protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
+            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource) =>
+            CasesSideBySideAttribute.On(testCollection)
+                ? new CasesSideBySideAttribute.CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
+                    new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync()
+                : base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+
         protected override async Task<RunSummary> RunTestCollectionsAsync(IMessageBus messageBus, CancellationTokenSource cancellationTokenSource)
         {
             var summary = await base.RunTestCollectionsAsync(messageBus, cancellationTokenSource);
