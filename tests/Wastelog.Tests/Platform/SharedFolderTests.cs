@@ -30,9 +30,10 @@ public sealed class SharedFolderTests : IDisposable
     public void A_lock_left_by_a_killed_copy_never_keeps_the_next_from_starting()
     {
         if (!OperatingSystem.IsLinux()) return;
-        // another process holds the lock file's lock (as a running copy would) and is killed
+        // another process holds the lock file's lock (as a running copy would) and is killed; one process alone holds
+        // it (the shell takes it on its own descriptor and becomes the sleep), so the kill lets it go at once
         var path = Path.Combine(folder, DataFolderLock.FileName);
-        using var holder = Process.Start(new ProcessStartInfo("flock", ["-x", "-o", path, "sleep", "10"]) { UseShellExecute = false })!;
+        using var holder = Process.Start(new ProcessStartInfo("sh", ["-c", "exec 9>>\"$0\" && flock -x 9 && exec sleep 10", path]) { UseShellExecute = false })!;
         var until = DateTime.UtcNow.AddSeconds(10);
         DataFolderLock? taken;
         while ((taken = DataFolderLock.TryTake(folder, out _)) is not null && DateTime.UtcNow < until)
