@@ -179,8 +179,10 @@ def main():
             if day == 5 and not log.get("day5"):
                 shoot("06-day-5")
                 log["day5"] = True
-            p.keep_alive(lambda: False)  # what is carried is eaten and drunk first
             energy, hungry, thirst = (p.figure(k + "Text")[0] for k in ("Energy", "Hungry", "Thirst"))
+            if min(hungry, thirst) < 40 and turn % 3 == 0:
+                p.keep_alive(lambda: False)  # what is carried is eaten and drunk first
+                energy, hungry, thirst = (p.figure(k + "Text")[0] for k in ("Energy", "Hungry", "Thirst"))
             evening = hour >= 19 or hour < 5
             # water and food when they run low, whatever the money; rations for the road and a bottle ahead in the day
             want = []
@@ -188,7 +190,7 @@ def main():
                 want += list(WATER)
             if hungry < 40:
                 want += list(FOOD)
-            if want:
+            if want and turn % 3 == 0:
                 if p.money() < 60:
                     sell_junk()
                 bought = buy_supplies(want, reserve=0)
@@ -223,7 +225,7 @@ def main():
                 p.close_dialogs()
                 p.open_tab("Journal")
                 log["treated"] = log.get("treated", 0) + 1
-            if turn % 5 == 0:
+            if turn % 10 == 0:
                 p.make_room()
             turn += 1
             p.explore_once()
