@@ -14,7 +14,7 @@ public static class CodeTextKeys
         "DescWords.HighRadiation", "DescWords.Puke", "DescWords.Hunger", "DescWords.VeryHighRadiation",
         "DescWords.FeelSickRadiation", "DescWords.Disease", "DescWords.DiseaseDescription", "DescWords.LevelUp",
         "DescWords.Level", "DescWords.Available", "Plural.SkillPoints", "DescWords.DefaultHeroName", "DescWords.MedicineBonus", "DescWords.WeightUnit",
-        "Plural.Seconds", "DescWords.Quality.Common", "DescWords.Quality.Rare", "DescWords.Quality.Legend", "DescWords.Quality.Myth", "DescWords.NewLocation",
+        "Plural.Seconds", "Plural.Parts", "Plural.RareParts", "DescWords.Quality.Common", "DescWords.Quality.Rare", "DescWords.Quality.Legend", "DescWords.Quality.Myth", "DescWords.NewLocation",
         "DescWords.NewLocationDesc", "DescWords.MarkDownLocation",
         // saved game, hero creation, start screen and defeat
         "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
@@ -93,7 +93,7 @@ public static class CodeTextKeys
         "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
         // help for a new player: notices, confirmations, reasons, locked slots, captions
         "DescWords.CloseAll", "DescWords.WornNow", "DescWords.WornCantDemount", "DescWords.NeedsSkill", "DescWords.IHave",
-        "DescWords.BackpackFewerSlots", "DescWords.Intact", "DescWords.RepairNeeds", "DescWords.PartsShort", "DescWords.RarePartsShort",
+        "DescWords.BackpackFewerSlots", "DescWords.Intact", "DescWords.RepairNeeds",
         "DescWords.DemountQuestion", "DescWords.DemountQuestionDesc", "DescWords.DeleteQuestion", "DescWords.DeleteQuestionDesc",
         "DescWords.Hint.Clock", "DescWords.Hint.Bleeding", "DescWords.Hint.Disease", "DescWords.Hint.Cheerfulness", "DescWords.Hint.Drowsiness",
         "DescWords.Hint.Money", "DescWords.Hint.CommonParts", "DescWords.Hint.RareParts", "DescWords.Hint.Health", "DescWords.Hint.Energy",
