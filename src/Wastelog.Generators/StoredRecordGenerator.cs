@@ -148,7 +148,17 @@ public sealed class StoredRecordGenerator : IIncrementalGenerator
             string set = f.IsReadOnly ? "null" : $"static (r, v) => {target}.@{f.Name} = ({fieldType})v";
             sb.AppendLine($"                new(\"{f.Name}\", typeof({fieldType}), \"{Nullness(f.Type, f.NullableAnnotation)}\", {bits}, static r => {read}, {set}),");
         }
-        sb.AppendLine("            }));");
+        sb.AppendLine("            },");
+        // the change comparison: each field straight to the snapshot, numbers and texts without a look-up
+        sb.Append($"            static (r, s) => {{ var x = ({name})r;");
+        for (int i = 0; i < fields.Count; i++)
+        {
+            var f = fields[i];
+            if (BitsOf(f.Type, $"x.@{f.Name}") is { } bits) sb.Append($" s.Number({bits});");
+            else if (f.Type.SpecialType == SpecialType.System_String) sb.Append($" s.Text(x.@{f.Name});");
+            else sb.Append($" s.Field(x.@{f.Name}, {i});");
+        }
+        sb.AppendLine(" }));");
     }
 
     // a type with required members cannot be made by a bare "new T()"

@@ -7,6 +7,7 @@ public static class TestPaths
 
     private static readonly List<string> TempFolders = new();
 
+    // removed by the test framework once every test has run (TestRunCleanup), and at the process's end as well
     static TestPaths() => AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveTempFolders();
 
     /// <summary>
@@ -20,7 +21,7 @@ public static class TestPaths
         return folder;
     }
 
-    private static void RemoveTempFolders()
+    internal static void RemoveTempFolders()
     {
         lock (TempFolders)
             foreach (var folder in TempFolders)

@@ -27,7 +27,13 @@ public class SaveBenchmarks
         inventory = host.Find("Services").GetComponent<Inventory>()!;
         slotItem = inventory.inventory[3].item!;
         hero = host.Find("Hero").GetComponent<Hero>()!;
+        journal = host.Find("GameScreen").GetComponent<Wastelog.Game.Events.EventJournal>()!;
+        // a journal as full as the saved game keeps it
+        for (int i = 0; i < Wastelog.Game.Events.JournalEntries.Limit; i++) journal.WriteEvent("A long day on the road, entry " + i + ", with a find worth telling about.");
+        host.Frame();
     }
+
+    private Wastelog.Game.Events.EventJournal journal = null!;
 
     // the hero's per-frame work is the save: the slots, the carried weight and the record with the worn items
     private void Save() => hero.Update();
@@ -47,6 +53,22 @@ public class SaveBenchmarks
         OneSlotAndTheWeaponChanged();
         var prefs = host.Preferences;
         return prefs.GetString("Slot3").Length + prefs.GetString(SaveKeys.Weapon).Length + prefs.GetString(SaveKeys.Hero).Length;
+    }
+
+    /// <summary>A frame that changes nothing, with the journal's 50 kept entries saved too: the yardstick of the frames above.</summary>
+    [Benchmark(Baseline = true)]
+    public void NothingChanged() => Save();
+
+    /// <summary>The journal's own share of a frame that changes nothing: its 50 entries looked at, no battle, event or lock.</summary>
+    [Benchmark]
+    public void TheJournalAloneNothingChanged() => journal.SaveMoment(host.Preferences);
+
+    /// <summary>A new journal entry (the oldest of the 50 goes), saved with the rest.</summary>
+    [Benchmark]
+    public void ANewJournalEntry()
+    {
+        journal.WriteEvent("One more entry");
+        Save();
     }
 
     [Benchmark]

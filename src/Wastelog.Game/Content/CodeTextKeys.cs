@@ -14,7 +14,7 @@ public static class CodeTextKeys
         "DescWords.HighRadiation", "DescWords.Puke", "DescWords.Hunger", "DescWords.VeryHighRadiation",
         "DescWords.FeelSickRadiation", "DescWords.Disease", "DescWords.DiseaseDescription", "DescWords.LevelUp",
         "DescWords.Level", "DescWords.Available", "Plural.SkillPoints", "DescWords.DefaultHeroName", "DescWords.MedicineBonus", "DescWords.WeightUnit",
-        "Plural.Seconds", "DescWords.Quality.Common", "DescWords.Quality.Rare", "DescWords.Quality.Legend", "DescWords.Quality.Myth", "DescWords.NewLocation",
+        "Plural.Seconds", "Plural.Parts", "Plural.RareParts", "DescWords.Quality.Common", "DescWords.Quality.Rare", "DescWords.Quality.Legend", "DescWords.Quality.Myth", "DescWords.NewLocation",
         "DescWords.NewLocationDesc", "DescWords.MarkDownLocation",
         // saved game, hero creation, start screen and defeat
         "DescWords.SaveUnreadable", "DescWords.SaveUnreadableDesc", "DescWords.LocationLost", "DescWords.LocationLostDesc",
@@ -83,7 +83,7 @@ public static class CodeTextKeys
         "DescWords.LowCharge", "DescWords.NeedToReplaceBattery", "DescWords.ReplaceBatteriesSuccess", "DescWords.ReplaceBatteriesError",
         "DescWords.ChangeBatteries", "DescWords.RadioHint", "DescWords.Megahertz", "DescWords.RadioOff", "DescWords.Radio.Station0", "DescWords.Radio.Station1", "DescWords.Radio.Station2",
         // battle, lock breaking and special events
-        "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
+        "DescWords.ArmorBlockedDesc", "DescWords.ArmorBlockedFailedDesc", "DescWords.AttackedBy", "DescWords.BattleAttack", "DescWords.BattleDefend", "DescWords.BattleEscape", "DescWords.BattleGrenade", "DescWords.BattleTooTiredToRun", "DescWords.BattleNoGrenade", "DescWords.BeingAttackedDesc", "DescWords.BeingAttackedInHeadDesc", "DescWords.BodyHit", "DescWords.CantRun", "DescWords.CantRunDesc", "DescWords.Dodged", "DescWords.GetXP", "DescWords.GoodFight", "DescWords.HeadArmorBlockedDesc", "DescWords.HeadArmorBlockedFailedDesc", "DescWords.HeadHit", "DescWords.Hide", "DescWords.IAttack", "DescWords.IFound", "DescWords.IKilled", "DescWords.IMissed", "DescWords.ISpent", "DescWords.LockBroke", "DescWords.LockpickAction", "DescWords.LockpickHint", "DescWords.LockpickSuccess", "DescWords.LockpickTitle", "DescWords.ManagedToHit", "DescWords.Misfire", "DescWords.NeedBandage", "DescWords.NeedBandageDescKnee", "DescWords.NeedBandageDescShoulder", "DescWords.NoInInventory", "DescWords.RestoreStamina", "DescWords.ThrowGreenade", "DescWords.TriesLeft", "DescWords.Requires",
         // key caps, settings and the interface helpers
         "DescWords.KeySpace", "DescWords.KeyEnter", "DescWords.Settings", "DescWords.Music", "DescWords.Sounds", "DescWords.On",
         "DescWords.Off", "DescWords.Fullscreen", "DescWords.TextSize", "DescWords.TextNormal", "DescWords.TextLarge", "DescWords.TextLarger",
@@ -93,7 +93,7 @@ public static class CodeTextKeys
         "DescWords.RateTitle", "DescWords.RateDesc", "DescWords.RateConfirm", "DescWords.Gratitude", "DescWords.GratitudeDesc",
         // help for a new player: notices, confirmations, reasons, locked slots, captions
         "DescWords.CloseAll", "DescWords.WornNow", "DescWords.WornCantDemount", "DescWords.NeedsSkill", "DescWords.IHave",
-        "DescWords.BackpackFewerSlots", "DescWords.Intact", "DescWords.RepairNeeds", "DescWords.PartsShort", "DescWords.RarePartsShort",
+        "DescWords.BackpackFewerSlots", "DescWords.Intact", "DescWords.RepairNeeds",
         "DescWords.DemountQuestion", "DescWords.DemountQuestionDesc", "DescWords.DeleteQuestion", "DescWords.DeleteQuestionDesc",
         "DescWords.Hint.Clock", "DescWords.Hint.Bleeding", "DescWords.Hint.Disease", "DescWords.Hint.Cheerfulness", "DescWords.Hint.Drowsiness",
         "DescWords.Hint.Money", "DescWords.Hint.CommonParts", "DescWords.Hint.RareParts", "DescWords.Hint.Health", "DescWords.Hint.Energy",

@@ -49,6 +49,7 @@ public static class HelpContents
             new HelpRow(null, "Help.Keys.Focus"),
             new HelpRow(null, "Help.Keys.Press"),
             new HelpRow(null, "Help.Keys.Arrows"),
+            new HelpRow(null, "Help.Keys.Pages"),
             new HelpRow(null, "Help.Keys.Close"),
             new HelpRow(null, "Help.Keys.CloseAll"),
             new HelpRow(null, "Help.Keys.Battle"),

@@ -32,6 +32,9 @@ public partial class EventJournal
 
     private static bool IsHeld(Slider slider) => slider.GetComponent<SliderController>()?.touch == true;
 
+    /// <summary>Something came up over the explore control (the rating request, say): the player has to look.</summary>
+    private bool Covered(Slider slider) => !ReferenceEquals(Engine.HitTest(Engine.WorldRect(slider.Owner).Center), slider);
+
     private static void KeepFilling(Slider slider)
     {
         if (slider.GetComponent<SliderController>() is { } controller) controller.touch = true;

@@ -62,7 +62,7 @@ public partial class EventJournal : Component
             StopSlider(slider);
             if (AsksBeforeEmptyTurn(slider)) return;
             RunTurn();
-            if (held && !NeedsPlayer()) KeepFilling(slider);
+            if (held && !NeedsPlayer() && !Covered(slider)) KeepFilling(slider);
         }
         if (slider.Value > 99 && Inventory.weight > data.maxWeight)
         {

@@ -13,7 +13,7 @@ public sealed class Chronicle
     /// <summary>Numbers per turn sample: the day, then health, energy, satiety and water.</summary>
     public const int SampleWidth = 5;
     /// <summary>The most turn samples kept: past it every second sample goes, so the whole life still shows.</summary>
-    public const int MaxSamples = 4000;
+    public const int MaxSamples = 1200;
     /// <summary>The most defeats told one by one (the count goes on).</summary>
     public const int MaxDefeats = 50;
     private const int MaxVital = 1000;
@@ -32,12 +32,16 @@ public sealed class Chronicle
     /// <summary>The money the hero held when the record last looked, to tell what was earned or spent since.</summary>
     public int lastRubles = -1;
 
+    /// <summary>Moves on with every change, so the record is handed to the store only after one (not a stored value).</summary>
+    public int Version { get; private set; }
+
     public int SampleCount => samples.Count / SampleWidth;
     public int Sample(int index, int part) => samples[index * SampleWidth + part];
 
     /// <summary>A turn ended: its vitals go into the record.</summary>
     public void AddTurn(int day, int health, int energy, int satiety, int water)
     {
+        Version++;
         turns++;
         samples.AddRange([day, health, energy, satiety, water]);
         if (SampleCount > MaxSamples) Thin();
@@ -54,10 +58,27 @@ public sealed class Chronicle
         samples = kept;
     }
 
-    public void AddDiscovery(int day, int place) => discoveries.AddRange([day, place]);
+    public void AddDiscovery(int day, int place)
+    {
+        Version++;
+        discoveries.AddRange([day, place]);
+    }
+
+    public void AddBeaten()
+    {
+        Version++;
+        enemiesBeaten++;
+    }
+
+    public void AddFled()
+    {
+        Version++;
+        enemiesFled++;
+    }
 
     public void AddFind(string quality)
     {
+        Version++;
         switch (quality)
         {
             case Items.ItemMain.Rare: foundRare++; break;
@@ -67,10 +88,12 @@ public sealed class Chronicle
         }
     }
 
-    /// <summary>The money held now: a rise since the last look counts as earned, a fall as spent.</summary>
-    public void TrackMoney(int rubles)
+    /// <summary>The money held now: a rise since the last look counts as earned, a fall as spent (unless not counted).</summary>
+    public void TrackMoney(int rubles, bool count = true)
     {
-        if (lastRubles >= 0)
+        if (rubles == lastRubles) return;
+        Version++;
+        if (lastRubles >= 0 && count)
         {
             long change = (long)rubles - lastRubles;
             if (change > 0) moneyEarned = (int)Math.Min(int.MaxValue, moneyEarned + change);
@@ -81,6 +104,7 @@ public sealed class Chronicle
 
     public void AddDefeat(int day, string cause)
     {
+        Version++;
         defeatCount++;
         defeats.Add(day + ":" + cause);
         if (defeats.Count > MaxDefeats) defeats.RemoveAt(0);

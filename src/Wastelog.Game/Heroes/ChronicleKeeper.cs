@@ -41,7 +41,8 @@ public sealed class ChronicleKeeper : Component
         // a new record replaced the hero (given up): this life's story is told, and its key already gone
         if (!ReferenceEquals(life, Hero.data)) return;
         var data = Hero.data;
-        if (defeatShown?.Invoke() == true) record.lastRubles = data.rubles;
+        // while the defeat panel is up the money is followed without counting it
+        if (defeatShown?.Invoke() == true && data.rubles != record.lastRubles) record.TrackMoney(data.rubles, count: false);
         else record.TrackMoney(data.rubles);
         for (int i = 0; i < known.Length && i < data.locationList.Length; i++)
         {
@@ -51,8 +52,13 @@ public sealed class ChronicleKeeper : Component
         }
         if (data.health <= 0 && !fallen) record.AddDefeat(Day, Cause());
         fallen = data.health <= 0;
+        // handed to the store only after a change: a long life's record is not looked through on every frame
+        if (record.Version == savedVersion) return;
+        savedVersion = record.Version;
         Engine.Services.Preferences.SetRecord(SaveKeys.Chronicle, record);
     }
+
+    private int savedVersion = -1;
 
     private void Load()
     {
@@ -63,6 +69,7 @@ public sealed class ChronicleKeeper : Component
             && Platform.Serialization.JsonRecords.Overwrite(services.Preferences.GetString(SaveKeys.Chronicle), fresh, services.Log))
             fresh.Repair(services.Log);
         record = fresh;
+        savedVersion = -1;
         // money moved while no one looked (a restart after a defeat, an imported game) is not counted
         record.lastRubles = life.rubles;
         // places found before the chronicle was kept are not told as found today
@@ -78,7 +85,12 @@ public sealed class ChronicleKeeper : Component
     }
 
     /// <summary>The defeat panel's line for the life that ended: its turns and cause.</summary>
-    public string DefeatLine() => ChronicleText.DefeatLine(record, DefeatCause());
+    public string DefeatLine()
+    {
+        // the cause first: finding it may read the record from the store (a fallen hero shown again at a start)
+        string cause = DefeatCause();
+        return ChronicleText.DefeatLine(record, cause);
+    }
 
     /// <summary>Takes a picture of the screen as it is and keeps it in the data folder; tells the path, or that it failed.</summary>
     public void SavePicture(Action<string> tell)

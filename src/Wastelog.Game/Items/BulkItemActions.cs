@@ -59,8 +59,8 @@ public static class BulkItemActions
 
     private static string PartsText(int common, int rare)
     {
-        string text = "+" + Num.Text(common) + " " + L.Localize("DescWords.PartsShort");
-        return rare > 0 ? text + ", +" + Num.Text(rare) + " " + L.Localize("DescWords.RarePartsShort") : text;
+        string text = "+" + Plural.Of(common, ItemControls.PartsKey);
+        return rare > 0 ? text + ", +" + Plural.Of(rare, ItemControls.RarePartsKey) : text;
     }
 
     private static string Names(List<ItemMain> items) => string.Join(", ", items.Select(ItemControls.Named));

@@ -61,7 +61,7 @@ public static class ItemControls
         int pool = item.UsesRareParts ? Hero.data.rareDetails : Hero.data.commonDetails;
         int cost = RepairCost(item);
         if (pool >= cost) return null;
-        return L.Localize("DescWords.RepairNeeds") + " " + Num.Text(cost) + " " + PartsWord(item) + ", " + L.Localize("DescWords.IHave") + " " + Num.Text(pool) + ".";
+        return L.Localize("DescWords.RepairNeeds") + " " + Num.Text(cost) + " " + PartsWord(item, cost) + ", " + L.Localize("DescWords.IHave") + " " + Num.Text(pool) + ".";
     }
 
     /// <summary>Why taking apart cannot work, or null when it can.</summary>
@@ -70,12 +70,15 @@ public static class ItemControls
 
     /// <summary>"-63 parts" on the repair control, or that the item is intact.</summary>
     public static string RepairCostText(ItemMain item) =>
-        RepairCost(item) == 0 ? L.Localize("DescWords.Intact") : "-" + Num.Text(RepairCost(item)) + " " + PartsWord(item);
+        RepairCost(item) == 0 ? L.Localize("DescWords.Intact") : "-" + Num.Text(RepairCost(item)) + " " + PartsWord(item, RepairCost(item));
 
     /// <summary>"+8 parts" on the take-apart control.</summary>
-    public static string DemountYieldText(ItemMain item) => "+" + Num.Text(DemountYield(item)) + " " + PartsWord(item);
+    public static string DemountYieldText(ItemMain item) => "+" + Num.Text(DemountYield(item)) + " " + PartsWord(item, DemountYield(item));
 
-    private static string PartsWord(ItemMain item) => L.Localize(item.UsesRareParts ? "DescWords.RarePartsShort" : "DescWords.PartsShort");
+    /// <summary>The parts' word in the form the count asks for ("1 part", "8 parts").</summary>
+    private static string PartsWord(ItemMain item, int count) => Plural.Word(count, item.UsesRareParts ? RarePartsKey : PartsKey);
+
+    public const string PartsKey = "Plural.Parts", RarePartsKey = "Plural.RareParts";
 
     /// <summary>Throwing away a rare, legendary or mythic find asks first; a common one goes at once.</summary>
     public static bool DeleteAsks(ItemMain item) => item.quality is ItemMain.Rare or ItemMain.Legend or ItemMain.Myth;

@@ -64,7 +64,9 @@ public static class BattleScreenBuilder
             var caption = UiKit.Localized(node, "Caption", RectLayout.Box(14, 4, 196, 34), key, 25, Theme.Text, HAlign.Left, VAlign.Middle);
             caption.Bold = true;
             caption.AutoShrink = true;
-            costs.labels[i] = UiKit.Text(node, "Cost", RectLayout.Box(14, 36, 226, 26), "", Theme.SmallSize, Theme.Energy, HAlign.Left, VAlign.Middle);
+            var cost = UiKit.Text(node, "Cost", RectLayout.Box(14, 36, 226, 26), "", Theme.SmallSize, Theme.Energy, HAlign.Left, VAlign.Middle);
+            cost.AutoShrink = true; // a refusal beside the cost stays on its one line at every text size
+            costs.labels[i] = cost;
         }
     }
 

@@ -12,8 +12,8 @@ public static class ChronicleWiring
         journal.OutcomeDrawn += _ => keeper.TurnEnded();
         journal.BattleChanged += change =>
         {
-            if (change == "victory") keeper.record.enemiesBeaten++;
-            else if (change == "escape") keeper.record.enemiesFled++;
+            if (change == "victory") keeper.record.AddBeaten();
+            else if (change == "escape") keeper.record.AddFled();
         };
         itemStorage.ItemDropped += (_, template) => keeper.record.AddFind(template.quality);
         keeper.enemyInBattle = () => journal.currentEnemy is { nameKey.Length: > 0 } enemy ? "Creatures." + enemy.nameKey : null;

@@ -10,7 +10,7 @@ namespace Wastelog.Game.Ui;
 /// The "How to play" page over any screen: opened by its controls or F1 (which also closes it), closed by
 /// Escape or its close control. Its sections stack one under another at the heights their texts take in the
 /// player's language and text size, so nothing is cut or shrunk; the page scrolls by wheel, drag and the
-/// arrow, Home and End keys.
+/// arrow, Page Up and Down, Home and End keys.
 /// </summary>
 public sealed class HelpPanel : Component
 {
@@ -78,6 +78,9 @@ public sealed class HelpPanel : Component
         if (scroll == null) return;
         if (Take(input, Key.Down)) scroll.ScrollTo(scroll.Offset + KeyStep);
         if (Take(input, Key.Up)) scroll.ScrollTo(scroll.Offset - KeyStep);
+        float page = Math.Max(KeyStep, Engine.WorldRect(scroll.Owner).Height - KeyStep);
+        if (Take(input, Key.PageDown)) scroll.ScrollTo(scroll.Offset + page);
+        if (Take(input, Key.PageUp)) scroll.ScrollTo(scroll.Offset - page);
         if (Take(input, Key.End)) scroll.ScrollTo(scroll.MaxOffset);
         if (Take(input, Key.Home)) scroll.ScrollTo(0);
     }

@@ -28,7 +28,10 @@ public static class GeneratedRecords
 
 /// <summary>A record type's stored fields in the order they are written, and how to make an empty one.</summary>
 /// <param name="Create">null for a type without a parameterless constructor the generated code can call.</param>
-public sealed record GeneratedRecord(Func<object>? Create, GeneratedField[] Fields);
+/// <param name="Walk">The change comparison: hands every field's value, in order, to the snapshot
+/// (<see cref="RecordSnapshot.Number"/> for a number, flag or enum, <see cref="RecordSnapshot.Text"/> for a text,
+/// <see cref="RecordSnapshot.Field"/> with its place for anything else).</param>
+public sealed record GeneratedRecord(Func<object>? Create, GeneratedField[] Fields, Action<object, RecordSnapshot>? Walk = null);
 
 /// <summary>One public instance field of a record, with its generated reader and writer.</summary>
 /// <param name="Nullness">What the declaration says about null, one letter a level (the field, its element, ...):

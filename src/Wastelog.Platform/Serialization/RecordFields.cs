@@ -39,11 +39,14 @@ internal sealed class RecordFields
 {
     private static readonly ConcurrentDictionary<Type, RecordFields> Cache = new();
 
-    private RecordFields(StoredField[] inOrder, Func<object>? create, bool generated)
+    private RecordFields(StoredField[] inOrder, Func<object>? create, bool generated,
+        StoredField?[]? byGeneratedIndex = null, Action<object, RecordSnapshot>? walk = null)
     {
         InOrder = inOrder;
         Create = create;
         IsGenerated = generated;
+        ByGeneratedIndex = byGeneratedIndex ?? [];
+        Walk = walk;
         foreach (var f in inOrder) ByName[f.Name] = f;
     }
 
@@ -54,6 +57,10 @@ internal sealed class RecordFields
     public Func<object>? Create { get; }
     /// <summary>Whether the fields are read and written by generated code (false: through reflection).</summary>
     public bool IsGenerated { get; }
+    /// <summary>The stored field at each place of the generated fields (null for one not stored).</summary>
+    public StoredField?[] ByGeneratedIndex { get; }
+    /// <summary>The generated walk of the record's stored values in order, for the snapshot.</summary>
+    public Action<object, RecordSnapshot>? Walk { get; }
 
     private FieldReader[]? readers;
 
@@ -67,12 +74,15 @@ internal sealed class RecordFields
         if (GeneratedRecords.For(type) is { } generated)
         {
             var stored = new List<StoredField>(generated.Fields.Length);
-            foreach (var f in generated.Fields)
+            var byIndex = new StoredField?[generated.Fields.Length];
+            for (int i = 0; i < generated.Fields.Length; i++)
             {
+                var f = generated.Fields[i];
                 var kind = StoredType.Of(f.Type);
-                if (kind.IsStored) stored.Add(new StoredField(f.Name, kind, new StoredNullness(f.Nullness), FieldAccess.Generated(f, type)));
+                if (!kind.IsStored) continue;
+                stored.Add(byIndex[i] = new StoredField(f.Name, kind, new StoredNullness(f.Nullness), FieldAccess.Generated(f, type)));
             }
-            return new RecordFields(stored.ToArray(), generated.Create, generated: true);
+            return new RecordFields(stored.ToArray(), generated.Create, generated: true, byIndex, generated.Walk);
         }
         return ByReflection(type);
     }

@@ -8,7 +8,7 @@ namespace Wastelog.Platform.Serialization;
 /// The values taken are a complete copy of what the record stores (texts and boxed values never change), so its
 /// JSON can be written from them later, without the record, as it was when they were taken.
 /// </summary>
-internal sealed class RecordSnapshot
+public sealed class RecordSnapshot
 {
     // Snapshots of the records written lately, per thread. Records written every frame stay in the newer
     // generation; when it is full it becomes the older one, so a record not written for two generations (a
@@ -27,20 +27,20 @@ internal sealed class RecordSnapshot
     private RecordFields? topFields;
 
     /// <summary>The JSON written when the values were taken.</summary>
-    public string? Json { get; set; }
+    internal string? Json { get; set; }
 
     /// <summary>
     /// False when the record went deeper than the snapshot follows (or round a cycle): the values taken are not
     /// all it stores, and its JSON must be written from the record itself.
     /// </summary>
-    public bool Complete => !tooDeep;
+    internal bool Complete => !tooDeep;
 
     /// <summary>The taken number at a place in the order the values were taken.</summary>
     internal long NumberAt(int index) => numbers[index];
     /// <summary>The taken value (a text, a boxed value, a record's type) at a place in that order.</summary>
     internal object? ValueAt(int index) => values[index];
 
-    public static RecordSnapshot Of(object record)
+    internal static RecordSnapshot Of(object record)
     {
         newer ??= new Dictionary<object, RecordSnapshot>(Generation, ReferenceEqualityComparer.Instance);
         older ??= new Dictionary<object, RecordSnapshot>(Generation, ReferenceEqualityComparer.Instance);
@@ -56,7 +56,7 @@ internal sealed class RecordSnapshot
     }
 
     /// <summary>Compares the record with the values taken last time and takes the current ones; true when any differs.</summary>
-    public bool Refresh(object record)
+    internal bool Refresh(object record)
     {
         numberAt = valueAt = 0;
         changed = tooDeep = false;
@@ -79,6 +79,15 @@ internal sealed class RecordSnapshot
         }
         // the record's own type says which fields follow, so that its JSON can be written from the values alone
         Value(record.GetType());
+        if (fields.Walk is { } walk)
+        {
+            // the generated walk reads each field straight from the record and hands it to Number, Text or Field
+            var (outerFields, outerDepth) = (walkFields, walkDepth);
+            (walkFields, walkDepth) = (fields, depth);
+            walk(record, this);
+            (walkFields, walkDepth) = (outerFields, outerDepth);
+            return;
+        }
         foreach (var field in fields.Readers)
         {
             if (field.IsNumber) Number(field.Access.Bits(record));
@@ -129,7 +138,12 @@ internal sealed class RecordSnapshot
         return type == declared.Type ? declared.Fields : RecordFields.Of(type);
     }
 
-    private void Number(long n)
+    // the record the generated walk is going through, and how deep it is
+    private RecordFields? walkFields;
+    private int walkDepth;
+
+    /// <summary>For the generated walk: a number, flag or enum field's 64 bits.</summary>
+    public void Number(long n)
     {
         if (numberAt < numberCount && numbers[numberAt] == n)
         {
@@ -139,6 +153,24 @@ internal sealed class RecordSnapshot
         changed = true;
         if (numberAt == numbers.Length) Array.Resize(ref numbers, numbers.Length * 2);
         numbers[numberAt++] = n;
+    }
+
+    /// <summary>For the generated walk: a text field.</summary>
+    public void Text(string? text)
+    {
+        if (text is null)
+        {
+            Number(0);
+            return;
+        }
+        Number(1);
+        Value(text);
+    }
+
+    /// <summary>For the generated walk: any other field, by its place among the record's generated fields.</summary>
+    public void Field(object? value, int index)
+    {
+        if (walkFields!.ByGeneratedIndex[index] is { } field) Walk(value, field.Type, walkDepth);
     }
 
     private void Value(object v)

@@ -39,17 +39,27 @@ public sealed class AppendFile : IDisposable
             portable.Flush();
             return;
         }
-        int done = 0;
-        while (done < bytes.Length)
+        // Held while it is written to: a closed file's number may already be another file's (ObjectDisposedException once closed).
+        bool held = false;
+        try
         {
-            nint wrote = write((int)handle!.DangerousGetHandle(), ref MemoryMarshal.GetReference(bytes[done..]), bytes.Length - done);
-            if (wrote < 0)
+            handle!.DangerousAddRef(ref held);
+            int done = 0;
+            while (done < bytes.Length)
             {
-                int errno = Marshal.GetLastPInvokeError();
-                if (errno == LinuxOpen.Interrupted) continue;
-                throw new IOException(LinuxOpen.Message(errno));
+                nint wrote = write((int)handle.DangerousGetHandle(), ref MemoryMarshal.GetReference(bytes[done..]), bytes.Length - done);
+                if (wrote < 0)
+                {
+                    int errno = Marshal.GetLastPInvokeError();
+                    if (errno == LinuxOpen.Interrupted) continue;
+                    throw new IOException(LinuxOpen.Message(errno));
+                }
+                done += (int)wrote;
             }
-            done += (int)wrote;
+        }
+        finally
+        {
+            if (held) handle!.DangerousRelease();
         }
     }
 

@@ -29,6 +29,7 @@ internal sealed class PreferenceTable
     {
         if (values.TryGetValue(key, out var old) && old.SameAs(value)) return false;
         values[key] = value;
+        replacements++;
         return Changed(true);
     }
 
@@ -39,6 +40,9 @@ internal sealed class PreferenceTable
         ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(records, key, out _);
         held ??= new StoredRecord();
         bool changed = held.Take(record);
+        // nothing has replaced or removed a key since this record was put under its own: it is still there
+        if (held.InstalledAt == replacements) return Changed(changed);
+        held.InstalledAt = replacements;
         ref var value = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out bool existed);
         if (existed && ReferenceEquals(value.Record, held)) return Changed(changed);
         // the key held a text read from the file, a number or nothing: it changed unless the texts agree
@@ -47,7 +51,16 @@ internal sealed class PreferenceTable
         return Changed(!same);
     }
 
-    public bool Delete(string key) => Changed(values.Remove(key));
+    public bool Delete(string key)
+    {
+        if (!values.Remove(key)) return false;
+        replacements++;
+        return Changed(true);
+    }
+
+    // Counts the times a key's value was replaced by another or removed (not by a record under its own key), so a
+    // record set on every frame knows without a look-up that it still is where it was put.
+    private long replacements = 1;
 
     // Every change moves the version on, so the fingerprint is made again only after a change.
     private long version, hashedAt = -1;

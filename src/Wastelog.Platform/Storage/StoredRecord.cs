@@ -12,6 +12,9 @@ internal sealed class StoredRecord
     private readonly RecordSnapshot taken = new();
     private string? json;
 
+    /// <summary>The table's count of replaced and removed keys when this record was last put under its key; 0 for never.</summary>
+    public long InstalledAt { get; set; }
+
     /// <summary>The record's JSON as <see cref="JsonRecords.ToJson"/> writes it, for the values last taken.</summary>
     public string Json => json ??= RecordWriter.Write(taken);
 

@@ -275,6 +275,25 @@ public class BattleTests
     }
 
     [Fact]
+    public void Each_button_shows_its_energy_cost_and_says_in_red_when_the_action_would_be_refused()
+    {
+        var (host, journal) = Fight();
+        Label Cost(string button) => host.Find(button).FindChild("Cost")!.GetComponent<Label>()!;
+        host.Frame();
+        Assert.Equal("e:DescWords.Energy: " + Wastelog.Game.Ui.Num.Signed(-(Inventory.weight / 3)), Cost("AttackButton").Text);
+        Assert.Equal("e:DescWords.Energy: +20", Cost("DefenseButton").Text);
+        Assert.Equal(("e:DescWords.Energy: -30", Wastelog.Game.Ui.Theme.Energy), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
+        Assert.Equal(("e:DescWords.Energy: -5 · e:DescWords.BattleNoGrenade", Wastelog.Game.Ui.Theme.Health), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
+
+        D.energy = 29;
+        host.Inventory().AddItem(host.ItemTemplate("Граната", "TestGrenade"));
+        host.Frame();
+        host.Frame();
+        Assert.Equal(("e:DescWords.Energy: -30 · e:DescWords.BattleTooTiredToRun", Wastelog.Game.Ui.Theme.Health), (Cost("EscapeButton").Text, Cost("EscapeButton").Color));
+        Assert.Equal(("e:DescWords.Energy: -5", Wastelog.Game.Ui.Theme.Energy), (Cost("GrenadeButton").Text, Cost("GrenadeButton").Color));
+    }
+
+    [Fact]
     public void A_killing_shot_is_still_answered_then_the_victory_brings_experience_and_loot()
     {
         var host = BattleHost.Start();

@@ -1,4 +1,4 @@
-using HeroComponent = Wastelog.Game.Heroes.Hero;
+using Wastelog.Game.Heroes;
 using Wastelog.Platform.Hosting;
 using Wastelog.Tests.Game;
 using Xunit;
@@ -49,7 +49,7 @@ public class NoticeHoldTests
         host.Messager().SendStandartMessage("Level", "up");
         host.Frame();
         Assert.Equal(2, host.Dialogs().Count);
-        HeroComponent.data.HealthControl(-150);
+        Hero.data.HealthControl(-150);
         host.Frame(2);
         Assert.True(host.Find("LosePanel").ActiveInHierarchy);
         Assert.Empty(host.Dialogs());

@@ -9,7 +9,7 @@ using Wastelog.Platform.Text;
 using Wastelog.Platform.Widgets;
 using Xunit;
 using Xunit.Abstractions;
-using HeroComponent = Wastelog.Game.Heroes.Hero;
+using Wastelog.Game.Heroes;
 
 namespace Wastelog.Tests.Content;
 
@@ -19,6 +19,7 @@ namespace Wastelog.Tests.Content;
 /// settlement, map, radio, battle actions, doors and special events). Every text any screen shows on the way
 /// is read by <see cref="TextLint"/>; each fault is printed once with the key or the place it was shown.
 /// </summary>
+[CasesSideBySide]
 public sealed class ComposedTextTests(ITestOutputHelper output)
 {
     private const int Steps = 8000;
@@ -28,23 +29,53 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
     [InlineData("English", 7UL)]
     public void Every_text_shown_in_a_long_run_reads_well(string language, ulong seed)
     {
-        var faults = Run(language, seed, Steps, out int read);
+        var places = new HashSet<string>(StringComparer.Ordinal);
+        var faults = Run(language, seed, Steps, out int read, places: places);
         foreach (var f in faults) output.WriteLine(f);
         Assert.True(read > 1000, $"only {read} distinct texts were read");
+        // the run saw every screen: the start and creation screens, every tab, a battle, a lock, a special event, the defeat panel
+        foreach (var place in new[] { "StartScreen", "HeroScreen", "BattleInterface", "LockbreakInterface", "TraderTab", "WorkbenchTab", "SettlementTab",
+                     "RadioTab", "MapTab", "CharacterTab", "SkillsTab", "InventoryTab", "SpecialEvent", "DefeatText", "SettingsPanel" })
+            Assert.True(places.Any(p => p.StartsWith(place, StringComparison.Ordinal)), $"no text was read on {place}; read on: {string.Join(", ", places.Order())}");
         Assert.True(faults.Count == 0, $"{faults.Count} faults in {language} texts:\n" + string.Join("\n", faults.Take(200)));
     }
 
     /// <summary>The distinct faults of one run, as "source: fault: text".</summary>
-    public static List<string> Run(string language, ulong seed, int steps, out int distinctTexts, Action<HeadlessHost>? eachStep = null)
+    public static List<string> Run(string language, ulong seed, int steps, out int distinctTexts, Action<HeadlessHost>? eachStep = null,
+        HashSet<string>? places = null)
     {
-        var host = Game.GameHost.StartOn(TextEngine.FindContentRoot(), seed, language);
+        places ??= new HashSet<string>(StringComparer.Ordinal);
+        var host = Game.GameHost.StartOn(TextEngine.FindContentRoot(), seed, language, GameSetup.StartScene);
         var pick = new System.Random((int)seed);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var faults = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var table = L.Table;
+        // the start and creation screens first, then the game
+        Read(host, language, table, seen, faults, places);
+        host.LoadScene(GameSetup.HeroScene);
+        host.Frame(2);
+        Read(host, language, table, seen, faults, places);
+        host.LoadScene(GameSetup.MainScene);
+        host.Frame(2);
         for (int step = 0; step < steps; step++)
         {
-            KeepAlive();
+            // once, half way: the hero falls, and the run goes on from the defeat panel, which stays a while
+            if (step == steps / 2 && Hero.data is { } d && host.Engine.Scenes.ActiveScene == GameSetup.MainScene)
+            {
+                d.HealthControl(-10_000);
+                host.Frame(3);
+                Read(host, language, table, seen, faults, places);
+            }
+            if (step < steps / 2 || step > steps / 2 + 20) KeepAlive();
+            // every special event comes up once early on, as the outcome of a turn shows it, for the monkey to answer
+            if (step % 50 == 10 && host.Engine.FindComponents<Wastelog.Game.Events.EventJournal>().FirstOrDefault() is { currentEnemy: null } journal
+                && step / 50 < journal.specialEvent.Length && journal.standartInterface is { ActiveSelf: true })
+            {
+                journal.journal!.SetActive(false);
+                journal.standartInterface.SetActive(false);
+                journal.specialEvent[step / 50].SetActive(true);
+                host.Frame(2);
+            }
             // the start and creation screens are seen on the way; the run goes on in the game
             if (host.Engine.Scenes.ActiveScene != GameSetup.MainScene && pick.Next(3) == 0)
             {
@@ -52,7 +83,7 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
                 host.Frame(2);
             }
             Act(host, pick);
-            Read(host, language, table, seen, faults);
+            Read(host, language, table, seen, faults, places);
             eachStep?.Invoke(host);
         }
         distinctTexts = seen.Count;
@@ -62,7 +93,7 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
 
     private static void KeepAlive()
     {
-        var d = HeroComponent.data;
+        var d = Hero.data;
         if (d == null) return;
         // a hero near death still meets every text a healthy one does; defeat ends the run's variety
         if (d.health < d.maxHealth / 3) d.health = d.maxHealth;
@@ -130,20 +161,23 @@ public sealed class ComposedTextTests(ITestOutputHelper output)
         host.Frame(3);
     }
 
-    private static void Read(HeadlessHost host, string language, LocalizationTable table, HashSet<string> seen, SortedDictionary<string, string> faults)
+    private static void Read(HeadlessHost host, string language, LocalizationTable table, HashSet<string> seen, SortedDictionary<string, string> faults, HashSet<string> places)
     {
         foreach (var root in host.Engine.Roots)
             foreach (var o in root.SelfAndDescendants())
             {
                 if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
                 var label = o.GetComponent<Label>();
-                if (label == null || label.Text.Length == 0 || !seen.Add(label.Text)) continue;
+                if (label == null || label.Text.Length == 0) continue;
+                for (var p = o; p != null; p = p.Parent) places.Add(p.Name);
+                if (!seen.Add(label.Text)) continue;
                 var found = TextLint.Faults(label.Text, language, table);
                 if (found.Count == 0) continue;
                 string source = o.GetComponent<LocalizedLabel>() is { key.Length: > 0 } keyed ? "key " + keyed.key : PathOf(o);
                 foreach (var f in found) faults.TryAdd(source + ": " + f, label.PlainText.Replace("\n", "⏎"));
             }
     }
+
 
     private static string PathOf(UiObject o)
     {

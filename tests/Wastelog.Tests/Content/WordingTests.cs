@@ -96,3 +96,51 @@ public sealed class WordingTests
         Assert.Empty(errors.Select(e => e.ToString()));
     }
 }
+
+/// <summary>The journal's catalogue: texts written in the table join their list, and no list repeats itself at once.</summary>
+public sealed class EventCatalogueTests
+{
+    private static (Wastelog.Platform.Hosting.HeadlessHost Host, Wastelog.Game.Events.EventStorage Storage) Start()
+    {
+        var host = Game.GameHost.StartOn(TextEngine.FindContentRoot());
+        return (host, host.Engine.FindComponents<Wastelog.Game.Events.EventStorage>().First());
+    }
+
+    [Fact]
+    public void Every_event_text_of_the_table_joins_its_list_after_the_named_ones()
+    {
+        var (_, storage) = Start();
+        Assert.Equal(Wastelog.Game.Content.EventTextKeys.Ordinary, storage.ordinaryEvent.Take(21));
+        Assert.True(storage.ordinaryEvent.Count >= 60, $"{storage.ordinaryEvent.Count} ordinary events");
+        foreach (var list in new[] { storage.lootEventConsumables, storage.lootEventWeapons, storage.lootEventHead, storage.lootEventBody,
+                     storage.lootEventBackpack, storage.lootEventStuff })
+            Assert.True(list.Count >= 12, $"{list[0]}: {list.Count} lead-ins");
+        Assert.Same(storage.ordinaryEventKeys, storage.ordinaryEvent);
+        Assert.Equal(storage.ordinaryEvent.Count, storage.ordinaryEvent.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_draw_that_would_repeat_the_last_text_is_drawn_again_among_the_others()
+    {
+        var (host, storage) = Start();
+        var list = storage.ordinaryEvent;
+        int n = list.Count;
+        // the first draw takes 5; the second also rolls 5, so it draws among the other n - 1: 5 stands for 6, 2 for 2
+        Game.GameHost.Script(host, 5, 5, 5, 5, 2, 0);
+        Assert.Equal(list[5], storage.Draw(list));
+        Assert.Equal(list[6], storage.Draw(list));
+        Assert.Equal(list[5], storage.Draw(list));
+        Assert.Equal(list[2], storage.Draw(list));
+        Assert.Equal(list[0], storage.Draw(list));
+        // a long seeded run never shows the same text twice in a row
+        host.Engine.Services.Random = new Wastelog.Platform.Randomness.SeededRandom(3);
+        string last = "";
+        for (int i = 0; i < 5000; i++)
+        {
+            string next = storage.Draw(list);
+            Assert.NotEqual(last, next);
+            last = next;
+        }
+        Assert.True(n > 1);
+    }
+}

@@ -4,6 +4,7 @@ using Wastelog.Game.Formats;
 using Wastelog.Platform.Device;
 using Wastelog.Platform.Serialization;
 using Wastelog.Platform.Storage;
+using Wastelog.Platform.Text;
 using Xunit;
 
 namespace Wastelog.Tests.Desktop;
@@ -46,6 +47,20 @@ public sealed class HostileOutputTests : IDisposable
         var cut = FileLog.Printable(new string('x', FileLog.MaxLineChars + 5));
         Assert.EndsWith("… (5 more characters)", cut);
         Assert.Equal("plain", FileLog.Printable("plain"));
+    }
+
+    [Fact]
+    public void The_content_error_page_shows_every_error_that_fits_even_beside_one_that_quotes_megabytes()
+    {
+        var errors = new[] { "enemies.json(3): error: unknown member \"" + new string('Z', 3_000_000) + "\"", "locations.json(3): error: a short one" };
+
+        var page = ErrorScreen.Build(TextEngine.Shared, errors, "wastelog.log");
+
+        var shown = new List<string>();
+        foreach (var command in page.Commands)
+            if (command.Layout is { } layout) shown.Add(string.Concat(layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
+        Assert.Contains(shown, t => t.StartsWith("enemies.json(3): error: unknown member", StringComparison.Ordinal) && t.Length < 1000);
+        Assert.Contains("locations.json(3): error: a short one", shown);
     }
 
     private string DataWithSavedGame()

@@ -55,7 +55,7 @@ public class HeldExplorationTests
         Assert.Equal(96, D.energy);
     }
 
-    public static TheoryData<string> Stops => new() { "energy", "health", "satiety", "water", "notice", "full", "lock" };
+    public static TheoryData<string> Stops => new() { "energy", "health", "satiety", "water", "notice", "full", "lock", "rating" };
 
     [Theory]
     [MemberData(nameof(Stops))]
@@ -71,6 +71,7 @@ public class HeldExplorationTests
             case "water": D.thirst = 21; break;
             case "notice": journal.OutcomeDrawn += _ => host.Messager().SendStandartMessage("title", "text"); break;
             case "full": journal.OutcomeDrawn += _ => FillBackpack(host); break;
+            case "rating": D.time.x = 3; break;   // the rating request comes up over the screen after the turn
         }
         // a locked door: every gate before it fails, the door's succeeds
         host.Script(cause == "lock"
@@ -86,6 +87,7 @@ public class HeldExplorationTests
             Assert.True(host.Find("LockbreakInterface").ActiveSelf);
             journal.JournalOn();
         }
+        if (cause == "rating") Assert.True(host.Find("RatePanel").ActiveInHierarchy);
         host.Ticks(150);
         Assert.Equal(energy - 2, D.energy);
         Assert.Equal(0, host.Get<Slider>("ExploreSlider").Value);

@@ -105,6 +105,8 @@ public sealed class HelpPageTests
 
         var scroll = host.Get<ScrollList>("HelpView");
         Assert.True(scroll.MaxOffset > 0);
+        host.PressKey(Key.PageDown);
+        Assert.InRange(scroll.Offset, 1, scroll.MaxOffset);
         host.PressKey(Key.End);
         Assert.Equal(scroll.MaxOffset, scroll.Offset);
         var view = host.Engine.WorldRect(scroll.Owner);

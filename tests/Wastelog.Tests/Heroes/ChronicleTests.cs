@@ -9,7 +9,6 @@ using Wastelog.Platform.Storage;
 using Wastelog.Platform.Widgets;
 using Wastelog.Tests.Game;
 using Xunit;
-using HeroComponent = Wastelog.Game.Heroes.Hero;
 
 namespace Wastelog.Tests.Heroes;
 
@@ -24,7 +23,7 @@ public sealed class ChronicleTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private static HeroComponent.Data D => HeroComponent.data;
+    private static Hero.Data D => Hero.data;
 
     /// <summary>The game screen on the store, as a player starting the program (again) finds it.</summary>
     private HeadlessHost Run(TestDevice? device = null)
@@ -131,11 +130,13 @@ public sealed class ChronicleTests : IDisposable
         Assert.Equal($"e:Chronicle.Turns: {turns}. e:Chronicle.Cause: e:{cause}.", host.Text("DefeatSummary"));
 
         // a saved game that holds the fallen hero comes back fallen: the defeat is not told twice
-        HeroComponent.Save();
+        Hero.Save();
         var again = Run();
         Assert.Equal(0, D.health);
         again.Frame(3);
         Assert.Equal(1, Keeper(again).record.defeatCount);
+        Assert.True(again.Find("LosePanel").ActiveInHierarchy);
+        Assert.Equal($"e:Chronicle.Turns: {turns}. e:Chronicle.Cause: e:{cause}.", again.Text("DefeatSummary"));
     }
 
     [Fact]

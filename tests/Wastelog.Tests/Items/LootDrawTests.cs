@@ -5,6 +5,7 @@ using static Wastelog.Tests.Items.ItemHost;
 
 namespace Wastelog.Tests.Items;
 
+[CasesSideBySide]
 public class LootDrawTests
 {
     /// <summary>Shares of each quality over many seeded draws, in percent; the draws add nothing to the inventory.</summary>

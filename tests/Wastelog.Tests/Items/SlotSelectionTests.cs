@@ -110,4 +110,32 @@ public class SlotSelectionTests
         Assert.Equal((rubles + prices[0] + prices[1], 0), (D.rubles, D.traderRubles));
         Assert.Equal((L.Localize(ItemMain.TraderErrorKey), L.Localize(ItemMain.TraderOutOfMoneyKey)), host.Notices().Single());
     }
+
+    [Fact]
+    public void Marking_and_taking_apart_works_from_the_keyboard_alone()
+    {
+        var host = Start();
+        host.Fill("Лом", 0, 1);
+        host.OpenInventory();
+        string? Focused() => (host.Engine.Focus.Current as Wastelog.Platform.Objects.Component)?.Owner.Name;
+        void TabTo(string name)
+        {
+            for (int i = 0; i < 80 && Focused() != name; i++) host.PressKey(Wastelog.Platform.Input.Key.Tab);
+            Assert.Equal(name, Focused());
+        }
+        TabTo("SelectButton");
+        host.PressKey(Wastelog.Platform.Input.Key.Enter);
+        foreach (var slot in new[] { "Slot0", "Slot1" })
+        {
+            TabTo(slot);
+            host.PressKey(Wastelog.Platform.Input.Key.Enter);
+        }
+        host.Ticks(1);
+        Assert.True(host.Find("Slot1").FindChild("Marked")!.ActiveSelf);
+        TabTo("DemountSelectedButton");
+        host.PressKey(Wastelog.Platform.Input.Key.Enter);
+        host.PressInDialog("ConfirmButton");
+        host.Frame();
+        Assert.Equal(new string?[] { null, null }, host.SlotNames(2));
+    }
 }

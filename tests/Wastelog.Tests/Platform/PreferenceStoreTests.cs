@@ -519,4 +519,21 @@ public sealed class PreferenceStoreTests : IDisposable
             name => name == "XDG_STATE_HOME" ? xdg : name == "XDG_DATA_HOME" ? "/xdg/data" : null, "/home/anna");
         Assert.Equal(expected, resolved);
     }
+
+    [Fact]
+    public void A_record_set_again_after_its_key_was_given_a_text_or_removed_is_stored_again()
+    {
+        // a record set on every frame skips looking for itself under its key until some key is replaced or removed
+        var table = new PreferenceTable();
+        var kit = new Kit { name = "аптечка", uses = 1 };
+        Assert.True(table.SetRecord("slot", kit));
+        Assert.False(table.SetRecord("slot", kit));
+        Assert.True(table.Set("slot", PreferenceValue.OfString("{}")));
+        Assert.True(table.SetRecord("slot", kit));
+        Assert.Equal(Wastelog.Platform.Serialization.JsonRecords.ToJson(kit), table.GetString("slot", ""));
+        Assert.True(table.Delete("slot"));
+        Assert.False(table.Has("slot"));
+        Assert.True(table.SetRecord("slot", kit));
+        Assert.Equal(Wastelog.Platform.Serialization.JsonRecords.ToJson(kit), table.GetString("slot", ""));
+    }
 }

@@ -30,9 +30,10 @@ public sealed class SharedFolderTests : IDisposable
     public void A_lock_left_by_a_killed_copy_never_keeps_the_next_from_starting()
     {
         if (!OperatingSystem.IsLinux()) return;
-        // another process holds the lock file's lock (as a running copy would) and is killed
+        // another process holds the lock file's lock (as a running copy would) and is killed; one process alone holds
+        // it (the shell takes it on its own descriptor and becomes the sleep), so the kill lets it go at once
         var path = Path.Combine(folder, DataFolderLock.FileName);
-        using var holder = Process.Start(new ProcessStartInfo("flock", ["-x", "-o", path, "sleep", "10"]) { UseShellExecute = false })!;
+        using var holder = Process.Start(new ProcessStartInfo("sh", ["-c", "exec 9>>\"$0\" && flock -x 9 && exec sleep 10", path]) { UseShellExecute = false })!;
         var until = DateTime.UtcNow.AddSeconds(10);
         DataFolderLock? taken;
         while ((taken = DataFolderLock.TryTake(folder, out _)) is not null && DateTime.UtcNow < until)
@@ -67,6 +68,20 @@ public sealed class SharedFolderTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 50).Select(i => $"first {i}"), lines.Where(l => l.StartsWith("first", StringComparison.Ordinal)));
         Assert.Equal(Enumerable.Range(0, 50).Select(i => $"second {i}"), lines.Where(l => l.StartsWith("second", StringComparison.Ordinal)));
         if (!OperatingSystem.IsWindows()) Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public void A_closed_file_is_never_written_through_its_old_number()
+    {
+        var path = Path.Combine(folder, "closed.log");
+        var file = AppendFile.Open(path);
+        file.Dispose();
+        // the number the closed file had is likely the next file's
+        using var other = File.Create(Path.Combine(folder, "other"));
+
+        Assert.Throws<ObjectDisposedException>(() => file.Write("late\n"u8));
+        other.Flush();
+        Assert.Equal(0, new FileInfo(Path.Combine(folder, "other")).Length);
     }
 
     [Fact]
