@@ -62,9 +62,9 @@ def shoot(name):
 
 WATER = ("Consumable.Water", "Consumable.BoiledWater")
 FOOD = ("Consumable.Stew", "Consumable.Rusks")
-# what the careful player keeps when it sells: its food, water, rations and medicine
+# what the careful player keeps when it sells: its food, water, a ration and bandages; the rest pays for the nights
 KEEP = ("Consumable.MRE", "Consumable.Water", "Consumable.BoiledWater", "Consumable.Stew", "Consumable.Rusks",
-        "Consumable.Bandage", "Consumable.Medkit", "Consumable.Iodine", "Consumable.Antirad", "Consumable.Antibiotics")
+        "Consumable.Bandage")
 
 
 def buy_supplies(want, reserve):
@@ -179,22 +179,25 @@ def main():
             if day == 5 and not log.get("day5"):
                 shoot("06-day-5")
                 log["day5"] = True
-            p.keep_alive(lambda: False)  # what is carried is eaten and drunk first
             energy, hungry, thirst = (p.figure(k + "Text")[0] for k in ("Energy", "Hungry", "Thirst"))
+            if min(hungry, thirst) < 40 and turn % 3 == 0:
+                p.keep_alive(lambda: False)  # what is carried is eaten and drunk first
+                energy, hungry, thirst = (p.figure(k + "Text")[0] for k in ("Energy", "Hungry", "Thirst"))
             evening = hour >= 19 or hour < 5
             # water and food when they run low, whatever the money; rations for the road and a bottle ahead in the day
             want = []
-            if thirst < 45:
+            if thirst < 40:
                 want += list(WATER)
-            if hungry < 45:
+            if hungry < 40:
                 want += list(FOOD)
-            if want:
+            if want and turn % 3 == 0:
                 if p.money() < 60:
                     sell_junk()
                 bought = buy_supplies(want, reserve=0)
                 p.keep_alive(lambda: False)
-            elif turn % 8 == 0:
-                bought = buy_supplies(["Consumable.MRE"] * max(0, 2 - rations) + ["Consumable.Water"], reserve=300 if evening else 150)
+            elif rations == 0 and not log.get("asked"):
+                # one ration, for the journey the player will look at and turn down
+                bought = buy_supplies(["Consumable.MRE"], reserve=0)
             else:
                 bought = []
             for key in bought:
@@ -222,7 +225,7 @@ def main():
                 p.close_dialogs()
                 p.open_tab("Journal")
                 log["treated"] = log.get("treated", 0) + 1
-            if turn % 5 == 0:
+            if turn % 10 == 0:
                 p.make_room()
             turn += 1
             p.explore_once()
@@ -262,7 +265,7 @@ def main():
         # the saved game says the same day as the window's clock did
         prefs = os.path.join(data_dir, "prefs.json")
         if os.path.exists(prefs):
-            hero = json.loads(json.load(open(prefs, encoding="utf-8"))["Hero"]["s"])
+            hero = json.loads(json.load(open(prefs, encoding="utf-8"))["values"]["Hero"]["s"])
             summary["saved"] = {k: hero.get(k) for k in ("time", "level", "rubles", "commonDetails", "rareDetails", "craftLevel")}
         json.dump(summary, open(os.path.join(OUT, "summary.json"), "w"), ensure_ascii=False, indent=1)
         print("ten-days: " + json.dumps(summary, ensure_ascii=False))
