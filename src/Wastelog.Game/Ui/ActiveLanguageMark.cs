@@ -30,6 +30,11 @@ public sealed class ActiveLanguageMark : Component
         tick.SetActive(active);
         button.NormalColor = active ? Theme.AccentDark : Theme.Chip;
         button.BorderColor = active ? Theme.Accent : Theme.CardBorder;
-        if (button.Owner.FindChild("Caption")?.GetComponent<Label>() is { } caption) caption.Bold = active;
+        if (button.Owner.FindChild("Caption")?.GetComponent<Label>() is { } caption)
+        {
+            caption.Bold = active;
+            // the caption starts after the tick: centred over the whole control, a large text ran into it
+            caption.Owner.Rect = active ? RectLayout.Stretch(36, 4, 10, 4) : RectLayout.Stretch(10, 4, 10, 4);
+        }
     }
 }

@@ -26,6 +26,28 @@ public class StartAndLockLookTests
 
     [Theory]
     [InlineData(0)]
+    [InlineData(2)]
+    public void The_current_languages_caption_keeps_clear_of_its_tick(int textSize)
+    {
+        var host = ItemHost.Start(scene: GameSetup.StartScene);
+        host.Engine.TextScale = PlayerSettings.TextScales[textSize];
+        host.Frame();
+        foreach (var name in new[] { "EnglishButton", "RussianButton" })
+        {
+            host.Press(name);
+            host.Frame(2);
+            var button = host.Find(name);
+            var tick = host.Engine.WorldRect(button.FindChild("ActiveTick")!);
+            var caption = button.FindChild("Caption")!.GetComponent<Label>()!;
+            var rect = host.Engine.WorldRect(caption.Owner);
+            var layout = caption.LayoutIn(rect);
+            float textLeft = rect.X + (rect.Width - layout.Width) / 2; // centred
+            Assert.True(textLeft >= tick.Right, $"{name}: the caption starts at {textLeft}, the tick ends at {tick.Right}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
     [InlineData(3)]
     public void A_pins_knob_at_100_stays_on_its_track_and_clear_of_its_number(int pin)
     {
