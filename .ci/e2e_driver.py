@@ -216,11 +216,10 @@ class Game:
         time.sleep(0.12)
 
     def click(self, name, wait=0.5):
+        # a plain click: press and release come together, usually within one frame, as a quick tap does
         c = self.control(name)
         self.move(c["x"], c["y"])
-        self.xdo("mousedown", "1")
-        time.sleep(0.12)
-        self.xdo("mouseup", "1")
+        self.xdo("click", "1")
         time.sleep(wait)
 
     def click_at(self, x, y, wait=0.5):

@@ -103,7 +103,11 @@ try:
     close()
     def dial():
         freq = g.text_of("RadioFrequency")
-        return {"97.4": 97, "102.1": 102, "104.1": 104}.get(freq) or (int(freq[:-1]) if freq.endswith(".") else 0)
+        # a station shows its own frequency, any other place of the dial its whole number and ".0" ("96.0")
+        known = {"97.4": 97, "102.1": 102, "104.1": 104}.get(freq)
+        if known: return known
+        try: return int(float(freq))
+        except (TypeError, ValueError): return 0
     for target, label in ((95, "static"), (97, "station0"), (102, "station1"), (104, "station2"), (99, "static2"), (0, "off")):
         for _ in range(40):
             value = dial()

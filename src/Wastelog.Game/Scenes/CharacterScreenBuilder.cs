@@ -49,7 +49,10 @@ public static class CharacterScreenBuilder
     /// <summary>The chronicle page over the sheet: the vitals chart with its legend and days, and the totals of the life.</summary>
     private static ChronicleView ChroniclePage(UiObject panel, ChronicleKeeper keeper)
     {
-        var page = UiKit.Panel(panel, "ChronicleCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card.WithAlpha(1), 18, border: true).Owner;
+        var card = UiKit.Panel(panel, "ChronicleCard", RectLayout.Box(12, 0, 516, TabBar.PanelHeight - 12), Theme.Card.WithAlpha(1), 18, border: true);
+        // the sheet under the page is out of reach of the pointer and the focus ring, as it is out of sight
+        card.BlocksPointer = true;
+        var page = card.Owner;
         var view = page.AddComponent<ChronicleView>();
         view.keeper = keeper;
         var title = UiKit.Localized(page, "ChronicleTitle", RectLayout.Box(20, 16, 320, 44), "Chronicle.Title", Theme.TitleSize, Theme.Accent, HAlign.Left, VAlign.Middle);

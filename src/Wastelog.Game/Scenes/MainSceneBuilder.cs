@@ -159,7 +159,9 @@ public static class MainSceneBuilder
         caption.Bold = true;
         caption.AutoShrink = true;
         var hint = UiKit.Localized(area, "ExploreHint", RectLayout.Band(126, 30), "DescWords.ExploreHint", Theme.SmallSize, Theme.TextMuted, HAlign.Center, VAlign.Middle);
-        var full = UiKit.Localized(area, "ExploreFullWarning", RectLayout.Band(122, 60, 20), "DescWords.ExploreFullWarning", Theme.SmallSize, Theme.Accent, HAlign.Center, VAlign.Top);
+        // between the explore control and the help button under it: at a large text size it shrinks to fit
+        var full = UiKit.Localized(area, "ExploreFullWarning", RectLayout.Band(117, 44, 20), "DescWords.ExploreFullWarning", Theme.SmallSize, Theme.Accent, HAlign.Center, VAlign.Middle);
+        full.AutoShrink = true;
         full.Owner.SetActive(false);
         var warning = area.AddComponent<FullBackpackWarning>();
         (warning.inventory, warning.slider, warning.hint, warning.warning) = (inventory, slider, hint.Owner, full.Owner);

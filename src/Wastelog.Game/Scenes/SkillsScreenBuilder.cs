@@ -74,7 +74,7 @@ public static class SkillsScreenBuilder
         var name = UiKit.Localized(row, title + "Name", RectLayout.Box(56, 2, 300, 26), nameKey, 21, Theme.Text, HAlign.Left, VAlign.Middle);
         name.Bold = true;
         name.AutoShrink = true;
-        var desc = UiKit.Localized(row, title + "Desc", RectLayout.Box(56, 27, 316, 23), descKey, 16, Theme.TextMuted, HAlign.Left, VAlign.Middle);
+        var desc = UiKit.Localized(row, title + "Desc", RectLayout.Box(56, 27, 300, 23), descKey, 16, Theme.TextMuted, HAlign.Left, VAlign.Middle);
         desc.AutoShrink = true;
         var value = UiKit.Text(row, title + "Text", RectLayout.Box(360, 0, 70, RowHeight), "", 22, Theme.Text, HAlign.Right, VAlign.Middle);
         value.Bold = true;

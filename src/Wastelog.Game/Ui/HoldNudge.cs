@@ -34,14 +34,15 @@ public sealed class HoldNudge : Component
 
     public bool Shown => text != null && text.Owner.ActiveSelf;
 
-    /// <summary>Puts the nudge in place of the control's texts for a moment.</summary>
+    /// <summary>Puts the nudge in place of the control's texts and icon for a moment: the nudge spans the
+    /// whole control, and at a large text size it runs over an icon left in place.</summary>
     public void Show()
     {
         if (text == null || !IsActiveAndEnabled) return;
         if (!Shown)
         {
             foreach (var child in Owner.Children)
-                if (child != text.Owner && child.ActiveSelf && child.GetComponent<Label>() != null)
+                if (child != text.Owner && child.ActiveSelf && (child.GetComponent<Label>() != null || child.GetComponent<Image>() != null))
                 {
                     child.SetActive(false);
                     hidden.Add(child);
@@ -75,7 +76,7 @@ public sealed class HoldNudge : Component
         // a control that cannot act meanwhile shows its reason instead (HoldRefusal), not its caption
         bool canAct = controller?.slider?.Interactable != false;
         foreach (var child in hidden)
-            if (!child.IsDestroyed && (canAct || child.Name == "Reason")) child.SetActive(true);
+            if (!child.IsDestroyed && (canAct || child.Name == "Reason" || child.GetComponent<Image>() != null)) child.SetActive(true);
         hidden.Clear();
     }
 }

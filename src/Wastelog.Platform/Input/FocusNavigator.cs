@@ -29,7 +29,10 @@ public sealed class FocusNavigator(Engine engine)
     private RectF lastRect;
     private Key heldKey = Key.None;
     // where to go back to, with the layer that opened over it (null: a screen that covered it, known by its covering)
-    private readonly List<(Component? Control, RectF Rect, UiObject? Layer)> returns = new();
+    // and whether the ring showed then: a layer opened while the pointer was in use gives the place back without it
+    private readonly List<(Component? Control, RectF Rect, UiObject? Layer, bool Ring)> returns = new();
+    // whether the keyboard moved or pressed the focus since the last layer opened: then the ring comes back with it
+    private bool keyed;
 
     /// <summary>The focused control, if the keyboard focus is shown.</summary>
     public IFocusable? Current => ringShown && current is { IsDestroyed: false } ? current as IFocusable : null;
@@ -118,11 +121,12 @@ public sealed class FocusNavigator(Engine engine)
         var rect = opener is { IsDestroyed: false } ? engine.WorldRect(opener.Owner) : lastRect;
         while ((opener is null || Closing(opener)) && returns.Count > 0 && returns[^1].Layer is { } closed && !IsOpen(closed))
         {
-            (opener, rect, _) = returns[^1];
+            (opener, rect, _, _) = returns[^1];
             returns.RemoveAt(returns.Count - 1);
         }
         if (returns.Count == MaxReturns) returns.RemoveAt(0);
-        returns.Add((opener, rect, layer));
+        returns.Add((opener, rect, layer, ringShown));
+        keyed = false;
         FocusOn(defaultControl);
     }
 
@@ -149,7 +153,7 @@ public sealed class FocusNavigator(Engine engine)
     private void Remember(Component? control, UiObject? layer)
     {
         if (returns.Count == MaxReturns) returns.RemoveAt(0);
-        returns.Add((control, control is { IsDestroyed: false } ? engine.WorldRect(control.Owner) : lastRect, layer));
+        returns.Add((control, control is { IsDestroyed: false } ? engine.WorldRect(control.Owner) : lastRect, layer, ringShown));
     }
 
     private static bool IsOpen(UiObject layer) => !layer.IsDestroyed && !layer.DestroyPending && layer.ActiveInHierarchy;
@@ -181,6 +185,7 @@ public sealed class FocusNavigator(Engine engine)
         if (input.WasPressed(Key.Tab))
         {
             input.Consume(Key.Tab);
+            keyed = true;
             // the first Tab shows where the focus is; the next ones move it
             if (!ringShown && current != null && Reachable().Contains(current)) FocusOn(current);
             else Move(input.IsHeld(Key.Shift) ? -1 : 1);
@@ -206,7 +211,7 @@ public sealed class FocusNavigator(Engine engine)
         var reachable = Reachable();
         while (returns.Count > 0)
         {
-            var (control, rect, layer) = returns[^1];
+            var (control, rect, layer, ring) = returns[^1];
             // the lost control was one of a layer still open (a control of the dialog that turned disabled): stay in it
             if (layer != null && IsOpen(layer)) break;
             bool alive = control is { IsDestroyed: false } && control.IsActiveAndEnabled && control is IFocusable { CanFocus: true };
@@ -216,12 +221,13 @@ public sealed class FocusNavigator(Engine engine)
             // the place itself went with a dialog that closed too (a question over an item's dialog): that one's opener
             while (!alive && returns.Count > 0 && returns[^1].Layer is { } under && !IsOpen(under))
             {
-                (control, rect, _) = returns[^1];
+                (control, rect, _, ring) = returns[^1];
                 returns.RemoveAt(returns.Count - 1);
                 alive = control is { IsDestroyed: false } && control.IsActiveAndEnabled && control is IFocusable { CanFocus: true };
             }
             if (control is null) { Place(null, false); return; }
-            Place(alive && reachable.Contains(control) ? control : Nearest(reachable, rect), shown);
+            // the ring as it was before the layer, or shown if the keyboard was used in it
+            Place(alive && reachable.Contains(control) ? control : Nearest(reachable, rect), shown && (ring || keyed));
             return;
         }
         Place(Nearest(reachable, lastRect), shown);
@@ -263,6 +269,7 @@ public sealed class FocusNavigator(Engine engine)
             // still reachable? a dialog may have covered it since the focus came; then the key is the dialog's
             if (!Reachable().Contains(current!)) { FocusOn(null); return; }
             input.Consume(key);
+            keyed = true;
             heldKey = key;
             pressedFrame = engine.Time.FrameCount;
             Guard.Run(() => focused.FocusPress(true), "keyboard press");
@@ -273,6 +280,7 @@ public sealed class FocusNavigator(Engine engine)
         {
             if (!input.WasPressed(key)) continue;
             input.Consume(key);
+            keyed = true;
             bool used = false;
             Guard.Run(() => used = focused.FocusStep(direction), "keyboard step");
             if (!used) MoveToward(key);

@@ -158,4 +158,18 @@ public class FocusReturnTests
         host.Frame();
         Assert.Equal("ExploreSlider", Focused(host));
     }
+
+    [Fact]
+    public void A_notice_that_came_while_the_pointer_was_in_use_gives_the_place_back_without_the_ring()
+    {
+        var host = ItemHost.Start();
+        host.Press("InventoryTabButton"); // the pointer in use: no ring
+        host.Messager().SendStandartMessage("T", "X");
+        host.Frame();
+        Assert.Equal("CloseButton", Focused(host)); // the notice shows it anyway
+        host.PressKey(Key.Escape);
+        host.Frame(2);
+        Assert.Null(host.Engine.Focus.Current); // so the keys that act by themselves (the radio's arrows) stay theirs
+        Assert.Equal("InventoryTabButton", host.Engine.Focus.Holder?.Owner.Name);
+    }
 }

@@ -33,4 +33,20 @@ public class LargeTextTests
         Assert.Equal(MathF.Round(label.FontSize * host.Engine.TextScale), layout.Style.Size);
         Assert.True(layout.Height <= rect.Height + 0.5f && !Wastelog.Platform.Text.WordBreaks.SplitsAWord(layout));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_full_backpack_warning_fits_between_the_explore_control_and_the_help_button(int textSize)
+    {
+        var host = GameHost.Start();
+        host.Engine.TextScale = PlayerSettings.TextScales[textSize];
+        host.Find("ExploreFullWarning").SetActive(true);
+        host.Frame();
+        var warning = host.Engine.WorldRect(host.Find("ExploreFullWarning"));
+        Assert.True(warning.Y >= host.Engine.WorldRect(host.Find("ExploreSlider")).Bottom);
+        Assert.True(warning.Bottom <= host.Engine.WorldRect(host.Find("HelpButton")).Y, $"the warning ends at {warning.Bottom}");
+        var label = host.Get<Label>("ExploreFullWarning");
+        Assert.True(label.LayoutIn(warning).Height <= warning.Height + 0.5f);
+    }
 }

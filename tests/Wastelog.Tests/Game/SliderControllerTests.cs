@@ -31,9 +31,11 @@ public class SliderControllerTests
         Assert.True(control.FindChild("Nudge")!.ActiveSelf);
         Assert.Equal("e:DescWords.KeepHolding", control.FindChild("Nudge")!.GetComponent<Label>()!.Text);
         Assert.False(control.FindChild("ExploreCaption")!.ActiveSelf);
+        Assert.False(control.FindChild("ExploreIcon")!.ActiveSelf); // the nudge spans the control and would run over it
         host.Seconds(Wastelog.Game.Ui.HoldNudge.ShowSeconds + 0.1);
         Assert.False(control.FindChild("Nudge")!.ActiveSelf);
         Assert.True(control.FindChild("ExploreCaption")!.ActiveSelf);
+        Assert.True(control.FindChild("ExploreIcon")!.ActiveSelf);
 
         host.HoldSlider("ExploreSlider", 50);            // a full hold runs its action and says nothing
         Assert.Equal(98, Wastelog.Game.Heroes.Hero.data.energy);

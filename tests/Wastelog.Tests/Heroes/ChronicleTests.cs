@@ -186,6 +186,22 @@ public sealed class ChronicleTests : IDisposable
         Assert.False(host.Find("ChronicleCard").ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_open_chronicle_page_hides_the_sheet_under_it_from_the_pointer_and_the_focus()
+    {
+        var host = Run();
+        Assert.Null(TabBar.OpenInScene(host.Engine, "character"));
+        host.Frame();
+        var open = host.Find("ChronicleButton");
+        host.Press("ChronicleButton");
+        host.Frame();
+        Assert.True(host.Find("ChronicleCard").ActiveInHierarchy);
+        var centre = host.Engine.WorldRect(open).Center;
+        Assert.NotSame(open, (host.Engine.HitTest(centre) as Wastelog.Platform.Objects.Component)?.Owner);
+        Assert.DoesNotContain(host.Engine.Focus.Reachable(), c => c.Owner == open);
+        Assert.Contains(host.Engine.Focus.Reachable(), c => c.Owner.Name == "ChronicleBack");
+    }
+
     public static TheoryData<string, string> Damaged => new()
     {
         { """{"samples":[1,50,50,50]}""", "a sample cut short" },

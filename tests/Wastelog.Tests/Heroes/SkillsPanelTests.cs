@@ -137,4 +137,28 @@ public class SkillsPanelTests
     [InlineData(10, 1450)]
     public void The_threshold_of_a_level_is_level_times_120_plus_250(int level, int threshold) =>
         Assert.Equal(threshold, ExpSlider.Threshold(level));
+
+    [Fact]
+    public void At_the_largest_text_size_a_skill_rows_texts_end_before_its_full_value_begins()
+    {
+        var host = Start();
+        host.Engine.TextScale = Wastelog.Game.Ui.PlayerSettings.TextScales[^1];
+        foreach (var plus in Pluses)
+            typeof(Wastelog.Game.Heroes.Hero.Data).GetField(char.ToLowerInvariant(plus[4]) + plus[5..])!.SetValue(D, 29);
+        host.OpenTab("skills");
+        host.Frame(2);
+        foreach (var plus in Pluses)
+        {
+            string title = plus["Plus".Length..];
+            var value = host.Get<Label>(title + "Text");
+            var valueRect = host.Engine.WorldRect(value.Owner);
+            float valueLeft = valueRect.Right - value.LayoutIn(valueRect).Width;
+            foreach (var part in new[] { "Name", "Desc" })
+            {
+                var label = host.Get<Label>(title + part);
+                var rect = host.Engine.WorldRect(label.Owner);
+                Assert.True(rect.Right <= valueLeft, $"{title}{part} ends at {rect.Right}, its value begins at {valueLeft}");
+            }
+        }
+    }
 }
