@@ -218,6 +218,12 @@ def main():
                     log["nights"] += 1
                     clock.read()
                     continue
+            # parched or starving with nothing to buy: the settlement's food and drink
+            if min(p.figure("HungryText")[0], p.figure("ThirstText")[0]) < 15 and p.money() >= 300:
+                p.open_tab("Settlement")
+                p.hold_service("DrinkHold")
+                p.close_dialogs()
+                p.open_tab("Journal")
             # a hurt hero pays for treatment when it can
             if p.figure("HealthText")[0] < 40 and p.money() >= 500:
                 p.open_tab("Settlement")

@@ -239,10 +239,12 @@ public static class DesktopApp
             // the analytics file's timestamps are the machine's clock, written here on the desktop side; a replay adds none
             Analytics = recording is null ? new FileAnalytics(dataFolder, log, () => DateTimeOffset.UtcNow) : new RecordingAnalytics(),
             Text = text,
-            Files = recording is null ? new FolderSaveFiles(dataFolder) : new ReplayFiles(),
+            Files = recording is null ? new RecordedFiles(new FolderSaveFiles(dataFolder)) : new ReplayFiles(),
         };
         string? imported = options.ImportFile is { } importFile ? Path.GetFullPath(importFile) : null;
         if (imported != null) services.Files.Incoming.Enqueue(imported);
+        // a replay shows the notices its run started with; a run records its own
+        if (start != null) services.StartupNotices.AddRange(start.Notices);
         if (fileStore != null)
         {
             AddStoreNotice(services, fileStore.Outcome);
@@ -261,7 +263,8 @@ public static class DesktopApp
         // what the run starts from is written before anything of the game runs
         var recorder = recording is not null ? Recorder.Replaying(new ReplayPlayer(recording))
             : Recorder.Recording(options.RecordFile ?? Path.Combine(dataFolder, RecordingFormat.FileName),
-                new RecordingStart(GameVersion.Text, seed, scene, firstTab ?? "", device.SystemLanguage, interstitials, preferences.Entries()), log);
+                new RecordingStart(GameVersion.Text, seed, scene, firstTab ?? "", device.SystemLanguage, interstitials, preferences.Entries())
+                    { Notices = services.StartupNotices.ToList() }, log);
         recorder?.Attach(engine);
         if (imported != null) recorder?.Handed(imported, services.Files);
         if (recording is null) WatchFaults(dataFolder, seed, recorder, log);

@@ -32,7 +32,9 @@ internal sealed class Recorder : IDisposable
 
     public void Attach(Engine engine)
     {
-        if (writer != null) engine.Input.Journal = journal;
+        if (writer == null) return;
+        engine.Input.Journal = journal;
+        if (engine.Services.Files is RecordedFiles files) files.Journal = journal;
     }
 
     /// <summary>A file handed to the game this frame (dropped, or imported at start), kept in the recording with the text it has now.</summary>

@@ -18,12 +18,13 @@ namespace Wastelog.Sim;
 public static class HeadlessReplay
 {
     /// <summary>The host set up where the recording started, before its first frame.</summary>
-    public static HeadlessHost HostAt(RecordingStart start, string contentRoot)
+    public static HeadlessHost HostAt(RecordingStart start, string contentRoot, ISaveFiles? files = null)
     {
         var ads = new CardAdsService(new SeededRandom(start.Seed + 1), new CardAdsOptions { Interstitials = start.Interstitials });
         var host = new HeadlessHost(contentRoot, start.Seed, ReplayPlayer.StoreAtStart(start), new TestDevice { SystemLanguage = start.SystemLanguage }, ads,
-            new ReplayFiles());
+            files ?? new ReplayFiles());
         host.Resources.SilentRecipes = true; // nothing is heard, and what is heard keeps out of the store
+        host.Engine.Services.StartupNotices.AddRange(start.Notices);
         var errors = GameSetup.Install(host.Engine);
         if (errors.Count > 0) throw new ArgumentException("the content does not load: " + string.Join("; ", errors));
         host.LoadScene(start.Scene);

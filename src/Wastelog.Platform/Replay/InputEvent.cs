@@ -3,7 +3,7 @@ using Wastelog.Platform.Objects;
 
 namespace Wastelog.Platform.Replay;
 
-public enum InputEventKind : byte { Move = 1, Press, Release, KeyDown, KeyUp, Text, Wheel, Drop }
+public enum InputEventKind : byte { Move = 1, Press, Release, KeyDown, KeyUp, Text, Wheel, Drop, Wrote }
 
 /// <summary>
 /// One thing the host told the game's input, as it told it: a pointer move (canvas coordinates), a press, a key,

@@ -4,10 +4,14 @@ namespace Wastelog.Platform.Replay;
 
 /// <summary>
 /// What a run started from: the game's version, the seed of the random generators (the game's, and the card service's at the seed plus one), the first scene and
-/// tab, the system language, whether interstitial cards were shown, and every key of the store.
+/// tab, the system language, whether interstitial cards were shown, every key of the store and the notices raised for the first screen.
 /// </summary>
 public sealed record RecordingStart(string Version, ulong Seed, string Scene, string Tab,
-    string SystemLanguage, bool Interstitials, IReadOnlyList<StoreEntry> Store);
+    string SystemLanguage, bool Interstitials, IReadOnlyList<StoreEntry> Store)
+{
+    /// <summary>The notices the host raised before the first screen (a store restored from its backup, a crash report).</summary>
+    public IReadOnlyList<(string Title, string Text)> Notices { get; init; } = [];
+}
 
 /// <summary>One recorded frame: its time step, the input the host gave it, and the store's fingerprint after it.</summary>
 public sealed record RecordedFrame(float Seconds, IReadOnlyList<InputEvent> Events, ulong StoreHash);

@@ -47,6 +47,10 @@ public static class RecordingReader
             ulong seed = reader.ReadUInt64();
             string scene = Text(reader), tab = Text(reader), language = Text(reader);
             bool interstitials = reader.ReadBoolean();
+            int noticeCount = reader.ReadInt32();
+            if (noticeCount is < 0 or > 100) return Fail($"its start holds {noticeCount} notices", out problem);
+            var notices = new List<(string, string)>(noticeCount);
+            for (int i = 0; i < noticeCount; i++) notices.Add((Text(reader), Text(reader)));
             int count = reader.ReadInt32();
             if (count is < 0 or > RecordingFormat.MaxEntries) return Fail($"its start holds {count} keys", out problem);
             var store = new List<StoreEntry>(count);
@@ -55,7 +59,7 @@ public static class RecordingReader
                 string key = Text(reader);
                 store.Add(reader.ReadBoolean() ? new StoreEntry(key, Text(reader), 0) : new StoreEntry(key, null, reader.ReadInt32()));
             }
-            start = new RecordingStart(gameVersion, seed, scene, tab, language, interstitials, store);
+            start = new RecordingStart(gameVersion, seed, scene, tab, language, interstitials, store) { Notices = notices };
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or InvalidDataException or ArgumentException)
         {
@@ -115,6 +119,9 @@ public static class RecordingReader
             case InputEventKind.Drop:
                 string path = Text(reader);
                 return new InputEvent(kind, Text: path, Data: reader.ReadBoolean() ? Text(reader) : null);
+            case InputEventKind.Wrote:
+                string? written = reader.ReadBoolean() ? Text(reader) : null;
+                return new InputEvent(kind, Text: written, Data: Text(reader));
             default: throw new InvalidDataException($"an unknown input event {(byte)kind}");
         }
     }

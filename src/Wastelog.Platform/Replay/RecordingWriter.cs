@@ -63,6 +63,12 @@ public sealed class RecordingWriter : IDisposable
         writer.Write(start.Tab);
         writer.Write(start.SystemLanguage);
         writer.Write(start.Interstitials);
+        writer.Write(start.Notices.Count);
+        foreach (var (title, text) in start.Notices)
+        {
+            writer.Write(title);
+            writer.Write(text);
+        }
         writer.Write(start.Store.Count);
         foreach (var entry in start.Store)
         {
@@ -121,6 +127,11 @@ public sealed class RecordingWriter : IDisposable
                 writer.Write(e.Text ?? "");
                 writer.Write(e.Data is not null);
                 if (e.Data is not null) writer.Write(e.Data);
+                break;
+            case InputEventKind.Wrote:
+                writer.Write(e.Text is not null);
+                if (e.Text is not null) writer.Write(e.Text);
+                writer.Write(e.Data ?? "");
                 break;
         }
     }

@@ -9,6 +9,10 @@ namespace Wastelog.Platform.Replay;
 public sealed class ReplayFiles : ISaveFiles
 {
     private readonly Dictionary<string, string?> handed = new(StringComparer.Ordinal);
+    private readonly Queue<(string? Path, string Problem)> writes = new();
+
+    /// <summary>What the recorded run's next write this frame came to: its file's name, or null and why it failed.</summary>
+    public void WillWrite(string? path, string problem) => writes.Enqueue((path, problem));
 
     public Queue<string> Incoming { get; } = new();
 
@@ -29,6 +33,12 @@ public sealed class ReplayFiles : ISaveFiles
 
     public string? WriteNew(string stem, string extension, byte[] bytes, out string problem)
     {
+        // the name the recorded run's write got (it shows in the game's notices), or one of our own past its writes
+        if (writes.TryDequeue(out var written))
+        {
+            problem = written.Problem;
+            return written.Path;
+        }
         problem = "";
         return Path.Combine("replay", stem + extension);
     }

@@ -26,6 +26,7 @@ public sealed class ReplayPlayer(RecordingReader.Result recording)
         foreach (var e in frame.Events)
         {
             if (e.Kind == InputEventKind.Drop) files?.Hand(e.Text ?? "", e.Data);
+            else if (e.Kind == InputEventKind.Wrote) files?.WillWrite(e.Text, e.Data ?? "");
             else e.ApplyTo(input);
         }
         return frame.Seconds;

@@ -65,7 +65,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_game_handed_to_the_run_comes_back_with_the_text_it_had_then()
+    public void A_saved_game_handed_to_the_run_comes_back_with_the_text_it_had_then_and_its_files_with_their_names()
     {
         var other = new MemoryPreferenceStore();
         other.SetString("Hero", "{\"player_name\":\"Lena\",\"level\":4}");
@@ -74,39 +74,66 @@ public sealed class ReplayTests : IDisposable
 
         var store = new MemoryPreferenceStore();
         store.SetString("localization", "English");
+        store.SetString("Hero", "{\"player_name\":\"Old\"}");
         var start = new RecordingStart("test", 3, Wastelog.Game.GameSetup.StartScene, "", "English", true, store.Entries());
-        var host = HeadlessReplay.HostAt(start, TestPaths.LiveContent);
+        // the run's own files, as on the desktop: the replaced game is kept under a long name of the data folder,
+        // which the notice shows, and which sets where its close control lies
+        var files = new RecordedFiles(new FolderSaveFiles(Path.Combine(folder, "a-data-folder-with-a-rather-long-name-as-players-have", "wastelog")));
+        var host = HeadlessReplay.HostAt(start, TestPaths.LiveContent, files);
         host.FrameStep = 1f / 60;
-        var files = (ReplayFiles)host.Engine.Services.Files!;
         var journal = new List<InputEvent>();
+        files.Journal = journal;
+        void Click(string name)
+        {
+            var at = host.Engine.WorldRect(host.FindShown(name)).Center;
+            host.Input.MovePointer(at);
+            host.Input.PressPointer();
+            host.Input.ReleasePointer();
+        }
         using (var writer = RecordingWriter.Start(FilePath, start, new MemoryLog())!)
         {
             host.Input.Journal = journal;
-            for (int frame = 0; frame < 60; frame++)
+            for (int frame = 0; frame < 120; frame++)
             {
                 if (frame == 5)
                 {
                     journal.Add(new InputEvent(InputEventKind.Drop, Text: file, Data: text));
-                    files.Hand(file, text);
+                    files.Incoming.Enqueue(file);
+                    File.WriteAllText(file, text);
                 }
-                if (frame == 30)
-                {
-                    var confirm = host.Engine.WorldRect(host.FindShown("ConfirmButton")).Center;
-                    host.Input.MovePointer(confirm);
-                    host.Input.PressPointer();
-                    host.Input.ReleasePointer();
-                }
+                if (frame == 30) Click("ConfirmButton");
+                if (frame == 50) Click("CloseButton");
+                if (frame == 70) Click("ContinueButton");
                 host.Frame();
                 writer.Frame((float)host.FrameStep, journal, host.Preferences.StateHash());
                 journal.Clear();
             }
         }
+        Assert.Equal(Wastelog.Game.GameSetup.MainScene, host.Engine.Scenes.ActiveScene);
         Assert.Contains("Lena", host.Preferences.GetString("Hero"));
         File.WriteAllText(file, "changed since: not a saved game"); // the replay takes the text the run read
 
         var recording = Read();
         Assert.Contains(recording.Frames[5].Events, e => e is { Kind: InputEventKind.Drop, Data: not null } && e.Text == file);
-        Assert.Equal("60 frames, 0 differ", HeadlessReplay.Play(recording, TestPaths.LiveContent).Summary());
+        Assert.Contains(recording.Frames.SelectMany(f => f.Events), e => e is { Kind: InputEventKind.Wrote, Text: not null });
+        Assert.Equal("120 frames, 0 differ", HeadlessReplay.Play(recording, TestPaths.LiveContent).Summary());
+    }
+
+    [Fact]
+    public void The_notices_the_run_started_with_come_back_in_its_replay()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("localization", "English");
+        var start = new RecordingStart("test", 3, Wastelog.Game.GameSetup.StartScene, "", "English", true, store.Entries())
+        {
+            Notices = [("DescWords.StoreRestored", "DescWords.StoreRestoredDesc"), ("DescWords.CrashReported", "DescWords.CrashReportedDesc\n/a/long/path/to/wastelog-crash-20270105-044418.txt")],
+        };
+        using (var writer = RecordingWriter.Start(FilePath, start, new MemoryLog())!) { }
+        var read = Read().Start;
+        Assert.Equal(start.Notices, read.Notices);
+        var host = HeadlessReplay.HostAt(read, TestPaths.LiveContent);
+        host.Frame(3);
+        Assert.Equal(2, host.Find("Messager").GetComponent<Wastelog.Game.Ui.Messager>()!.OpenDialogs().Count);
     }
 
     [Fact]
