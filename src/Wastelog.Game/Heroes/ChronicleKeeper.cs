@@ -96,6 +96,8 @@ public sealed class ChronicleKeeper : Component
     public void SavePicture(Action<string> tell)
     {
         var services = Engine.Services;
+        // the picture is of the life's end, not of the keyboard's ring: the press that asked for it lets the focus go
+        Engine.Focus.FocusOn(null);
         services.Device.CapturePicture(png =>
         {
             string? path = null;

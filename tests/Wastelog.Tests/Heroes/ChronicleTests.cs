@@ -146,7 +146,10 @@ public sealed class ChronicleTests : IDisposable
         var host = Run(device);
         D.HealthControl(-500);
         host.Frame();
-        host.Press("SavePictureButton");
+        // pressed by the keyboard, with the ring on it
+        host.Engine.Focus.FocusOn(host.Get<Button>("SavePictureButton"));
+        host.PressKey(Wastelog.Platform.Input.Key.Enter);
+        Assert.Null(host.Engine.Focus.Current); // the picture shows no ring
 
         var file = Assert.Single(Directory.GetFiles(folder, ChronicleKeeper.PictureStem + "-*.png"));
         Assert.Equal(TestDevice.PictureBytes, File.ReadAllBytes(file));
