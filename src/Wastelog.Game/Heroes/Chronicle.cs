@@ -147,14 +147,16 @@ public sealed class Chronicle
         int before = defeats.Count;
         defeats = defeats.Where(d => d != null && d.Length <= 200 && ParseDefeat(d) != null).TakeLast(MaxDefeats).ToList();
         repaired |= defeats.Count != before;
-        int[] counts = [turns, enemiesBeaten, enemiesFled, foundCommon, foundRare, foundLegend, foundMyth, moneyEarned, moneySpent, defeatCount];
-        if (counts.Any(c => c < 0))
-        {
-            (turns, enemiesBeaten, enemiesFled, foundCommon, foundRare, foundLegend, foundMyth, moneyEarned, moneySpent, defeatCount) =
-                (Math.Max(0, turns), Math.Max(0, enemiesBeaten), Math.Max(0, enemiesFled), Math.Max(0, foundCommon), Math.Max(0, foundRare),
-                 Math.Max(0, foundLegend), Math.Max(0, foundMyth), Math.Max(0, moneyEarned), Math.Max(0, moneySpent), Math.Max(0, defeatCount));
-            repaired = true;
-        }
+        repaired |= NotNegative(ref turns) | NotNegative(ref enemiesBeaten) | NotNegative(ref enemiesFled) | NotNegative(ref foundCommon)
+            | NotNegative(ref foundRare) | NotNegative(ref foundLegend) | NotNegative(ref foundMyth) | NotNegative(ref moneyEarned)
+            | NotNegative(ref moneySpent) | NotNegative(ref defeatCount);
         if (repaired) log.Warn("saved game: the chronicle held values no play leaves; repaired");
+    }
+
+    private static bool NotNegative(ref int count)
+    {
+        if (count >= 0) return false;
+        count = 0;
+        return true;
     }
 }

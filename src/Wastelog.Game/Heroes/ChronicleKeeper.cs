@@ -105,7 +105,7 @@ public sealed class ChronicleKeeper : Component
             if (png != null && services.Files is { } files) path = files.WriteNew(PictureStem, ".png", png, out problem);
             if (path == null) services.Log.Warn("the picture of the life was not saved: " + problem);
             else services.Log.Info("the picture of the life was saved as " + path);
-            tell(path != null ? L.Localize("Chronicle.PictureSaved") + " " + path : L.Localize("Chronicle.PictureFailed"));
+            tell(path != null ? Words.Join(L.Localize("Chronicle.PictureSaved"), path) : L.Localize("Chronicle.PictureFailed"));
         });
     }
 

@@ -15,10 +15,10 @@ public static class ChronicleText
         ("Chronicle.Beaten", Num.Text(record.enemiesBeaten)),
         ("Chronicle.Fled", Num.Text(record.enemiesFled)),
         ("Chronicle.Finds", Finds(record)),
-        ("Chronicle.Earned", Num.Text(record.moneyEarned) + " ₽"),
-        ("Chronicle.Spent", Num.Text(record.moneySpent) + " ₽"),
+        ("Chronicle.Earned", Words.Join(Num.Text(record.moneyEarned), "₽")),
+        ("Chronicle.Spent", Words.Join(Num.Text(record.moneySpent), "₽")),
         ("Chronicle.Defeats", record.LastDefeat is { } last
-            ? Num.Text(record.defeatCount) + " (" + L.Localize("Chronicle.Day") + " " + Num.Text(last.Day) + ", " + Cause(last.Cause) + ")"
+            ? Words.Join(Num.Text(record.defeatCount), "(" + Day(last.Day) + ",", Cause(last.Cause) + ")")
             : Num.Text(record.defeatCount)),
     ];
 
@@ -29,7 +29,7 @@ public static class ChronicleText
         foreach (var (quality, count) in new[] { (ItemMain.Common, record.foundCommon), (ItemMain.Rare, record.foundRare), (ItemMain.Legend, record.foundLegend), (ItemMain.Myth, record.foundMyth) })
         {
             string mark = ItemStorage.QualityMark(quality);
-            parts.Add("<color=" + ItemStorage.QualityHex(quality) + ">" + (mark.Length > 0 ? mark + " " : "") + Num.Text(count) + "</color>");
+            parts.Add("<color=" + ItemStorage.QualityHex(quality) + ">" + Words.Join(mark, Num.Text(count)) + "</color>");
         }
         return string.Join(" · ", parts);
     }
@@ -37,7 +37,10 @@ public static class ChronicleText
     /// <summary>A cause as the player reads it: its text key in the current language (an enemy's name, "thirst").</summary>
     public static string Cause(string key) => key.Length > 0 && (L.Table.TryGetCurrent(key, out _) || L.Table.HasKey("English", key)) ? L.Localize(key) : L.Localize(ChronicleKeeper.Wounds);
 
+    /// <summary>"Day 12" in the player's language.</summary>
+    public static string Day(int day) => Words.Join(L.Localize("Chronicle.Day"), Num.Text(day));
+
     /// <summary>The defeat panel's line: the turns of the life and what ended it.</summary>
     public static string DefeatLine(Chronicle record, string cause) =>
-        L.Localize("Chronicle.Turns") + ": " + Num.Text(record.turns) + ". " + L.Localize("Chronicle.Cause") + ": " + Cause(cause) + ".";
+        Words.Join(Words.Labelled(L.Localize("Chronicle.Turns"), Num.Text(record.turns)) + ".", Words.Labelled(L.Localize("Chronicle.Cause"), Cause(cause)) + ".");
 }

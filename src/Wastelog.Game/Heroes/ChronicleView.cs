@@ -48,9 +48,8 @@ public sealed class ChronicleView : Component
             chart.Marks.Clear();
             for (int d = 0; d + 1 < record.discoveries.Count; d += 2) chart.Marks.Add(MarkOf(record, record.discoveries[d]));
         }
-        string day = L.Localize("Chronicle.Day") + " ";
-        if (firstDay != null) firstDay.Text = count > 0 ? day + Num.Text(record.Sample(0, 0)) : "";
-        if (lastDay != null) lastDay.Text = count > 0 ? day + Num.Text(record.Sample(count - 1, 0)) : "";
+        if (firstDay != null) firstDay.Text = count > 0 ? ChronicleText.Day(record.Sample(0, 0)) : "";
+        if (lastDay != null) lastDay.Text = count > 0 ? ChronicleText.Day(record.Sample(count - 1, 0)) : "";
         if (empty != null) empty.Owner.SetActive(count == 0);
         var totals = ChronicleText.Totals(record, days);
         for (int i = 0; i < rows.Count && i < totals.Count; i++)
