@@ -13,7 +13,6 @@ namespace Wastelog.Desktop;
 internal sealed class Recorder : IDisposable
 {
     private readonly RecordingWriter? writer;
-    private readonly List<InputEvent> journal = new();
     private float lastStep;
 
     private Recorder(RecordingWriter? writer, ReplayPlayer? player)
@@ -33,8 +32,8 @@ internal sealed class Recorder : IDisposable
     public void Attach(Engine engine)
     {
         if (writer == null) return;
-        engine.Input.Journal = journal;
-        if (engine.Services.Files is RecordedFiles files) files.Journal = journal;
+        engine.Input.Journal = writer.Journal;
+        if (engine.Services.Files is RecordedFiles files) files.Journal = writer.Journal;
     }
 
     /// <summary>A file handed to the game this frame (dropped, or imported at start), kept in the recording with the text it has now.</summary>
@@ -42,7 +41,7 @@ internal sealed class Recorder : IDisposable
     {
         if (writer == null) return;
         string? text = files.Read(path, out _);
-        journal.Add(new InputEvent(InputEventKind.Drop, Text: path, Data: text));
+        writer.Journal.Add(new InputEvent(InputEventKind.Drop, Text: path, Data: text));
     }
 
     /// <summary>The step the frame runs with: the recorded one in a replay (its input handed to the engine), else the window's.</summary>
@@ -59,8 +58,7 @@ internal sealed class Recorder : IDisposable
         {
             if (!player.Done) player.Check(store.StateHash());
         }
-        else writer?.Frame(lastStep, journal, store.StateHash());
-        journal.Clear();
+        else writer?.Frame(lastStep, store.StateHash());
     }
 
     public void Dispose() => writer?.Dispose();

@@ -58,9 +58,8 @@ public static class HeadlessReplay
         var start = new RecordingStart("scripted", seed, GameSetup.MainScene, "", "English", true, store.Entries());
         var host = HostAt(start, contentRoot);
         host.FrameStep = 1f / 60;
-        var journal = new List<InputEvent>();
         using var writer = RecordingWriter.Start(path, start, host.Log) ?? throw new IOException("cannot record to " + path);
-        host.Input.Journal = journal;
+        host.Input.Journal = writer.Journal;
         for (int frame = 0; frame < frames; frame++)
         {
             switch (frame % 300)
@@ -75,8 +74,7 @@ public static class HeadlessReplay
                 case 270: host.Input.KeyDown(Key.J); host.Input.KeyUp(Key.J); break;
             }
             host.Frame();
-            writer.Frame((float)host.FrameStep, journal, host.Preferences.StateHash());
-            journal.Clear();
+            writer.Frame((float)host.FrameStep, host.Preferences.StateHash());
         }
     }
 }

@@ -25,6 +25,9 @@ public sealed class RecordingWriter : IDisposable
         this.log = log;
     }
 
+    /// <summary>What the frame being played had as input (and files handed over or written): the host's input and files write here.</summary>
+    public List<InputEvent> Journal { get; } = new();
+
     /// <summary>The recent frames' input, newest last, for a crash report.</summary>
     public Queue<string> RecentInput { get; } = new();
 
@@ -80,8 +83,21 @@ public sealed class RecordingWriter : IDisposable
         writer.Flush();
     }
 
-    /// <summary>Writes one frame: the step the engine was given, the input it had, and the store's fingerprint after it.</summary>
-    public void Frame(float seconds, List<InputEvent> events, ulong storeHash)
+    /// <summary>Writes one frame: the step the engine was given, the journal's input (then emptied), and the store's fingerprint after it.</summary>
+    public void Frame(float seconds, ulong storeHash)
+    {
+        var events = Journal;
+        try
+        {
+            Write(seconds, events, storeHash);
+        }
+        finally
+        {
+            events.Clear();
+        }
+    }
+
+    private void Write(float seconds, List<InputEvent> events, ulong storeHash)
     {
         if (stopped) return;
         try

@@ -81,8 +81,6 @@ public sealed class ReplayTests : IDisposable
         var files = new RecordedFiles(new FolderSaveFiles(Path.Combine(folder, "a-data-folder-with-a-rather-long-name-as-players-have", "wastelog")));
         var host = HeadlessReplay.HostAt(start, TestPaths.LiveContent, files);
         host.FrameStep = 1f / 60;
-        var journal = new List<InputEvent>();
-        files.Journal = journal;
         void Click(string name)
         {
             var at = host.Engine.WorldRect(host.FindShown(name)).Center;
@@ -92,7 +90,9 @@ public sealed class ReplayTests : IDisposable
         }
         using (var writer = RecordingWriter.Start(FilePath, start, new MemoryLog())!)
         {
+            var journal = writer.Journal;
             host.Input.Journal = journal;
+            files.Journal = journal;
             for (int frame = 0; frame < 120; frame++)
             {
                 if (frame == 5)
@@ -105,8 +105,7 @@ public sealed class ReplayTests : IDisposable
                 if (frame == 50) Click("CloseButton");
                 if (frame == 70) Click("ContinueButton");
                 host.Frame();
-                writer.Frame((float)host.FrameStep, journal, host.Preferences.StateHash());
-                journal.Clear();
+                writer.Frame((float)host.FrameStep, host.Preferences.StateHash());
             }
         }
         Assert.Equal(Wastelog.Game.GameSetup.MainScene, host.Engine.Scenes.ActiveScene);
